@@ -1,0 +1,72 @@
+namespace TrapDesk.Engine;
+
+public sealed partial class World
+{
+    SceneObject? pressedObject;
+
+    /// <summary>Systems that evaluate after tweens and before late-frame hooks (animators, particles).</summary>
+    public event Action? Animate;
+
+    /// <summary>
+    /// Runs one frame: first frames, physics steps, taps, frame hooks, routines, tweens and animators,
+    /// late-frame hooks, drawing (through <paramref name="render"/>), end-of-frame waits and removals.
+    /// The host samples input before calling this.
+    /// </summary>
+    public void Frame(float realDelta, Action? render = null)
+    {
+        MakeCurrent();
+        Clock.Advance(realDelta);
+        Routines.BeginFrame(Clock.FrameCount);
+        Tweens.BeginFrame(Clock.FrameCount);
+
+        Scenes.RunFirstFrames();
+        RunPhysicsSteps();
+        DispatchTaps();
+        Scenes.RunHooks(Scenes.frameHooks, static c => c.OnFrame());
+        Routines.ResumeFrameWaits(Clock);
+        Tweens.Advance(Clock);
+        Animate?.Invoke();
+        Scenes.RunHooks(Scenes.lateHooks, static c => c.OnLateFrame());
+        render?.Invoke();
+        Routines.ResumeKind(RoutineWaitKind.EndOfFrame);
+        Scenes.EndOfFrame();
+    }
+
+    void RunPhysicsSteps()
+    {
+        int steps = 0;
+        while (Clock.physicsOwed >= GameClock.FixedStep - 1e-7 && steps < GameClock.MaxStepsPerFrame)
+        {
+            Clock.physicsOwed -= GameClock.FixedStep;
+            steps++;
+            Scenes.RunHooks(Scenes.physicsHooks, static c => c.OnPhysicsStep());
+            Routines.ResumeKind(RoutineWaitKind.PhysicsStep);
+            Physics.Step(GameClock.FixedStep);
+            Clock.PhysicsStepCount++;
+        }
+        if (steps == GameClock.MaxStepsPerFrame && Clock.physicsOwed > GameClock.FixedStep) Clock.physicsOwed = GameClock.FixedStep;
+    }
+
+    void DispatchTaps()
+    {
+        if (Input.PointerPressed)
+        {
+            pressedObject = null;
+            if (PointerTakenByInterface?.Invoke(Input.PointerPosition) == true) return;
+            var camera = Camera.Main;
+            if (camera == null) return;
+            var ray = camera.ScreenPointToRay(Input.PointerPosition, ScreenSize);
+            if (!Physics.RayCast(ray, camera.FarClip, ~0, includeTriggers: true, out var hit)) return;
+            pressedObject = hit.Collider.Object;
+            foreach (var c in pressedObject.components.ToArray())
+                if (c.started && c.IsActiveAndEnabled) c.InvokeSafely(static c => c.OnTapped());
+        }
+        else if (Input.PointerReleased && pressedObject is { } o)
+        {
+            pressedObject = null;
+            if (!EngineObject.IsAlive(o)) return;
+            foreach (var c in o.components.ToArray())
+                if (c.started && c.IsActiveAndEnabled) c.InvokeSafely(static c => c.OnReleased());
+        }
+    }
+}

@@ -1,0 +1,99 @@
+namespace TrapDesk.Engine;
+
+/// <summary>
+/// One running engine: scenes, clock, routines, tweens, physics, input, storage and log.
+/// A host makes one and drives it frame by frame; each thread has at most one current world,
+/// which is what the static facades (<see cref="Time"/>, <see cref="Scenes"/>, <see cref="Log"/>) reach.
+/// </summary>
+public sealed partial class World : IDisposable
+{
+    [ThreadStatic] static World? current;
+
+    /// <summary>The world running on this thread.</summary>
+    public static World Current => current ?? throw new InvalidOperationException("No engine world is running on this thread.");
+
+    /// <summary>Whether a world is running on this thread.</summary>
+    public static bool HasCurrent => current != null;
+
+    /// <summary>The log.</summary>
+    public Log Log { get; }
+    /// <summary>The clock.</summary>
+    public GameClock Clock { get; } = new();
+    /// <summary>The loaded scenes.</summary>
+    public SceneManager Scenes { get; }
+    /// <summary>The timed routines.</summary>
+    public RoutineScheduler Routines { get; } = new();
+    /// <summary>The running tweens.</summary>
+    public TweenRunner Tweens { get; } = new();
+    /// <summary>The physics simulation.</summary>
+    public PhysicsWorld Physics { get; }
+    /// <summary>Pointer and keyboard state of this frame.</summary>
+    public InputState Input { get; } = new();
+    /// <summary>The stored settings.</summary>
+    public StoredSettings Settings { get; }
+    /// <summary>The named assets.</summary>
+    public AssetRegistry Assets { get; }
+    /// <summary>The one seeded random source.</summary>
+    public GameRandom Random { get; }
+    /// <summary>The persistent data folder and application facts.</summary>
+    public AppInfo App { get; }
+
+    /// <summary>
+    /// Values that game code keeps once per class (such as a registered controller), held per world
+    /// so that worlds running side by side (tests) do not see each other's.
+    /// </summary>
+    public Dictionary<Type, object> ClassWide { get; } = [];
+
+    /// <summary>Size of the drawing surface in pixels.</summary>
+    public Vector2 ScreenSize { get; set; } = new(540, 960);
+
+    /// <summary>
+    /// Set by the user interface: returns true when it takes the pointer at this screen point,
+    /// so that the tap does not reach the 3D scene.
+    /// </summary>
+    public Func<Vector2, bool>? PointerTakenByInterface { get; set; }
+
+    /// <summary>Whether the application is quitting.</summary>
+    public bool IsQuitting { get; private set; }
+
+    /// <summary>Makes a world and makes it current on this thread.</summary>
+    public World(WorldOptions options)
+    {
+        Log = new Log { WriteToConsole = options.LogToConsole };
+        current = this;
+        App = new AppInfo(options.DataFolder, options.Version, Log);
+        if (App.DataFolder != null && options.LogToFile) Log.OpenFile(Path.Combine(App.DataFolder, "log.txt"));
+        Settings = new StoredSettings(App.DataFolder == null ? null : Path.Combine(App.DataFolder, "settings.json"), Log);
+        Assets = new AssetRegistry(options.ContentFolder, Log);
+        Random = new GameRandom(options.Seed);
+        Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(this);
+    }
+
+    /// <summary>Makes this world the current one of the calling thread.</summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>Runs the application-quitting hooks once.</summary>
+    public void Quit()
+    {
+        if (IsQuitting) return;
+        IsQuitting = true;
+        MakeCurrent();
+        foreach (var c in Scenes.AllLiveComponents()) c.InvokeSafely(static c => c.OnApplicationQuitting());
+    }
+
+    /// <summary>Tells every component that the application was paused or resumed.</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        MakeCurrent();
+        foreach (var c in Scenes.AllLiveComponents()) c.InvokeSafely(c => c.OnApplicationPaused(paused));
+    }
+
+    /// <inheritdoc/>
+    public void Dispose()
+    {
+        Physics.Dispose();
+        Log.CloseFile();
+        if (current == this) current = null;
+    }
+}

@@ -1,0 +1,6 @@
+namespace TrapDesk.Engine;
+
+/// <summary>A simulated body.</summary>
+public sealed class RigidBody : Component
+{
+}

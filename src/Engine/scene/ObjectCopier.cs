@@ -1,0 +1,99 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace TrapDesk.Engine;
+
+/// <summary>
+/// A component field type that needs its own copy when its owner is instantiated,
+/// rather than sharing the original's instance.
+/// </summary>
+public interface IInstanceCopy
+{
+    /// <summary>Makes the copy; <paramref name="remap"/> turns references into the copied hierarchy.</summary>
+    object CopyForInstance(Func<object?, object?> remap);
+}
+
+/// <summary>
+/// Deep-copies a hierarchy of scene objects. Each component copy starts as a fresh instance and
+/// takes every field of the original that is not marked <see cref="NonSerializedAttribute"/>;
+/// references to objects, transforms and components inside the copied hierarchy are pointed into
+/// the copy, lists and arrays are copied, delegates are not carried over, and everything else is shared.
+/// </summary>
+internal static class ObjectCopier
+{
+    static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldCache = new();
+
+    public static SceneObject Copy(SceneObject original)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var pairs = new List<(Component from, Component to)>();
+        var root = CopyObject(original, null, map, pairs);
+        object? Remap(object? v) => v != null && map.TryGetValue(v, out var m) ? m : v;
+        foreach (var (from, to) in pairs) CopyFields(from, to, Remap);
+        return root;
+    }
+
+    static SceneObject CopyObject(SceneObject src, SceneObject? parent, Dictionary<object, object> map, List<(Component, Component)> pairs)
+    {
+        var copy = parent == null ? SceneObject.CreateTemplate(src.Name) : new SceneObject(src.Name, parent.Transform);
+        copy.Tag = src.Tag;
+        copy.Layer = src.Layer;
+        copy.HiddenInHierarchy = src.HiddenInHierarchy;
+        copy.SetActiveSelfRaw(src.ActiveSelf);
+        copy.Transform.CopyLocalFrom(src.Transform);
+        map[src] = copy;
+        map[src.Transform] = copy.Transform;
+        foreach (var c in src.components)
+        {
+            if (c.destroyed) continue;
+            var fresh = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
+            fresh.Attach(copy);
+            copy.components.Add(fresh);
+            map[c] = fresh;
+            pairs.Add((c, fresh));
+        }
+        foreach (var child in src.Transform.children)
+            if (!child.Object.destroyed) CopyObject(child.Object, copy, map, pairs);
+        return copy;
+    }
+
+    static void CopyFields(Component from, Component to, Func<object?, object?> remap)
+    {
+        to.Enabled = from.Enabled;
+        foreach (var f in FieldsOf(from.GetType()))
+            f.SetValue(to, CopyValue(f.GetValue(from), remap));
+    }
+
+    static object? CopyValue(object? value, Func<object?, object?> remap)
+    {
+        switch (value)
+        {
+            case null: return null;
+            case EngineObject or Transform: return remap(value);
+            case Delegate: return null;
+            case IInstanceCopy own: return own.CopyForInstance(remap);
+            case Array array:
+                {
+                    var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+                    for (int i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), remap), i);
+                    return copy;
+                }
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                {
+                    var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    foreach (var item in list) copy.Add(CopyValue(item, remap));
+                    return copy;
+                }
+            default: return value;
+        }
+    }
+
+    static FieldInfo[] FieldsOf(Type type) => fieldCache.GetOrAdd(type, static t =>
+    {
+        var fields = new List<FieldInfo>();
+        for (var x = t; x != null && x != typeof(Component); x = x.BaseType)
+            foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (!f.IsDefined(typeof(NonSerializedAttribute)) && !f.IsInitOnly && !typeof(Delegate).IsAssignableFrom(f.FieldType)) fields.Add(f);
+        return fields.ToArray();
+    });
+}

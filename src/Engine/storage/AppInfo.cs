@@ -1,0 +1,78 @@
+using System.Diagnostics;
+
+namespace TrapDesk.Engine;
+
+/// <summary>Facts about the running application: data folder, version text, frame-rate target, browser.</summary>
+public sealed class AppInfo
+{
+    readonly Log log;
+
+    /// <summary>The writable persistent data folder, or none when it could not be used (everything stays in memory).</summary>
+    public string? DataFolder { get; }
+    /// <summary>Application version text.</summary>
+    public string Version { get; }
+    /// <summary>Frames per second the window host aims for; 0 or less means as fast as the display allows.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+    /// <summary>Vertical sync count (0 = off).</summary>
+    public int VSyncCount { get; set; } = 1;
+    /// <summary>Opens an address; hosts replace it (tests record the address).</summary>
+    public Action<string> UrlOpener { get; set; } = OpenInSystemBrowser;
+
+    internal AppInfo(string? folder, string version, Log log)
+    {
+        this.log = log;
+        Version = version;
+        DataFolder = folder == null ? null : Prepare(folder, log);
+    }
+
+    /// <summary>The default data folder: LocalApplicationData/TrapDesk, unless TRAPDESK_DATA_DIR says otherwise.</summary>
+    public static string DefaultDataFolder()
+    {
+        var fromEnv = Environment.GetEnvironmentVariable("TRAPDESK_DATA_DIR");
+        if (!string.IsNullOrWhiteSpace(fromEnv)) return fromEnv;
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "TrapDesk");
+    }
+
+    /// <summary>Opens an https address in the system browser; any other address is refused and logged.</summary>
+    public void OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps)
+        {
+            log.Write(LogLevel.Warning, $"Refused to open '{url}': only https addresses are opened.");
+            return;
+        }
+        UrlOpener(uri.AbsoluteUri);
+    }
+
+    static void OpenInSystemBrowser(string url)
+    {
+        try
+        {
+            var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+            var start = new ProcessStartInfo(opener) { UseShellExecute = false };
+            start.ArgumentList.Add(url);
+            Process.Start(start)?.Dispose();
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Warning($"Cannot open the browser for {url}: {e.Message}");
+        }
+    }
+
+    static string? Prepare(string folder, Log log)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var probe = Path.Combine(folder, $".write-test-{Environment.ProcessId}");
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+            return Path.GetFullPath(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Write(LogLevel.Error, $"The data folder {folder} cannot be written ({e.Message}); progress and settings are kept in memory only.");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,35 @@
+using System.CommandLine;
+using TrapDesk.Commands;
+
+namespace TrapDesk;
+
+/// <summary>The trapdesk command line: play in a window, or one of the tools.</summary>
+public static class Program
+{
+    /// <summary>Parses the arguments and runs the chosen command; 2 for a command line that cannot be understood.</summary>
+    public static int Main(string[] args)
+    {
+        var root = BuildCommandLine();
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var error in parsed.Errors) Console.Error.WriteLine($"trapdesk: {error.Message}");
+            Console.Error.WriteLine("Run 'trapdesk --help' to see the commands and options.");
+            return 2;
+        }
+        return parsed.Invoke();
+    }
+
+    /// <summary>The root command with every subcommand and the common options.</summary>
+    public static RootCommand BuildCommandLine()
+    {
+        var root = new RootCommand("TrapDesk: a room of ragdoll stick figures and a desk of trap buttons. With no command, plays in a window.");
+        CommonOptions.AddTo(root);
+        root.SetAction(parse => PlayCommand.Run(CommonOptions.Read(parse)));
+        root.Subcommands.Add(SimCommand.Build());
+        root.Subcommands.Add(ScreenshotCommand.Build());
+        root.Subcommands.Add(SaveCommand.Build());
+        root.Subcommands.Add(LevelsCommand.Build());
+        return root;
+    }
+}

@@ -1,0 +1,31 @@
+using System.CommandLine;
+using TrapDesk.Engine;
+
+namespace TrapDesk.Commands;
+
+/// <summary>Options every command takes: the data folder, the random seed and the starting level.</summary>
+public sealed record CommonOptions(string DataFolder, int Seed, int? Level)
+{
+    static readonly Option<string?> dataDir = new("--data-dir") { Description = "Folder for the save file, settings and logs (default: the user's local data folder, or TRAPDESK_DATA_DIR)", Recursive = true };
+    static readonly Option<int> seed = new("--seed") { Description = "Seed of the random source", DefaultValueFactory = _ => 1, Recursive = true };
+    static readonly Option<int?> level = new("--level") { Description = "Start at this level index (counted from 0)", Recursive = true };
+
+    /// <summary>Adds the common options to the root command (they apply to every subcommand).</summary>
+    public static void AddTo(Command root)
+    {
+        level.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is < 0) r.AddError("--level must be 0 or more.");
+        });
+        root.Options.Add(dataDir);
+        root.Options.Add(seed);
+        root.Options.Add(level);
+    }
+
+    /// <summary>Reads the common options of a parsed command line.</summary>
+    public static CommonOptions Read(ParseResult parse)
+        => new(parse.GetValue(dataDir) ?? AppInfo.DefaultDataFolder(), parse.GetValue(seed), parse.GetValue(level));
+
+    /// <summary>Content folder shipped beside the program.</summary>
+    public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
+}
