@@ -1,0 +1,202 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace TrapDesk.Engine;
+
+// Solid contacts come from Jitter2's arbiter events; triggers are refused by the narrow phase, which
+// notes the overlapping pairs, and the engine compares them step by step to raise entered and left once each.
+public sealed partial class PhysicsWorld
+{
+    readonly Action<Arbiter> onBeginCollide;
+    readonly Action<Arbiter> onEndCollide;
+    readonly HashSet<(ulong, ulong)> touching = [];
+    readonly List<(ulong, ulong)> begun = [];
+    readonly List<(Collider, Collider)> ended = [];
+    readonly List<(ulong, ulong)> stale = [];
+    readonly List<(Collider, Collider)> triggerHits = [];
+    HashSet<ColliderPair> overlapping = [];
+    HashSet<ColliderPair> overlappingNow = [];
+    TriggerFilter? triggerFilter;
+
+    /// <summary>Two colliders in a fixed order, whichever side reported them.</summary>
+    readonly record struct ColliderPair
+    {
+        public readonly Collider A, B;
+        public ColliderPair(Collider a, Collider b) => (A, B) = a.id < b.id ? (a, b) : (b, a);
+        public bool Equals(ColliderPair other) => ReferenceEquals(A, other.A) && ReferenceEquals(B, other.B);
+        public override int GetHashCode() => HashCode.Combine(A.id, B.id);
+    }
+
+    void BeginCollide(Arbiter arbiter)
+    {
+        var key = arbiter.Handle.Data.Key;
+        // Each body of the pair raises the event, and placing a body anew renews its arbiters: report a pair once.
+        if (touching.Add((key.Key1, key.Key2))) begun.Add((key.Key1, key.Key2));
+    }
+
+    void EndCollide(Arbiter arbiter)
+    {
+        var key = arbiter.Handle.Data.Key;
+        if (touching.Remove((key.Key1, key.Key2))
+            && shapeColliders.TryGetValue(key.Key1, out var a) && shapeColliders.TryGetValue(key.Key2, out var b))
+            ended.Add((a, b));
+    }
+
+    /// <summary>Placing a body drops its arbiters without an end event: pairs whose arbiter is gone have parted.</summary>
+    void DropStaleContacts()
+    {
+        foreach (var key in touching)
+            if (!jitter.GetArbiter(key.Item1, key.Item2, out _)) stale.Add(key);
+        foreach (var key in stale)
+        {
+            touching.Remove(key);
+            if (shapeColliders.TryGetValue(key.Item1, out var a) && shapeColliders.TryGetValue(key.Item2, out var b)) ended.Add((a, b));
+        }
+        stale.Clear();
+    }
+
+    /// <summary>Removed shapes take their arbiters with them, silently.</summary>
+    void DropContactsOfRemovedShapes()
+    {
+        foreach (var key in touching)
+            if (removedShapes.Contains(key.Item1) || removedShapes.Contains(key.Item2)) stale.Add(key);
+        foreach (var key in stale) touching.Remove(key);
+        stale.Clear();
+        removedShapes.Clear();
+    }
+
+    void RaiseContacts()
+    {
+        for (int i = 0; i < begun.Count; i++)
+        {
+            var (k1, k2) = begun[i];
+            if (!shapeColliders.TryGetValue(k1, out var a) || !shapeColliders.TryGetValue(k2, out var b)) continue;
+            var centerA = a.Bounds.Center;
+            var centerB = b.Bounds.Center;
+            var point = (centerA + centerB) * 0.5f;
+            var normal = centerA - centerB;
+            if (jitter.GetArbiter(k1, k2, out var arbiter))
+            {
+                ref var data = ref arbiter.Handle.Data;
+                if ((data.UsageMask & ContactData.MaskContact0) != 0)
+                {
+                    point = (arbiter.Body1.Position + data.Contact0.RelativePosition1).ToEngine();
+                    var n = data.Contact0.Normal.ToEngine();
+                    // As a sees it, the normal points from b towards a.
+                    normal = Vector3.Dot(n, normal) < 0 ? -n : n;
+                }
+            }
+            normal = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitY;
+            Deliver(a, new Contact(b, b.owner, point, normal), begin: true);
+            Deliver(b, new Contact(a, a.owner, point, -normal), begin: true);
+        }
+        begun.Clear();
+        for (int i = 0; i < ended.Count; i++)
+        {
+            var (a, b) = ended[i];
+            Deliver(a, new Contact(b, b.owner, default, default), begin: false);
+            Deliver(b, new Contact(a, a.owner, default, default), begin: false);
+        }
+        ended.Clear();
+    }
+
+    static void Deliver(Collider to, Contact contact, bool begin)
+    {
+        var body = to.owner?.Object;
+        DeliverTo(to.Object, contact, begin);
+        if (body != null && body != to.Object) DeliverTo(body, contact, begin);
+
+        static void DeliverTo(SceneObject o, Contact contact, bool begin)
+        {
+            if (o.IsDestroyed) return;
+            var list = o.components;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (!c.created || !c.IsActiveAndEnabled) continue;
+                if (begin) c.InvokeSafely(x => x.OnContact(contact));
+                else c.InvokeSafely(x => x.OnContactEnded(contact));
+            }
+        }
+    }
+
+    void RaiseTriggers()
+    {
+        if (triggerHits.Count == 0 && overlapping.Count == 0) return;
+        overlappingNow.Clear();
+        foreach (var (a, b) in triggerHits) overlappingNow.Add(new ColliderPair(a, b));
+        triggerHits.Clear();
+        foreach (var pair in overlapping)
+        {
+            if (overlappingNow.Contains(pair)) continue;
+            // Resting bodies and static shapes are not tested again; a pair of them still overlaps.
+            if (pair.A.shape != null && pair.B.shape != null && pair.A.CarrierBody is { IsActive: false } && pair.B.CarrierBody is { IsActive: false })
+            {
+                overlappingNow.Add(pair);
+                continue;
+            }
+            DeliverTrigger(pair.A, pair.B, entered: false);
+            DeliverTrigger(pair.B, pair.A, entered: false);
+        }
+        foreach (var pair in overlappingNow)
+        {
+            if (overlapping.Contains(pair)) continue;
+            DeliverTrigger(pair.A, pair.B, entered: true);
+            DeliverTrigger(pair.B, pair.A, entered: true);
+        }
+        (overlapping, overlappingNow) = (overlappingNow, overlapping);
+    }
+
+    static void DeliverTrigger(Collider to, Collider other, bool entered)
+    {
+        var body = to.owner?.Object;
+        DeliverTo(to.Object, other, entered);
+        if (body != null && body != to.Object) DeliverTo(body, other, entered);
+
+        static void DeliverTo(SceneObject o, Collider other, bool entered)
+        {
+            if (o.IsDestroyed) return;
+            var list = o.components;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (!c.created || !c.IsActiveAndEnabled) continue;
+                if (entered) c.InvokeSafely(x => x.OnTriggerEntered(other));
+                else c.InvokeSafely(x => x.OnTriggerLeft(other));
+            }
+        }
+    }
+
+    /// <summary>Keeps apart the layers the matrix separates, and bodies joined without collision.</summary>
+    sealed class LayerFilter(PhysicsWorld physics) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
+            var ca = a.Collider;
+            var cb = b.Collider;
+            if ((physics.layerMasks[ca.simLayer] & (1u << cb.simLayer)) == 0) return false;
+            var bodyA = ((RigidBodyShape)proxyA).RigidBody;
+            var bodyB = ((RigidBodyShape)proxyB).RigidBody;
+            if (bodyA.Constraints.Count == 0 || bodyB.Constraints.Count == 0) return true;
+            foreach (var constraint in bodyA.Constraints)
+                if ((constraint.Body1 == bodyB || constraint.Body2 == bodyB) && constraint.Tag is BallSocketJoint { EnableCollision: false }) return false;
+            return true;
+        }
+    }
+
+    /// <summary>Refuses the contacts of triggers and notes the pairs they overlap (it may run on worker threads).</summary>
+    sealed class TriggerFilter(PhysicsWorld physics) : INarrowPhaseFilter
+    {
+        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+        {
+            if (shapeA is not IColliderShape a || shapeB is not IColliderShape b) return true;
+            if (!a.Collider.simTrigger && !b.Collider.simTrigger) return true;
+            if (penetration >= 0f)
+                lock (physics.triggerHits) physics.triggerHits.Add((a.Collider, b.Collider));
+            return false;
+        }
+    }
+}
