@@ -12,6 +12,8 @@ public sealed class CameraShake : Component
     [NonSerialized] float strength;
     [NonSerialized] float duration;
     [NonSerialized] float left;
+    // Its own random source, so that a shake never changes what the game's seeded draws give.
+    [NonSerialized] Random jitter = new(17);
 
     /// <summary>Starts a shake for a pattern; a stronger one replaces a weaker one under way.</summary>
     public void Shake(HapticType type)
@@ -32,8 +34,7 @@ public sealed class CameraShake : Component
         if (left <= 0) return;
         left -= Time.UnscaledDelta;
         var fade = MathF.Max(0, left / duration);
-        var rnd = GameRandom.Current;
-        offset = new Vector3(rnd.Range(-1f, 1f), rnd.Range(-1f, 1f), 0) * strength * fade;
+        offset = new Vector3(jitter.NextSingle() * 2 - 1, jitter.NextSingle() * 2 - 1, 0) * strength * fade;
         Transform.LocalPosition += offset;
     }
 }

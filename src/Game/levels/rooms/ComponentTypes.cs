@@ -19,10 +19,15 @@ public static class ComponentTypes
     /// <summary>The component type of a name, or none.</summary>
     public static Type? Find(string name) => byName.Value.GetValueOrDefault(name);
 
-    /// <summary>The public instance fields a room file may set on a type, by name.</summary>
-    public static FieldInfo? Field(Type type, string name)
+    /// <summary>A public field, or a public property with a public setter, that a room file may set on a type.</summary>
+    public static SettableMember? Member(Type type, string name)
     {
         var f = type.GetField(name, BindingFlags.Instance | BindingFlags.Public);
-        return f == null || f.IsInitOnly || f.IsDefined(typeof(NonSerializedAttribute)) ? null : f;
+        if (f != null) return f.IsInitOnly || f.IsDefined(typeof(NonSerializedAttribute)) ? null : new SettableMember(f.Name, f.FieldType, f.SetValue);
+        var p = type.GetProperty(name, BindingFlags.Instance | BindingFlags.Public);
+        return p?.SetMethod is { IsPublic: true } ? new SettableMember(p.Name, p.PropertyType, p.SetValue) : null;
     }
 }
+
+/// <summary>A field or property that can be set by name.</summary>
+public sealed record SettableMember(string Name, Type Type, Action<object, object?> Set);

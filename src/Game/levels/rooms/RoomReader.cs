@@ -17,7 +17,7 @@ public sealed partial class RoomReader
 
     readonly string file;
     readonly List<RoomProblem> problems = [];
-    readonly List<(SceneObject owner, string path, object target, FieldInfo field, string reference)> references = [];
+    readonly List<(SceneObject owner, string path, object target, SettableMember field, string reference)> references = [];
     SceneObject? root;
 
     RoomReader(string file) => this.file = file;
@@ -210,24 +210,24 @@ public sealed partial class RoomReader
 
     void SetField(object target, string name, JsonNode? value, SceneObject owner, string path, string label)
     {
-        var field = ComponentTypes.Field(target.GetType(), name);
+        var field = ComponentTypes.Member(target.GetType(), name);
         if (field == null)
         {
             Problem(path, label, $"{target.GetType().Name} has no field '{name}' that a room can set");
             return;
         }
-        if (IsReference(field.FieldType))
+        if (IsReference(field.Type))
         {
             if (value is JsonValue rv && rv.TryGetValue(out string? reference)) references.Add((owner, path, target, field, reference));
             else if (value != null) Problem(path, label, "a reference is the path of an object in the room, such as \"Walls/Left\"");
             return;
         }
-        if (ListElement(field.FieldType) is { } element && IsReference(element))
+        if (ListElement(field.Type) is { } element && IsReference(element))
         {
             Problem(path, label, "lists of references are set by code, not by room files");
             return;
         }
-        if (TryConvert(value, field.FieldType, path, label, out var converted)) field.SetValue(target, converted);
+        if (TryConvert(value, field.Type, path, label, out var converted)) field.Set(target, converted);
     }
 
     void ResolveReferences()
@@ -241,11 +241,11 @@ public sealed partial class RoomReader
                 Problem(path, label, $"no object '{reference}' in the room");
                 continue;
             }
-            object? value = field.FieldType == typeof(SceneObject) ? found.Object
-                : field.FieldType == typeof(Transform) ? found
-                : found.Object.Components.FirstOrDefault(c => field.FieldType.IsInstanceOfType(c));
-            if (value == null) Problem(path, label, $"'{reference}' has no {field.FieldType.Name}");
-            else field.SetValue(target, value);
+            object? value = field.Type == typeof(SceneObject) ? found.Object
+                : field.Type == typeof(Transform) ? found
+                : found.Object.Components.FirstOrDefault(c => field.Type.IsInstanceOfType(c));
+            if (value == null) Problem(path, label, $"'{reference}' has no {field.Type.Name}");
+            else field.Set(target, value);
         }
     }
 
