@@ -1,0 +1,141 @@
+using TrapDesk.Engine;
+
+namespace TrapDesk.Game;
+
+/// <summary>
+/// Keeps the player record in one file of the data folder. Saving writes a new file beside the old one and renames it
+/// over, so a crash leaves the old or the new record. Without a writable data folder the record is kept in memory.
+/// </summary>
+public static class SaveLoadController
+{
+    public static string saveFileName = "TarnwickInteractive.twk";
+
+    /// <summary>The largest file taken for a save; a record is well under a kilobyte, so anything bigger is damage.</summary>
+    internal const int MaxFileBytes = 1 << 20;
+
+    sealed class MemoryCopy
+    {
+        public byte[]? bytes;
+    }
+
+    /// <summary>Called after each step of a save; tests stop a save there to stand for a crash.</summary>
+    internal static Action<AtomicWriteStep>? StepReached
+    {
+        get => World.Current.ClassWide.TryGetValue(typeof(AtomicWriteStep), out var o) ? (Action<AtomicWriteStep>)o : null;
+        set
+        {
+            if (value == null) World.Current.ClassWide.Remove(typeof(AtomicWriteStep));
+            else World.Current.ClassWide[typeof(AtomicWriteStep)] = value;
+        }
+    }
+
+    /// <summary>The save file's path, or none when there is no data folder.</summary>
+    public static string? SavePath
+        => World.Current.App.DataFolder is string folder ? folder + "/" + saveFileName : null;
+
+    static MemoryCopy Memory
+    {
+        get
+        {
+            var wide = World.Current.ClassWide;
+            if (!wide.TryGetValue(typeof(MemoryCopy), out var o)) wide[typeof(MemoryCopy)] = o = new MemoryCopy();
+            return (MemoryCopy)o;
+        }
+    }
+
+    /// <summary>Writes the record to the save file.</summary>
+    public static void SaveData(GameData? gameData)
+    {
+        if (gameData == null)
+        {
+            Log.Error("There is no Game Data to save!");
+            return;
+        }
+        var bytes = GameDataEncoder.Encode(gameData);
+        var path = SavePath;
+        if (path == null)
+        {
+            Memory.bytes = bytes;
+            return;
+        }
+        try
+        {
+            AtomicFile.WriteAllBytes(path, bytes, StepReached);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot save the game to {path}: {e.Message}");
+        }
+    }
+
+    /// <summary>The record in the save file; none when there is no file or it cannot be read as a record.</summary>
+    public static GameData? LoadData()
+    {
+        var path = SavePath;
+        if (path == null)
+        {
+            var bytes = Memory.bytes;
+            if (bytes == null)
+            {
+                Log.Info("There is no saved file");
+                return null;
+            }
+            return Read(bytes, "the record kept in memory");
+        }
+        if (!File.Exists(path))
+        {
+            Log.Info("There is no saved file");
+            return null;
+        }
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (file.Length > MaxFileBytes) throw new InvalidDataException($"the file holds {file.Length} bytes, more than a save can");
+            var bytes = new byte[file.Length];
+            file.ReadExactly(bytes);
+            return Read(bytes, path);
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"The save file {path} cannot be read ({e.Message}); a new record is started and the file is replaced at the next save.");
+            return null;
+        }
+    }
+
+    /// <summary>Reads a record from bytes; none after a log line when they are not one.</summary>
+    internal static GameData? Read(byte[] bytes, string source)
+    {
+        try
+        {
+            using var stream = new MemoryStream(bytes, writable: false);
+            return GameDataDecoder.Decode(stream);
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"The save file {source} cannot be read ({e.Message}); a new record is started and the file is replaced at the next save.");
+            return null;
+        }
+    }
+
+    /// <summary>Deletes the save file.</summary>
+    public static void RemoveGameData()
+    {
+        var path = SavePath;
+        bool exists = path == null ? Memory.bytes != null : File.Exists(path);
+        if (!exists)
+        {
+            Log.Info("there is no gamedata.");
+            return;
+        }
+        try
+        {
+            if (path == null) Memory.bytes = null;
+            else File.Delete(path);
+            Log.Info("Save Data Deleted.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot delete the save file {path}: {e.Message}");
+        }
+    }
+}
