@@ -73,6 +73,7 @@ public sealed partial class PhysicsWorld
         {
             var (k1, k2) = begun[i];
             if (!shapeColliders.TryGetValue(k1, out var a) || !shapeColliders.TryGetValue(k2, out var b)) continue;
+            if (!ContactListeners.ListensToContacts(a) && !ContactListeners.ListensToContacts(b)) continue;
             var centerA = a.Bounds.Center;
             var centerB = b.Bounds.Center;
             var point = (centerA + centerB) * 0.5f;
@@ -96,6 +97,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < ended.Count; i++)
         {
             var (a, b) = ended[i];
+            if (!ContactListeners.ListensToContacts(a) && !ContactListeners.ListensToContacts(b)) continue;
             Deliver(a, new Contact(b, b.owner, default, default), begin: false);
             Deliver(b, new Contact(a, a.owner, default, default), begin: false);
         }

@@ -183,7 +183,7 @@ public sealed partial class PhysicsWorld : IDisposable
             var b = bodies[i];
             var jb = b.handle!;
             if (b.IsKinematic || !jb.IsActive) continue;
-            b.Transform.SetPositionAndRotation(jb.Position.ToEngine(), jb.Orientation.ToEngine());
+            b.Transform.SetWorldPose(jb.Position.ToEngine(), jb.Orientation.ToEngine());
             b.syncedVersion = b.Transform.Version;
         }
 
