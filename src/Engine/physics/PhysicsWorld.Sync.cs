@@ -17,7 +17,7 @@ public sealed partial class PhysicsWorld
     readonly List<RigidBody> massDirty = [];
     readonly HashSet<ulong> removedShapes = [];
     readonly Dictionary<ulong, Collider> shapeColliders = [];
-    int triggerCount;
+    readonly List<Collider> triggerColliders = [];
 
     internal void MarkDirty(RigidBody b)
     {
@@ -216,7 +216,7 @@ public sealed partial class PhysicsWorld
         c.owner = owner;
         c.simLayer = c.Object.Layer;
         c.simTrigger = c.IsTrigger;
-        if (c.simTrigger) triggerCount++;
+        if (c.simTrigger) triggerColliders.Add(c);
         shapeColliders[shape.ShapeId] = c;
         carrier.AddShape(shape, MassInertiaUpdateMode.Preserve);
         if (owner != null)
@@ -254,7 +254,7 @@ public sealed partial class PhysicsWorld
         if (c.shape == null) return;
         shapeColliders.Remove(c.shape.ShapeId);
         removedShapes.Add(c.shape.ShapeId);
-        if (c.simTrigger) triggerCount--;
+        if (c.simTrigger) triggerColliders.Remove(c);
         if (c.layerListener != null) c.Object.LayerChanged -= c.layerListener;
         c.shape = null;
     }

@@ -101,7 +101,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         Flush();
         PushTransforms(dt);
-        jitter.NarrowPhaseFilter = triggerCount > 0 ? triggerFilter ??= new TriggerFilter(this) : null;
+        jitter.NarrowPhaseFilter = triggerColliders.Count > 0 ? triggerFilter ??= new TriggerFilter(this) : null;
         jitter.Step(dt, MultiThreaded);
         WritePoses();
         if (teleported) { teleported = false; DropStaleContacts(); }
@@ -166,6 +166,7 @@ public sealed partial class PhysicsWorld : IDisposable
             c.syncedVersion = t.Version;
             c.staticBody!.Position = t.Position.ToJitter();
             c.staticBody.Orientation = t.Rotation.ToJitter();
+            if (overlapping.Count > 0) WakeTriggerPartners(c);
         }
     }
 

@@ -87,4 +87,39 @@ public class TriggerTests
         host.RunSeconds(1);
         Assert.True(box.Transform.Position.Y < -2f);
     }
+
+    public enum Kind { Static, Kinematic, Dynamic }
+
+    [Theory]
+    [InlineData(Kind.Static, Kind.Kinematic)]
+    [InlineData(Kind.Static, Kind.Dynamic)]
+    [InlineData(Kind.Kinematic, Kind.Static)]
+    [InlineData(Kind.Kinematic, Kind.Kinematic)]
+    [InlineData(Kind.Kinematic, Kind.Dynamic)]
+    [InlineData(Kind.Dynamic, Kind.Static)]
+    public void Triggers_see_every_kind_of_body_even_at_rest(Kind triggerKind, Kind otherKind)
+    {
+        using var host = new HeadlessHost();
+        var zone = Make(triggerKind, Vector3.Zero, trigger: true).Object.AddComponent<Recorder>();
+        var other = Make(otherKind, new Vector3(0.3f, 0, 0), trigger: false);
+        host.RunSeconds(2.5f);
+        Assert.Single(zone.Entered);
+        Assert.Empty(zone.Left);
+        other.Transform.Position = new Vector3(5, 0, 0);
+        host.RunSeconds(0.5f);
+        Assert.Single(zone.Left);
+    }
+
+    static Collider Make(Kind kind, Vector3 position, bool trigger)
+    {
+        var o = new SceneObject(kind.ToString());
+        o.Transform.Position = position;
+        var c = o.AddComponent<BoxCollider>();
+        c.IsTrigger = trigger;
+        if (kind == Kind.Static) return c;
+        var body = o.AddComponent<RigidBody>();
+        body.IsKinematic = kind == Kind.Kinematic;
+        body.UseGravity = false;
+        return c;
+    }
 }
