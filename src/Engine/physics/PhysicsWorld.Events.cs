@@ -75,8 +75,8 @@ public sealed partial class PhysicsWorld
             var (k1, k2) = begun[i];
             if (!shapeColliders.TryGetValue(k1, out var a) || !shapeColliders.TryGetValue(k2, out var b)) continue;
             if (!ContactListeners.ListensToContacts(a) && !ContactListeners.ListensToContacts(b)) continue;
-            var centerA = a.Bounds.Center;
-            var centerB = b.Bounds.Center;
+            var centerA = a.SimulatedBounds.Center;
+            var centerB = b.SimulatedBounds.Center;
             var point = (centerA + centerB) * 0.5f;
             var normal = centerA - centerB;
             if (jitter.GetArbiter(k1, k2, out var arbiter))

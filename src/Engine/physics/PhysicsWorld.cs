@@ -101,6 +101,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         Flush();
         PushTransforms(dt);
+        if (childColliders.Count > 0) FollowChildColliders();
         jitter.NarrowPhaseFilter = triggerColliders.Count > 0 ? triggerFilter ??= new TriggerFilter(this) : null;
         jitter.Step(dt, MultiThreaded);
         WritePoses();

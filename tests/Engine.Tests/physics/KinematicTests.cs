@@ -69,4 +69,24 @@ public class KinematicTests
         Assert.InRange(root.Transform.Position.Y, 0.45f, 0.55f);
         Assert.InRange(root.Transform.Position.X, -0.05f, 0.05f);
     }
+
+    [Fact]
+    public void A_child_collider_moved_relative_to_its_body_is_found_where_it_went()
+    {
+        using var host = new HeadlessHost();
+        var root = new SceneObject("Hammer");
+        root.AddComponent<RigidBody>().IsKinematic = true;
+        var head = new SceneObject("Head", root.Transform);
+        head.Transform.LocalPosition = new Vector3(0, 2, 0);
+        var collider = head.AddComponent<BoxCollider>();
+        host.RunFrames(3);
+        var down = new Ray(new Vector3(3, 10, 0), -Vector3.UnitY);
+        Assert.False(host.World.Physics.RayCast(down, out _));
+
+        Tweens.MoveLocal(head.Transform, new Vector3(3, 2, 0), 0.5f);
+        host.RunSeconds(1);
+        Assert.True(host.World.Physics.RayCast(down, out var hit));
+        Assert.Same(collider, hit.Collider);
+        Assert.Equal(2.5f, hit.Point.Y, 2);
+    }
 }

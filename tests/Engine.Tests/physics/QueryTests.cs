@@ -87,4 +87,25 @@ public class QueryTests
         Assert.Equal(4f, bounds.Size.Y, 1);
         Assert.Equal(6f, bounds.Size.Z, 1);
     }
+
+    sealed class Button : Component
+    {
+        public int Taps;
+        protected internal override void OnTapped() => Taps++;
+    }
+
+    [Fact]
+    public void A_tap_reaches_the_nearest_collider_under_the_pointer_trigger_or_not()
+    {
+        using var host = new HeadlessHost();
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, 10);
+        var front = Build.Collider<BoxCollider>(new Vector3(0, 0, 2), trigger: true).Object.AddComponent<Button>();
+        var back = Build.Collider<BoxCollider>(Vector3.Zero).Object.AddComponent<Button>();
+        host.RunFrames(1);
+        Assert.True(host.TapWorldPoint(Vector3.Zero));
+        host.RunFrames(3);
+        Assert.Equal(1, front.Taps);
+        Assert.Equal(0, back.Taps);
+    }
 }
