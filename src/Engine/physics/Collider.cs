@@ -37,6 +37,15 @@ public abstract class Collider : Component
         get
         {
             if (IsActiveAndEnabled) World.Current.Physics.Flush();
+            return SimulatedBounds;
+        }
+    }
+
+    /// <summary>The bounds as the simulation has them now.</summary>
+    internal Bounds SimulatedBounds
+    {
+        get
+        {
             if (shape == null)
             {
                 var p = Transform.TransformPoint(center);

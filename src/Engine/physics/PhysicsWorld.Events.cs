@@ -2,6 +2,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace TrapDesk.Engine;
 
@@ -73,8 +74,9 @@ public sealed partial class PhysicsWorld
         {
             var (k1, k2) = begun[i];
             if (!shapeColliders.TryGetValue(k1, out var a) || !shapeColliders.TryGetValue(k2, out var b)) continue;
-            var centerA = a.Bounds.Center;
-            var centerB = b.Bounds.Center;
+            if (!ContactListeners.ListensToContacts(a) && !ContactListeners.ListensToContacts(b)) continue;
+            var centerA = a.SimulatedBounds.Center;
+            var centerB = b.SimulatedBounds.Center;
             var point = (centerA + centerB) * 0.5f;
             var normal = centerA - centerB;
             if (jitter.GetArbiter(k1, k2, out var arbiter))
@@ -96,6 +98,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < ended.Count; i++)
         {
             var (a, b) = ended[i];
+            if (!ContactListeners.ListensToContacts(a) && !ContactListeners.ListensToContacts(b)) continue;
             Deliver(a, new Contact(b, b.owner, default, default), begin: false);
             Deliver(b, new Contact(a, a.owner, default, default), begin: false);
         }
@@ -122,8 +125,39 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Jitter2 tests no pair without a dynamic body, yet a trigger still sees kinematic and static colliders:
+    /// a static kill zone catches a kinematic body, a kinematic zone catches a wall. Those pairs are tested here.
+    /// </summary>
+    void FindTriggerPairsWithoutDynamicBody()
+    {
+        foreach (var t in triggerColliders)
+        {
+            var carrier = t.CarrierBody!;
+            if (carrier.MotionType == MotionType.Dynamic) continue;
+            var box = t.shape!.WorldBoundingBox;
+            candidates.Clear();
+            jitter.DynamicTree.Query(candidates, in box);
+            foreach (var proxy in candidates)
+            {
+                if (proxy is not IColliderShape tagged) continue;
+                var other = tagged.Collider;
+                var otherCarrier = other.CarrierBody!;
+                if (otherCarrier == carrier || otherCarrier.MotionType == MotionType.Dynamic) continue;
+                if (carrier.MotionType == MotionType.Static && otherCarrier.MotionType == MotionType.Static) continue;
+                if ((layerMasks[t.simLayer] & (1u << other.simLayer)) == 0) continue;
+                var shape = t.shape;
+                var otherShape = (RigidBodyShape)proxy;
+                if (NarrowPhase.Overlap(in shape, in otherShape, carrier.Orientation, otherCarrier.Orientation, carrier.Position, otherCarrier.Position))
+                    triggerHits.Add((t, other));
+            }
+        }
+        candidates.Clear();
+    }
+
     void RaiseTriggers()
     {
+        if (triggerColliders.Count > 0) FindTriggerPairsWithoutDynamicBody();
         if (triggerHits.Count == 0 && overlapping.Count == 0) return;
         overlappingNow.Clear();
         foreach (var (a, b) in triggerHits) overlappingNow.Add(new ColliderPair(a, b));
@@ -131,8 +165,8 @@ public sealed partial class PhysicsWorld
         foreach (var pair in overlapping)
         {
             if (overlappingNow.Contains(pair)) continue;
-            // Resting bodies and static shapes are not tested again; a pair of them still overlaps.
-            if (pair.A.shape != null && pair.B.shape != null && pair.A.CarrierBody is { IsActive: false } && pair.B.CarrierBody is { IsActive: false })
+            // A resting dynamic body is not tested again while nothing near it moves: it still overlaps.
+            if (pair.A.shape != null && pair.B.shape != null && RestingWithDynamic(pair.A.CarrierBody!, pair.B.CarrierBody!))
             {
                 overlappingNow.Add(pair);
                 continue;
@@ -148,6 +182,19 @@ public sealed partial class PhysicsWorld
         }
         (overlapping, overlappingNow) = (overlappingNow, overlapping);
     }
+
+    /// <summary>A moved static collider wakes the resting bodies it overlaps as a trigger pair, so that the pair is tested again.</summary>
+    void WakeTriggerPartners(Collider moved)
+    {
+        foreach (var pair in overlapping)
+        {
+            if (pair.A == moved) pair.B.CarrierBody?.SetActivationState(true);
+            else if (pair.B == moved) pair.A.CarrierBody?.SetActivationState(true);
+        }
+    }
+
+    static bool RestingWithDynamic(JBody a, JBody b)
+        => !a.IsActive && !b.IsActive && (a.MotionType == MotionType.Dynamic || b.MotionType == MotionType.Dynamic);
 
     static void DeliverTrigger(Collider to, Collider other, bool entered)
     {

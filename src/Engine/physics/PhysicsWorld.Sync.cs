@@ -17,7 +17,8 @@ public sealed partial class PhysicsWorld
     readonly List<RigidBody> massDirty = [];
     readonly HashSet<ulong> removedShapes = [];
     readonly Dictionary<ulong, Collider> shapeColliders = [];
-    int triggerCount;
+    readonly List<Collider> triggerColliders = [];
+    readonly List<Collider> childColliders = [];
 
     internal void MarkDirty(RigidBody b)
     {
@@ -182,17 +183,8 @@ public sealed partial class PhysicsWorld
     void Attach(Collider c, RigidBody? owner)
     {
         var t = c.Transform;
-        Vector3 offset;
-        Quaternion rotation;
         JBody carrier;
-        if (owner != null)
-        {
-            var bodyRotation = owner.Transform.Rotation;
-            var inverse = Quaternion.Inverse(bodyRotation);
-            rotation = inverse * t.Rotation;
-            offset = Vector3.Transform(t.TransformPoint(c.Center) - owner.Transform.Position, inverse);
-            carrier = owner.handle!;
-        }
+        if (owner != null) carrier = owner.handle!;
         else
         {
             carrier = jitter.CreateRigidBody();
@@ -202,21 +194,21 @@ public sealed partial class PhysicsWorld
             carrier.BeginCollide += onBeginCollide;
             carrier.EndCollide += onEndCollide;
             c.staticBody = carrier;
-            c.syncedVersion = t.Version;
             staticColliders.Add(c);
-            rotation = Quaternion.Identity;
-            offset = c.Center * t.LossyScale;
         }
-        rotation *= c.ShapeRotation;
-
+        c.syncedVersion = t.Version;
+        var (offset, rotation) = ShapePose(c, owner);
         RigidBodyShape shape = c.CreateShape(t.LossyScale);
-        if (!JitterMath.IsIdentity(offset, rotation))
+        // A collider on a child object may be moved by an animation: it keeps an offset shape it can update.
+        bool onChild = owner != null && owner.Object != c.Object;
+        if (onChild || !JitterMath.IsIdentity(offset, rotation))
             shape = new ColliderOffsetShape(c, shape, offset.ToJitter(), JMatrix.CreateFromQuaternion(rotation.ToJitter()));
         c.shape = shape;
         c.owner = owner;
         c.simLayer = c.Object.Layer;
         c.simTrigger = c.IsTrigger;
-        if (c.simTrigger) triggerCount++;
+        if (c.simTrigger) triggerColliders.Add(c);
+        if (onChild) childColliders.Add(c);
         shapeColliders[shape.ShapeId] = c;
         carrier.AddShape(shape, MassInertiaUpdateMode.Preserve);
         if (owner != null)
@@ -226,6 +218,40 @@ public sealed partial class PhysicsWorld
         }
         c.layerListener ??= _ => Rebuild(c);
         c.Object.LayerChanged += c.layerListener;
+    }
+
+    /// <summary>Where a collider's shape sits in its carrier body's space: offset and turn.</summary>
+    static (Vector3 Offset, Quaternion Rotation) ShapePose(Collider c, RigidBody? owner)
+    {
+        var t = c.Transform;
+        if (owner == null) return (c.Center * t.LossyScale, c.ShapeRotation);
+        var inverse = Quaternion.Inverse(owner.Transform.Rotation);
+        var offset = Vector3.Transform(t.TransformPoint(c.Center) - owner.Transform.Position, inverse);
+        return (offset, inverse * t.Rotation * c.ShapeRotation);
+    }
+
+    /// <summary>Colliders on child objects follow their transforms relative to the body (an animated hammer head).</summary>
+    void FollowChildColliders()
+    {
+        foreach (var c in childColliders)
+        {
+            var t = c.Transform;
+            if (t.Version == c.syncedVersion) continue;
+            c.syncedVersion = t.Version;
+            var (offset, rotation) = ShapePose(c, c.owner);
+            var shape = (ColliderOffsetShape)c.shape!;
+            var translation = offset.ToJitter();
+            var turn = JMatrix.CreateFromQuaternion(rotation.ToJitter());
+            if ((shape.Translation - translation).LengthSquared() < 1e-10f && MatrixClose(shape.Transformation, turn)) continue;
+            shape.Translation = translation;
+            shape.Transformation = turn;
+            c.owner!.handle!.SetActivationState(true);
+        }
+
+        static bool MatrixClose(in JMatrix a, in JMatrix b)
+            => MathF.Abs(a.M11 - b.M11) + MathF.Abs(a.M12 - b.M12) + MathF.Abs(a.M13 - b.M13)
+             + MathF.Abs(a.M21 - b.M21) + MathF.Abs(a.M22 - b.M22) + MathF.Abs(a.M23 - b.M23)
+             + MathF.Abs(a.M31 - b.M31) + MathF.Abs(a.M32 - b.M32) + MathF.Abs(a.M33 - b.M33) < 1e-5f;
     }
 
     void Detach(Collider c)
@@ -254,7 +280,8 @@ public sealed partial class PhysicsWorld
         if (c.shape == null) return;
         shapeColliders.Remove(c.shape.ShapeId);
         removedShapes.Add(c.shape.ShapeId);
-        if (c.simTrigger) triggerCount--;
+        if (c.simTrigger) triggerColliders.Remove(c);
+        childColliders.Remove(c);
         if (c.layerListener != null) c.Object.LayerChanged -= c.layerListener;
         c.shape = null;
     }

@@ -101,7 +101,8 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         Flush();
         PushTransforms(dt);
-        jitter.NarrowPhaseFilter = triggerCount > 0 ? triggerFilter ??= new TriggerFilter(this) : null;
+        if (childColliders.Count > 0) FollowChildColliders();
+        jitter.NarrowPhaseFilter = triggerColliders.Count > 0 ? triggerFilter ??= new TriggerFilter(this) : null;
         jitter.Step(dt, MultiThreaded);
         WritePoses();
         if (teleported) { teleported = false; DropStaleContacts(); }
@@ -166,6 +167,7 @@ public sealed partial class PhysicsWorld : IDisposable
             c.syncedVersion = t.Version;
             c.staticBody!.Position = t.Position.ToJitter();
             c.staticBody.Orientation = t.Rotation.ToJitter();
+            if (overlapping.Count > 0) WakeTriggerPartners(c);
         }
     }
 
@@ -183,7 +185,7 @@ public sealed partial class PhysicsWorld : IDisposable
             var b = bodies[i];
             var jb = b.handle!;
             if (b.IsKinematic || !jb.IsActive) continue;
-            b.Transform.SetPositionAndRotation(jb.Position.ToEngine(), jb.Orientation.ToEngine());
+            b.Transform.SetWorldPose(jb.Position.ToEngine(), jb.Orientation.ToEngine());
             b.syncedVersion = b.Transform.Version;
         }
 
