@@ -31,6 +31,8 @@ public sealed partial class World : IDisposable
     public PhysicsWorld Physics { get; }
     /// <summary>Pointer and keyboard state of this frame.</summary>
     public InputState Input { get; } = new();
+    /// <summary>The sounds.</summary>
+    public AudioSystem Audio { get; } = new();
     /// <summary>The stored settings.</summary>
     public StoredSettings Settings { get; }
     /// <summary>The named assets.</summary>

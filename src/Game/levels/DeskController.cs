@@ -45,6 +45,14 @@ public sealed class DeskController : Singleton<DeskController>
     public List<Vector3> hatchPositions = [];
 
     /// <inheritdoc/>
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        // Subscribed at creation, so that the first level's start (on the game controller's first frame) arms the report too.
+        GameController.Instance?.levelFailReportArmed.AddListener(() => isEnterFail = true);
+    }
+
+    /// <inheritdoc/>
     protected override void OnFirstFrame()
     {
         _uiController = UIController.Request();
@@ -133,8 +141,8 @@ public sealed class DeskController : Singleton<DeskController>
         HapticFeedbackController.Instance?.VibrateFailure();
         if (isEnterFail)
         {
-            LumoraSdk.LogEventByLumora("Stage", "fail_level", (game.GetLevel() + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), "");
-            LumoraManager.ImpressionLogEventByLumora("Passlevel");
+            LumoraAnalyticsManager.Instance.LogEventByLumora("Stage", "fail_level", (game.GetLevel() + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), "");
+            LumoraManager.Instance.ImpressionLogEventByLumora("Passlevel");
             isEnterFail = false;
         }
         UIController.Instance?.OpenLoseScene();
