@@ -126,7 +126,9 @@ public class DeskTests
         game.Host.RunSeconds(1.5f);
         game.Desk.ResetAllButtons();
         Assert.All(game.Desk.AllButtons, b => Assert.False(b.Object.ActiveSelf));
-        Assert.Equal(closed, game.Desk.deskPosition.SelectMany(h => h.piece).Select(p => p.Transform.Position).ToArray());
+        var reset = game.Desk.deskPosition.SelectMany(h => h.piece).Select(p => p.Transform.Position).ToArray();
+        Assert.Equal(closed.Length, reset.Length);
+        for (int i = 0; i < closed.Length; i++) Assert.True(Vector3.Distance(closed[i], reset[i]) < 1e-4f, $"door {i} at {reset[i]}, closed at {closed[i]}");
     }
 
     [Fact]

@@ -5,6 +5,22 @@ namespace TrapDesk.Game;
 /// <summary>Adds the engine parts a room file describes in short: a coloured shape, a collider, a body.</summary>
 public static class RoomParts
 {
+    /// <summary>Adds a lit mesh of a shape in a colour.</summary>
+    public static void AddLook(SceneObject obj, string shape, Color color)
+    {
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Shape = shape switch
+        {
+            "sphere" => MeshShape.Sphere,
+            "capsule" => MeshShape.Capsule,
+            "cylinder" => MeshShape.Cylinder,
+            "plane" => MeshShape.Plane,
+            "quad" => MeshShape.Quad,
+            _ => MeshShape.Box,
+        };
+        renderer.Material = Palette.Solid(color);
+    }
+
     /// <summary>Adds a collider as described.</summary>
     public static void AddCollider(SceneObject obj, ColliderSpec spec)
     {

@@ -28,14 +28,14 @@ public sealed partial class RoomReader
                 Problem(path, label, "must be a whole number");
                 return false;
             }
-            return Got(d is { } x ? (int)x : null, out value);
+            return Got(d is { } x ? (int?)(int)x : null, out value);
         }
-        if (type == typeof(float)) return Got(AsNumber(node, path, label) is { } f ? (float)f : null, out value);
+        if (type == typeof(float)) return Got(AsNumber(node, path, label) is { } f ? (float?)(float)f : null, out value);
         if (type == typeof(double)) return Got(AsNumber(node, path, label), out value);
         if (type.IsEnum) return Got(AsEnum(node, type, path, label), out value);
         if (type == typeof(Vector3)) return Got(AsVector3(node, path, label), out value);
         if (type == typeof(Vector2)) return Got(AsVector2(node, path, label), out value);
-        if (type == typeof(Quaternion)) return Got(AsVector3(node, path, label) is { } e ? EulerAngles.ToQuaternion(e) : null, out value);
+        if (type == typeof(Quaternion)) return Got(AsVector3(node, path, label) is { } e ? (Quaternion?)EulerAngles.ToQuaternion(e) : null, out value);
         if (type == typeof(Color)) return Got(AsColor(node, path, label), out value);
         if (ListElement(type) is { } element) return TryConvertList(node, type, element, path, label, out value);
         if (IsRecord(type)) return TryConvertRecord(node, type, path, label, out value);
@@ -118,7 +118,7 @@ public sealed partial class RoomReader
     static bool IsRecord(Type t)
         => (t.IsValueType && !t.IsPrimitive && !t.IsEnum) || (t.IsClass && t.IsNested && t.GetConstructor(Type.EmptyTypes) != null && !typeof(EngineObject).IsAssignableFrom(t) && t.GetFields(BindingFlags.Instance | BindingFlags.Public).Length > 0);
 
-    static bool Got<T>(T? v, out object? value)
+    static bool Got(object? v, out object? value)
     {
         value = v;
         return v is not null;
