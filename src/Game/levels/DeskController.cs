@@ -89,8 +89,8 @@ public sealed class DeskController : Singleton<DeskController>
                     Tweens.Move(t, t.Position + 0.3f * t.Up, 0.5f).SetDelay(0.5f).OnComplete(() =>
                         Tweens.MoveLocalY(button.Transform, button.OnActiveY, 0.3f).OnComplete(() =>
                         {
+                            if (!button.isActive) EventFeed.Report("button_ready", ("type", button.ButtonType.ToString()));
                             button.isActive = true;
-                            EventFeed.Report("button_ready", ("type", button.ButtonType.ToString()));
                             UIController.Instance?.CheckButtonCount();
                         }));
                 }
