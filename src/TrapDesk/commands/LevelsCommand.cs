@@ -8,17 +8,17 @@ namespace TrapDesk.Commands;
 public static class LevelsCommand
 {
     /// <summary>Builds the command.</summary>
-    public static Command Build()
+    public static Command Build(TextWriter output)
     {
         var command = new Command("levels", "Works with room files");
         var files = new Argument<string[]>("files") { Description = "Room files to check (default: every shipped room)", Arity = ArgumentArity.ZeroOrMore };
         var check = new Command("check", "Validates room files: one line per problem naming the file, the object and the field; exit 1 when any is found") { files };
-        check.SetAction(parse => Check(parse.GetValue(files) ?? [], CommonOptions.Read(parse)));
+        check.SetAction(parse => Check(parse.GetValue(files) ?? [], CommonOptions.Read(parse), output));
         command.Subcommands.Add(check);
         return command;
     }
 
-    static int Check(string[] files, CommonOptions options)
+    static int Check(string[] files, CommonOptions options, TextWriter output)
     {
         using var host = new HeadlessHost(new WorldOptions { ContentFolder = CommonOptions.ContentFolder, LogToConsole = false, Seed = options.Seed });
         GameContent.Install(host.World);
@@ -36,10 +36,10 @@ public static class LevelsCommand
         foreach (var path in paths)
         {
             var (_, found) = RoomReader.ReadFile(path);
-            foreach (var p in found) Console.WriteLine(p);
+            foreach (var p in found) output.WriteLine(p);
             problems += found.Count;
         }
-        if (problems == 0) Console.WriteLine($"{paths.Length} room file{(paths.Length == 1 ? "" : "s")} checked: no problems.");
+        if (problems == 0) output.WriteLine($"{paths.Length} room file{(paths.Length == 1 ? "" : "s")} checked: no problems.");
         return problems == 0 ? 0 : 1;
     }
 }

@@ -10,7 +10,7 @@ namespace TrapDesk.Commands;
 public static class SimCommand
 {
     /// <summary>Builds the command.</summary>
-    public static Command Build()
+    public static Command Build(TextWriter output)
     {
         var room = new Option<string?>("--room") { Description = "Play this room file instead of the level list" };
         var taps = new Option<string[]>("--tap") { Description = "Tap a trap button at a game time, as TYPE@SECONDS (such as HAMMER@2.0); repeatable", AllowMultipleArgumentsPerToken = false };
@@ -26,6 +26,7 @@ public static class SimCommand
         });
         var command = new Command("sim", "Runs the game headless and prints its events as JSON lines") { room, taps, seconds, bot, trace };
         command.SetAction(parse => new SimRun(
+            output,
             CommonOptions.Read(parse),
             parse.GetResult(CommonOptions.DataDirOption) != null,
             parse.GetValue(room),
@@ -45,10 +46,8 @@ public static class SimCommand
         return (type, seconds);
     }
 
-    sealed record SimRun(CommonOptions Options, bool DataDirGiven, string? Room, List<(ButtonType type, float at)> Taps, float Seconds, bool Bot, float? Trace)
+    sealed record SimRun(TextWriter Output, CommonOptions Options, bool DataDirGiven, string? Room, List<(ButtonType type, float at)> Taps, float Seconds, bool Bot, float? Trace)
     {
-        readonly Stream output = Console.OpenStandardOutput();
-
         public int Run()
         {
             // A simulation never touches the player's own save unless a data folder is named.
@@ -91,7 +90,7 @@ public static class SimCommand
                 }
                 host.Step();
             }
-            output.Flush();
+            Output.Flush();
             return 0;
         }
 
@@ -115,7 +114,8 @@ public static class SimCommand
 
         void Print(FeedEvent e)
         {
-            using (var json = new Utf8JsonWriter(output))
+            var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+            using (var json = new Utf8JsonWriter(buffer))
             {
                 json.WriteStartObject();
                 json.WriteNumber("t", Math.Round(e.Time, 2));
@@ -127,7 +127,7 @@ public static class SimCommand
                 }
                 json.WriteEndObject();
             }
-            output.WriteByte((byte)'\n');
+            Output.WriteLine(System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan));
         }
     }
 }
