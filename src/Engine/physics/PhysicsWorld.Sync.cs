@@ -117,6 +117,7 @@ public sealed partial class PhysicsWorld
         jb.BeginCollide += onBeginCollide;
         jb.EndCollide += onEndCollide;
         b.handle = jb;
+        b.transform = t;
         b.syncedVersion = t.Version;
         b.following = false;
         bodies.Add(b);

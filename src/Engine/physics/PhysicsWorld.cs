@@ -1,3 +1,4 @@
+using Jitter2.Dynamics;
 using JWorld = Jitter2.World;
 
 namespace TrapDesk.Engine;
@@ -131,7 +132,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             var b = bodies[i];
             var jb = b.handle!;
-            var t = b.Transform;
+            var t = b.transform!;
             int version = t.Version;
             if (version == b.syncedVersion)
             {
@@ -183,10 +184,11 @@ public sealed partial class PhysicsWorld : IDisposable
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
-            var jb = b.handle!;
-            if (b.IsKinematic || !jb.IsActive) continue;
-            b.Transform.SetWorldPose(jb.Position.ToEngine(), jb.Orientation.ToEngine());
-            b.syncedVersion = b.Transform.Version;
+            ref var data = ref b.handle!.Data;
+            if (!data.IsActive || data.MotionType != MotionType.Dynamic) continue;
+            var t = b.transform!;
+            t.SetWorldPose(data.Position.ToEngine(), data.Orientation.ToEngine());
+            b.syncedVersion = t.Version;
         }
 
         static int Depth(Transform t)

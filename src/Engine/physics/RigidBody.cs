@@ -126,6 +126,7 @@ public sealed class RigidBody : Component
 
     // Simulation state, rebuilt for each copy.
     [NonSerialized] internal JBody? handle;
+    [NonSerialized] internal Transform? transform;
     [NonSerialized] internal readonly List<Collider> attached = [];
     [NonSerialized] internal int syncedVersion;
     [NonSerialized] internal int depth;
