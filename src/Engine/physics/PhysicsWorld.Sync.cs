@@ -118,6 +118,7 @@ public sealed partial class PhysicsWorld
         jb.EndCollide += onEndCollide;
         b.handle = jb;
         b.transform = t;
+        b.order = bodiesMade++;
         b.syncedVersion = t.Version;
         b.following = false;
         bodies.Add(b);

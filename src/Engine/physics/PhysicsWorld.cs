@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld : IDisposable
     readonly List<Collider> staticColliders = [];
     readonly List<RigidBody> forced = [];
     bool orderDirty;
+    long bodiesMade;
     bool teleported;
 
     internal PhysicsWorld(World world)
@@ -179,7 +180,8 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             orderDirty = false;
             foreach (var b in bodies) b.depth = Depth(b.Transform);
-            bodies.Sort(static (a, b) => a.depth.CompareTo(b.depth));
+            // Stable, so that bodies stay in the order they were made, which is the order of their data in memory.
+            bodies.Sort(static (a, b) => a.depth != b.depth ? a.depth.CompareTo(b.depth) : a.order.CompareTo(b.order));
         }
         for (int i = 0; i < bodies.Count; i++)
         {

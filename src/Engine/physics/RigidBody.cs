@@ -130,6 +130,7 @@ public sealed class RigidBody : Component
     [NonSerialized] internal readonly List<Collider> attached = [];
     [NonSerialized] internal int syncedVersion;
     [NonSerialized] internal int depth;
+    [NonSerialized] internal long order;
     [NonSerialized] internal bool queued;
     [NonSerialized] internal bool massDirty;
     [NonSerialized] internal bool following;
