@@ -84,8 +84,25 @@ public sealed class PhysicsRagdollsScenario : IScenario
         // A check that the pile is real: no limb sank through the floor, and the figures lie on each other.
         Measure.Print("limbs_below_floor", limbs.Count(b => b.Transform.Position.Y < -0.05f), "");
         Measure.Print("pile_top_m", limbs.Max(b => b.Transform.Position.Y), "m");
+        Measure.Print("worst_joint_gap_mm", WorstJointGap(limbs) * 1000, "mm");
         raw.World.Dispose();
         return 0;
+    }
+
+    /// <summary>The largest distance between a joint's anchor on its limb and the same point on the parent limb.</summary>
+    static float WorstJointGap(List<RigidBody> limbs)
+    {
+        float worst = 0;
+        for (int i = 0; i < limbs.Count; i++)
+        {
+            var limb = Limbs[i % Limbs.Length];
+            if (limb.Parent < 0) continue;
+            var parent = limbs[i - i % Limbs.Length + limb.Parent].Transform;
+            var onParent = Vector3.Transform(limb.Start - Limbs[limb.Parent].Center, Quaternion.Inverse(Limbs[limb.Parent].Rotation));
+            var joint = limbs[i].GetComponent<BallSocketJoint>()!;
+            worst = MathF.Max(worst, Vector3.Distance(joint.WorldAnchor, parent.TransformPoint(onParent)));
+        }
+        return worst;
     }
 
     static double Time(Action action)
