@@ -15,8 +15,8 @@ namespace TrapDesk.Bench;
 /// <summary>
 /// 100 stick-figure ragdolls of 10 capsule limbs and 9 ball-socket joints each, dropped in layers onto a floor
 /// so that they pile up. The same figures are stepped through the engine and by plain Jitter2 code, step by step
-/// in turn; prints the median step time of each over steps 50 to 300 and their ratio.
-/// Options: --single-thread (both sides step on one thread).
+/// in turn; prints the median step time of each over steps 50 to 300 of every round, and their ratio.
+/// Options: --single-thread (both sides step on one thread), --rounds N (drops pooled, 3 by default).
 /// </summary>
 public sealed class PhysicsRagdollsScenario : IScenario
 {
@@ -56,16 +56,27 @@ public sealed class PhysicsRagdollsScenario : IScenario
     public int Run(string[] args)
     {
         bool multiThread = !args.Contains("--single-thread");
+        int rounds = args.SkipWhile(a => a != "--rounds").Skip(1).Select(int.Parse).FirstOrDefault(3);
         var placements = Placements();
+        var engineTimes = new List<double>();
+        var rawTimes = new List<double>();
+        for (int round = 0; round < rounds; round++) RunRound(placements, multiThread, engineTimes, rawTimes, report: round == rounds - 1);
 
+        double engine = Measure.Median(engineTimes), plain = Measure.Median(rawTimes);
+        Measure.Print("step_ms", engine, "ms");
+        Measure.Print("raw_step_ms", plain, "ms");
+        Measure.Print("overhead_ratio", engine / plain, "x");
+        return 0;
+    }
+
+    /// <summary>One drop of the whole pile on both sides; the step times of steps 50 to 300 join the lists.</summary>
+    static void RunRound(List<(Vector3, Quaternion)> placements, bool multiThread, List<double> engineTimes, List<double> rawTimes, bool report)
+    {
         using var host = new HeadlessHost();
         var physics = host.World.Physics;
         physics.MultiThreaded = multiThread;
         var limbs = BuildEngineScene(placements);
         var raw = new RawScene(placements);
-
-        var engineTimes = new List<double>();
-        var rawTimes = new List<double>();
         for (int step = 0; step < Steps; step++)
         {
             host.World.MakeCurrent();
@@ -75,17 +86,29 @@ public sealed class PhysicsRagdollsScenario : IScenario
             if (step % 2 == 0) rawMs = Time(() => raw.World.Step(Dt, multiThread));
             if (step >= FirstMeasured) { engineTimes.Add(engineMs); rawTimes.Add(rawMs); }
         }
-
-        double engine = Measure.Median(engineTimes), plain = Measure.Median(rawTimes);
+        raw.World.Dispose();
+        if (!report) return;
         Console.WriteLine($"bodies: {physics.BodyCount}, joints: {Figures * (Limbs.Length - 1)}, threads: {(multiThread ? "many" : "one")}");
-        Measure.Print("step_ms", engine, "ms");
-        Measure.Print("raw_step_ms", plain, "ms");
-        Measure.Print("overhead_ratio", engine / plain, "x");
-        // A check that the pile is real: no limb sank through the floor, and the figures lie on each other.
+        // A check that the pile is real: no limb sank through the floor, the figures lie on each other, the joints hold.
         Measure.Print("limbs_below_floor", limbs.Count(b => b.Transform.Position.Y < -0.05f), "");
         Measure.Print("pile_top_m", limbs.Max(b => b.Transform.Position.Y), "m");
-        raw.World.Dispose();
-        return 0;
+        Measure.Print("worst_joint_gap_mm", WorstJointGap(limbs) * 1000, "mm");
+    }
+
+    /// <summary>The largest distance between a joint's anchor on its limb and the same point on the parent limb.</summary>
+    static float WorstJointGap(List<RigidBody> limbs)
+    {
+        float worst = 0;
+        for (int i = 0; i < limbs.Count; i++)
+        {
+            var limb = Limbs[i % Limbs.Length];
+            if (limb.Parent < 0) continue;
+            var parent = limbs[i - i % Limbs.Length + limb.Parent].Transform;
+            var onParent = Vector3.Transform(limb.Start - Limbs[limb.Parent].Center, Quaternion.Inverse(Limbs[limb.Parent].Rotation));
+            var joint = limbs[i].GetComponent<BallSocketJoint>()!;
+            worst = MathF.Max(worst, Vector3.Distance(joint.WorldAnchor, parent.TransformPoint(onParent)));
+        }
+        return worst;
     }
 
     static double Time(Action action)
@@ -96,7 +119,7 @@ public sealed class PhysicsRagdollsScenario : IScenario
     }
 
     /// <summary>Four layers of 5 × 5 figures lying face up, each turned a little, every other layer shifted by half a figure so that it lands across the one below.</summary>
-    static List<(Vector3 Position, Quaternion Rotation)> Placements()
+    static List<(Vector3, Quaternion)> Placements()
     {
         var random = new Random(7);
         var list = new List<(Vector3, Quaternion)>();

@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld
     readonly List<(Collider, Collider)> triggerHits = [];
     HashSet<ColliderPair> overlapping = [];
     HashSet<ColliderPair> overlappingNow = [];
+    readonly List<(ColliderPair Pair, bool Entered)> triggerChanges = [];
     TriggerFilter? triggerFilter;
 
     /// <summary>Two colliders in a fixed order, whichever side reported them.</summary>
@@ -167,20 +168,20 @@ public sealed partial class PhysicsWorld
             if (overlappingNow.Contains(pair)) continue;
             // A resting dynamic body is not tested again while nothing near it moves: it still overlaps.
             if (pair.A.shape != null && pair.B.shape != null && RestingWithDynamic(pair.A.CarrierBody!, pair.B.CarrierBody!))
-            {
                 overlappingNow.Add(pair);
-                continue;
-            }
-            DeliverTrigger(pair.A, pair.B, entered: false);
-            DeliverTrigger(pair.B, pair.A, entered: false);
+            else triggerChanges.Add((pair, false));
         }
         foreach (var pair in overlappingNow)
-        {
-            if (overlapping.Contains(pair)) continue;
-            DeliverTrigger(pair.A, pair.B, entered: true);
-            DeliverTrigger(pair.B, pair.A, entered: true);
-        }
+            if (!overlapping.Contains(pair)) triggerChanges.Add((pair, true));
         (overlapping, overlappingNow) = (overlappingNow, overlapping);
+
+        // Callbacks run once the sets are settled, so that what they do cannot disturb the comparison.
+        foreach (var (pair, entered) in triggerChanges)
+        {
+            DeliverTrigger(pair.A, pair.B, entered);
+            DeliverTrigger(pair.B, pair.A, entered);
+        }
+        triggerChanges.Clear();
     }
 
     /// <summary>A moved static collider wakes the resting bodies it overlaps as a trigger pair, so that the pair is tested again.</summary>

@@ -7,6 +7,8 @@ namespace TrapDesk.Engine;
 public sealed partial class PhysicsWorld
 {
     readonly DynamicTree.RayCastFilterPre rayFilter;
+    // A ray that starts inside a collider does not see it: an enemy probing from its own feet sees what lies ahead.
+    static readonly DynamicTree.RayCastFilterPost outsideOnly = static hit => hit.Lambda > 1e-5f;
     readonly List<IDynamicTreeProxy> candidates = [];
     int queryMask;
     bool queryTriggers;
@@ -25,7 +27,7 @@ public sealed partial class PhysicsWorld
         queryMask = layerMask;
         queryTriggers = includeTriggers;
         float limit = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
-        if (!jitter.DynamicTree.RayCast(ray.Origin.ToJitter(), direction.ToJitter(), limit, rayFilter, null, out var proxy, out var normal, out var lambda))
+        if (!jitter.DynamicTree.RayCast(ray.Origin.ToJitter(), direction.ToJitter(), limit, rayFilter, outsideOnly, out var proxy, out var normal, out var lambda))
             return false;
         hit = new RaycastHit(((IColliderShape)proxy!).Collider, ray.Origin + direction * lambda, normal.ToEngine(), lambda);
         return true;

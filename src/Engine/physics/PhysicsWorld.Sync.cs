@@ -117,6 +117,8 @@ public sealed partial class PhysicsWorld
         jb.BeginCollide += onBeginCollide;
         jb.EndCollide += onEndCollide;
         b.handle = jb;
+        b.transform = t;
+        b.order = bodiesMade++;
         b.syncedVersion = t.Version;
         b.following = false;
         bodies.Add(b);

@@ -1,3 +1,4 @@
+using Jitter2.Dynamics;
 using JWorld = Jitter2.World;
 
 namespace TrapDesk.Engine;
@@ -25,6 +26,7 @@ public sealed partial class PhysicsWorld : IDisposable
     readonly List<Collider> staticColliders = [];
     readonly List<RigidBody> forced = [];
     bool orderDirty;
+    long bodiesMade;
     bool teleported;
 
     internal PhysicsWorld(World world)
@@ -131,7 +133,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             var b = bodies[i];
             var jb = b.handle!;
-            var t = b.Transform;
+            var t = b.transform!;
             int version = t.Version;
             if (version == b.syncedVersion)
             {
@@ -178,15 +180,17 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             orderDirty = false;
             foreach (var b in bodies) b.depth = Depth(b.Transform);
-            bodies.Sort(static (a, b) => a.depth.CompareTo(b.depth));
+            // Stable, so that bodies stay in the order they were made, which is the order of their data in memory.
+            bodies.Sort(static (a, b) => a.depth != b.depth ? a.depth.CompareTo(b.depth) : a.order.CompareTo(b.order));
         }
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
-            var jb = b.handle!;
-            if (b.IsKinematic || !jb.IsActive) continue;
-            b.Transform.SetWorldPose(jb.Position.ToEngine(), jb.Orientation.ToEngine());
-            b.syncedVersion = b.Transform.Version;
+            ref var data = ref b.handle!.Data;
+            if (!data.IsActive || data.MotionType != MotionType.Dynamic) continue;
+            var t = b.transform!;
+            t.SetWorldPose(data.Position.ToEngine(), data.Orientation.ToEngine());
+            b.syncedVersion = t.Version;
         }
 
         static int Depth(Transform t)

@@ -126,9 +126,11 @@ public sealed class RigidBody : Component
 
     // Simulation state, rebuilt for each copy.
     [NonSerialized] internal JBody? handle;
+    [NonSerialized] internal Transform? transform;
     [NonSerialized] internal readonly List<Collider> attached = [];
     [NonSerialized] internal int syncedVersion;
     [NonSerialized] internal int depth;
+    [NonSerialized] internal long order;
     [NonSerialized] internal bool queued;
     [NonSerialized] internal bool massDirty;
     [NonSerialized] internal bool following;

@@ -83,4 +83,19 @@ public class FallingTests
         host.RunFrames(2);
         Assert.Equal(0, host.World.Physics.BodyCount);
     }
+
+    [Fact]
+    public void A_fast_ball_with_continuous_detection_stops_at_a_thin_wall()
+    {
+        using var host = new HeadlessHost();
+        var wall = Build.Collider<BoxCollider>(new Vector3(10, 0, 0));
+        wall.Size = new Vector3(0.1f, 4, 4);
+        var ball = Build.Ball(Vector3.Zero, 0.2f);
+        ball.UseGravity = false;
+        ball.ContinuousDetection = true;
+        ball.Mass = 1000f;
+        ball.Velocity = new Vector3(150, 0, 0);
+        host.RunSeconds(0.5f);
+        Assert.True(ball.Transform.Position.X < 10f, $"the ball passed the wall and is at {ball.Transform.Position}");
+    }
 }

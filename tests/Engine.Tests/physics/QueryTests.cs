@@ -108,4 +108,14 @@ public class QueryTests
         Assert.Equal(1, front.Taps);
         Assert.Equal(0, back.Taps);
     }
+
+    [Fact]
+    public void A_ray_starting_inside_a_collider_does_not_see_it()
+    {
+        using var host = new HeadlessHost();
+        Build.Collider<SphereCollider>(Vector3.Zero).Object.Name = "Self";
+        Build.Collider<BoxCollider>(new Vector3(0, 0, -3)).Object.Name = "Ahead";
+        Assert.True(host.World.Physics.RayCast(new Ray(Vector3.Zero, -Vector3.UnitZ), out var hit));
+        Assert.Equal("Ahead", hit.Collider.Name);
+    }
 }
