@@ -87,35 +87,58 @@ public static class SaveLoadController
             Log.Info("There is no saved file");
             return null;
         }
+        var data = ReadFile(path, out var problem);
+        if (data == null) Warn(path, problem);
+        return data;
+    }
+
+    /// <summary>Reads a record from a file without a running game; none and the reason when it cannot.</summary>
+    public static GameData? ReadFile(string path, out string problem)
+    {
         try
         {
             using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (file.Length > MaxFileBytes) throw new InvalidDataException($"the file holds {file.Length} bytes, more than a save can");
+            if (file.Length > MaxFileBytes)
+            {
+                problem = $"the file holds {file.Length} bytes, more than a save can";
+                return null;
+            }
             var bytes = new byte[file.Length];
             file.ReadExactly(bytes);
-            return Read(bytes, path);
+            return Decode(bytes, out problem);
         }
         catch (Exception e)
         {
-            Log.Warning($"The save file {path} cannot be read ({e.Message}); a new record is started and the file is replaced at the next save.");
+            problem = e.Message;
             return null;
         }
     }
 
-    /// <summary>Reads a record from bytes; none after a log line when they are not one.</summary>
-    internal static GameData? Read(byte[] bytes, string source)
+    /// <summary>Reads a record from bytes; none and the reason when they are not one.</summary>
+    internal static GameData? Decode(byte[] bytes, out string problem)
     {
         try
         {
             using var stream = new MemoryStream(bytes, writable: false);
+            problem = "";
             return GameDataDecoder.Decode(stream);
         }
         catch (Exception e)
         {
-            Log.Warning($"The save file {source} cannot be read ({e.Message}); a new record is started and the file is replaced at the next save.");
+            problem = e.Message;
             return null;
         }
     }
+
+    static GameData? Read(byte[] bytes, string source)
+    {
+        var data = Decode(bytes, out var problem);
+        if (data == null) Warn(source, problem);
+        return data;
+    }
+
+    static void Warn(string source, string problem)
+        => Log.Warning($"The save file {source} cannot be read ({problem}); a new record is started and the file is replaced at the next save.");
 
     /// <summary>Deletes the save file.</summary>
     public static void RemoveGameData()

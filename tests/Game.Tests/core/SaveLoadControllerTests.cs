@@ -66,7 +66,7 @@ public class SaveLoadControllerTests
         using var host = Host(null);
         var whole = GameDataEncoder.Encode(RecordSamples.MidGame());
         for (int length = 0; length < whole.Length; length++)
-            Assert.Null(SaveLoadController.Read(whole[..length], "truncated"));
+            Assert.Null(SaveLoadController.Decode(whole[..length], out _));
 
         var random = new Random(7);
         int loaded = 0;
@@ -75,7 +75,7 @@ public class SaveLoadControllerTests
             var damaged = (byte[])whole.Clone();
             int flips = 1 + random.Next(4);
             for (int f = 0; f < flips; f++) damaged[random.Next(damaged.Length)] ^= (byte)(1 << random.Next(8));
-            if (SaveLoadController.Read(damaged, "flipped") != null) loaded++;
+            if (SaveLoadController.Decode(damaged, out _) != null) loaded++;
         }
         // Flips inside values still give a record; flips in the structure do not. Both kinds must occur.
         Assert.InRange(loaded, 1, 3999);
@@ -101,8 +101,8 @@ public class SaveLoadControllerTests
         BitConverter.TryWriteBytes(records.AsSpan(skins + 10), length);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        Assert.Null(SaveLoadController.Read(primitive, "huge primitive array"));
-        Assert.Null(SaveLoadController.Read(records, "huge array of records"));
+        Assert.Null(SaveLoadController.Decode(primitive, out _));
+        Assert.Null(SaveLoadController.Decode(records, out _));
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 8 << 20);
     }
 
