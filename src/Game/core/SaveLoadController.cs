@@ -13,33 +13,31 @@ public static class SaveLoadController
     /// <summary>The largest file taken for a save; a record is well under a kilobyte, so anything bigger is damage.</summary>
     internal const int MaxFileBytes = 1 << 20;
 
-    sealed class MemoryCopy
+    // What the controller keeps per world: the record when there is no data folder, and the test hook.
+    sealed class PerWorld
     {
-        public byte[]? bytes;
+        public byte[]? memoryCopy;
+        public Action<AtomicWriteStep>? stepReached;
     }
 
     /// <summary>Called after each step of a save; tests stop a save there to stand for a crash.</summary>
     internal static Action<AtomicWriteStep>? StepReached
     {
-        get => World.Current.ClassWide.TryGetValue(typeof(AtomicWriteStep), out var o) ? (Action<AtomicWriteStep>)o : null;
-        set
-        {
-            if (value == null) World.Current.ClassWide.Remove(typeof(AtomicWriteStep));
-            else World.Current.ClassWide[typeof(AtomicWriteStep)] = value;
-        }
+        get => State.stepReached;
+        set => State.stepReached = value;
     }
 
     /// <summary>The save file's path, or none when there is no data folder.</summary>
     public static string? SavePath
         => World.Current.App.DataFolder is string folder ? folder + "/" + saveFileName : null;
 
-    static MemoryCopy Memory
+    static PerWorld State
     {
         get
         {
             var wide = World.Current.ClassWide;
-            if (!wide.TryGetValue(typeof(MemoryCopy), out var o)) wide[typeof(MemoryCopy)] = o = new MemoryCopy();
-            return (MemoryCopy)o;
+            if (!wide.TryGetValue(typeof(PerWorld), out var o)) wide[typeof(PerWorld)] = o = new PerWorld();
+            return (PerWorld)o;
         }
     }
 
@@ -55,7 +53,7 @@ public static class SaveLoadController
         var path = SavePath;
         if (path == null)
         {
-            Memory.bytes = bytes;
+            State.memoryCopy = bytes;
             return;
         }
         try
@@ -74,7 +72,7 @@ public static class SaveLoadController
         var path = SavePath;
         if (path == null)
         {
-            var bytes = Memory.bytes;
+            var bytes = State.memoryCopy;
             if (bytes == null)
             {
                 Log.Info("There is no saved file");
@@ -144,7 +142,7 @@ public static class SaveLoadController
     public static void RemoveGameData()
     {
         var path = SavePath;
-        bool exists = path == null ? Memory.bytes != null : File.Exists(path);
+        bool exists = path == null ? State.memoryCopy != null : File.Exists(path);
         if (!exists)
         {
             Log.Info("there is no gamedata.");
@@ -152,7 +150,7 @@ public static class SaveLoadController
         }
         try
         {
-            if (path == null) Memory.bytes = null;
+            if (path == null) State.memoryCopy = null;
             else File.Delete(path);
             Log.Info("Save Data Deleted.");
         }

@@ -13,6 +13,8 @@ public sealed record StreamChoices
     public bool BinaryArrayInts { get; init; }
     public bool ObjectTypedMembers { get; init; }
     public bool ObjectArraySkins { get; init; }
+    /// <summary>Nulls after the award skins of an object array: one record for fewer than 256, else the larger null record.</summary>
+    public int SkinPadding { get; init; } = 2;
     public bool TableWithoutPairs { get; init; }
     public bool SharedStrings { get; init; }
     public bool SharedItems { get; init; }
@@ -188,7 +190,7 @@ public sealed class HandBuiltStream
             Reference("unlockedSkins", "System.Collections.Generic.Dictionary`2[[SkinType, G],[System.Boolean, mscorlib]]", Table),
             Int("skinPrice", 300),
             Float("currentSkinProgression", 0.25f),
-            Reference("skinAwards", "System.Collections.Generic.List`1[[SkinType, G]]", (w, id) => SkinList(w, id, [SkinType.Girl, SkinType.Knight], 4)),
+            Reference("skinAwards", "System.Collections.Generic.List`1[[SkinType, G]]", (w, id) => SkinList(w, id, [SkinType.Girl, SkinType.Knight], 2 + c.SkinPadding)),
             Skin("currentSkinOnProgress", SkinType.Girl),
             Bool("allSkinsUnlocked", false),
             Reference("levelStartEventLevels", "System.Collections.Generic.List`1[[System.Int32, mscorlib]]", (w, id) => IntList(w, id, [1, 2, 3, 0, 0], 3, shareAs: true)),
@@ -287,7 +289,9 @@ public sealed class HandBuiltStream
             {
                 x.Byte(16); x.Int32(arrayId); x.Int32(length);
                 foreach (var s in skins) SkinRecord(x, s);
-                x.Byte(13); x.Byte((byte)(length - skins.Length));
+                int nulls = length - skins.Length;
+                if (nulls < 256) { x.Byte(13); x.Byte((byte)nulls); }
+                else { x.Byte(14); x.Int32(nulls); }
             }))
             : new("_items", Class, x => { x.String("SkinType[]"); x.Int32(c.LibraryId); }, x => Deferred(x, (x, arrayId) =>
             {

@@ -76,6 +76,7 @@ public class SaveFileFormatTests
         new StreamChoices { BinaryArrayInts = true },
         new StreamChoices { ObjectTypedMembers = true },
         new StreamChoices { ObjectArraySkins = true },
+        new StreamChoices { ObjectArraySkins = true, SkinPadding = 300 },
         new StreamChoices { TableWithoutPairs = true },
         new StreamChoices { SharedStrings = true },
         new StreamChoices { SharedItems = true },
@@ -98,5 +99,19 @@ public class SaveFileFormatTests
         var back = Decode(HandBuiltStream.Build(new StreamChoices()))!;
         Assert.Equal([1, 2, 3], back.levelStartEventLevels);
         Assert.Equal([SkinType.Girl, SkinType.Knight], back.skinAwards);
+    }
+}
+
+public class StoredSaveFileTests
+{
+    static string Fixture(string name, [System.Runtime.CompilerServices.CallerFilePath] string here = "")
+        => Path.Combine(Path.GetDirectoryName(here)!, "..", "fixtures", name);
+
+    [Fact]
+    public void A_stored_file_of_this_writer_still_loads_and_the_layout_does_not_drift()
+    {
+        var stored = File.ReadAllBytes(Fixture("mid-game.twk"));
+        RecordSamples.AssertSame(RecordSamples.MidGame(), GameDataDecoder.Decode(new MemoryStream(stored)));
+        Assert.Equal(stored, GameDataEncoder.Encode(RecordSamples.MidGame()));
     }
 }

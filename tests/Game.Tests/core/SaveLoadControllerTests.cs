@@ -100,9 +100,13 @@ public class SaveLoadControllerTests
         var records = (byte[])whole.Clone();
         BitConverter.TryWriteBytes(records.AsSpan(skins + 10), length);
 
+        // An array of objects whose claimed length is filled by one record of nulls: a consistent stream.
+        var nulls = HandBuiltStream.Build(new StreamChoices { ObjectArraySkins = true, SkinPadding = length < 0 ? int.MaxValue - 2 : length - 2 });
+
         long before = GC.GetAllocatedBytesForCurrentThread();
         Assert.Null(SaveLoadController.Decode(primitive, out _));
         Assert.Null(SaveLoadController.Decode(records, out _));
+        Assert.Null(SaveLoadController.Decode(nulls, out _));
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 8 << 20);
     }
 

@@ -7,7 +7,12 @@ public class AdvertFlowTests
     sealed class RecordingView : IHouseAdvertView
     {
         public readonly List<HouseAdvert> shown = [];
-        public void Show(HouseAdvert advert) => shown.Add(advert);
+        public Action? opening;
+        public void Show(HouseAdvert advert)
+        {
+            opening?.Invoke();
+            shown.Add(advert);
+        }
     }
 
     sealed class RecordingSound(List<string> seen) : IAdvertSound
@@ -67,7 +72,10 @@ public class AdvertFlowTests
         using var s = new Setup(2);
         s.host.RunSeconds(LumoraAdManager.InterstitialLoadSeconds);
         int calls = 0;
+        List<string>? linesWhenAsked = null;
+        s.view.opening = () => linesWhenAsked = EventLines.Read(s.folder);
         LumoraManager.Instance.PlayInterstitialAd("click", "Nothanks", () => { calls++; s.seen.Add("callback"); });
+        Assert.Equal([EventLines.Lumora("Ad", "click", "Nothanks")], linesWhenAsked);
         Assert.Equal([EventLines.Lumora("Ad", "click", "Nothanks")], EventLines.Read(s.folder));
         var advert = Assert.Single(s.view.shown);
         Assert.Equal(HouseAdvertKind.Interstitial, advert.Kind);
