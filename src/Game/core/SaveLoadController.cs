@@ -117,9 +117,8 @@ public static class SaveLoadController
     {
         try
         {
-            using var stream = new MemoryStream(bytes, writable: false);
             problem = "";
-            return GameDataDecoder.Decode(stream);
+            return GameDataDecoder.Decode(bytes);
         }
         catch (Exception e)
         {

@@ -12,6 +12,8 @@ public sealed record StreamChoices
     public bool FullSkinRecords { get; init; }
     public bool BinaryArrayInts { get; init; }
     public bool ObjectTypedMembers { get; init; }
+    /// <summary>Class records without member types, every value a record of its own.</summary>
+    public bool UntypedClasses { get; init; }
     public bool ObjectArraySkins { get; init; }
     /// <summary>Nulls after the award skins of an object array: one record for fewer than 256, else the larger null record.</summary>
     public int SkinPadding { get; init; } = 2;
@@ -125,15 +127,19 @@ public sealed class HandBuiltStream
 
     sealed record Member(string Name, byte Kind, Action<NrbfWriter>? Info, Action<NrbfWriter> Value);
 
-    Member Int(string name, int value) => c.ObjectTypedMembers
+    bool ValuesAsRecords => c.ObjectTypedMembers || c.UntypedClasses;
+
+    Member Int(string name, int value) => ValuesAsRecords
         ? new(name, ObjectKind, null, w => { w.Byte(8); w.Byte(Int32); w.Int32(value); })
         : new(name, Primitive, w => w.Byte(Int32), w => w.Int32(value));
 
-    Member Bool(string name, bool value) => c.ObjectTypedMembers
+    Member Bool(string name, bool value) => ValuesAsRecords
         ? new(name, ObjectKind, null, w => { w.Byte(8); w.Byte(Boolean); w.Bool(value); })
         : new(name, Primitive, w => w.Byte(Boolean), w => w.Bool(value));
 
-    Member Float(string name, float value) => new(name, Primitive, w => w.Byte(Single), w => w.Single(value));
+    Member Float(string name, float value) => ValuesAsRecords
+        ? new(name, ObjectKind, null, w => { w.Byte(8); w.Byte(Single); w.Single(value); })
+        : new(name, Primitive, w => w.Byte(Single), w => w.Single(value));
 
     Member Skin(string name, SkinType skin) => new(name, Class, w => { w.String("SkinType"); w.Int32(c.LibraryId); }, w => SkinRecord(w, skin));
 
@@ -200,6 +206,17 @@ public sealed class HandBuiltStream
 
     void ClassRecord(NrbfWriter w, int id, string name, int? libraryId, List<Member> members)
     {
+        if (c.UntypedClasses)
+        {
+            w.Byte(libraryId == null ? (byte)2 : (byte)3);
+            w.Int32(id);
+            w.String(name);
+            w.Int32(members.Count);
+            foreach (var m in members) w.String(m.Name);
+            if (libraryId is int lib) w.Int32(lib);
+            foreach (var m in members) m.Value(w);
+            return;
+        }
         w.Byte(libraryId == null ? (byte)4 : (byte)5);
         w.Int32(id);
         w.String(name);
@@ -217,13 +234,13 @@ public sealed class HandBuiltStream
         if (skinMetadata == 0 || c.FullSkinRecords || c.RootLast) // metadata must come before the records that refer to it
         {
             if (skinMetadata == 0) skinMetadata = id;
-            ClassRecord(w, id, "SkinType", c.LibraryId, [new("value__", Primitive, x => x.Byte(Int32), x => x.Int32((int)skin))]);
+            ClassRecord(w, id, "SkinType", c.LibraryId, [Int("value__", (int)skin)]);
             return;
         }
         w.Byte(1);
         w.Int32(id);
         w.Int32(skinMetadata);
-        w.Int32((int)skin);
+        Int("value__", (int)skin).Value(w);
     }
 
     // Lists are classes of the platform's library (system classes), or declared with a library of their own.
@@ -272,14 +289,14 @@ public sealed class HandBuiltStream
         {
             pairMetadata = id;
             ClassRecord(w, id, "System.Collections.Generic.KeyValuePair`2[[SkinType, G],[System.Boolean, mscorlib]]", null,
-                [Skin("key", key), new("value", Primitive, x => x.Byte(Boolean), x => x.Bool(value))]);
+                [Skin("key", key), Bool("value", value)]);
             return;
         }
         w.Byte(1);
         w.Int32(id);
         w.Int32(pairMetadata);
         SkinRecord(w, key);
-        w.Bool(value);
+        Bool("value", value).Value(w);
     }
 
     void SkinList(NrbfWriter w, int id, SkinType[] skins, int length)

@@ -4,7 +4,7 @@ namespace TrapDesk.Game.Tests;
 
 public class SaveFileFormatTests
 {
-    static GameData? Decode(byte[] bytes) => GameDataDecoder.Decode(new MemoryStream(bytes));
+    static GameData? Decode(byte[] bytes) => GameDataDecoder.Decode(bytes);
 
     [Fact]
     public void A_mid_game_record_comes_back_member_for_member()
@@ -78,6 +78,8 @@ public class SaveFileFormatTests
         new StreamChoices { ObjectArraySkins = true },
         new StreamChoices { ObjectArraySkins = true, SkinPadding = 300 },
         new StreamChoices { TableWithoutPairs = true },
+        new StreamChoices { UntypedClasses = true },
+        new StreamChoices { UntypedClasses = true, RootLast = true, GameClassesForLists = true, ObjectArraySkins = true, SkinPadding = 300 },
         new StreamChoices { SharedStrings = true },
         new StreamChoices { SharedItems = true },
         new StreamChoices { ReversedMembers = true },

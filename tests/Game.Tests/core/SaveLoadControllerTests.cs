@@ -67,12 +67,17 @@ public class SaveLoadControllerTests
         var whole = GameDataEncoder.Encode(RecordSamples.MidGame());
         for (int length = 0; length < whole.Length; length++)
             Assert.Null(SaveLoadController.Decode(whole[..length], out _));
+        // Streams without member types take the rewriting path; damage there must end the same way.
+        var untyped = HandBuiltStream.Build(new StreamChoices { UntypedClasses = true });
+        Assert.NotNull(SaveLoadController.Decode(untyped, out _));
+        for (int length = 0; length < untyped.Length; length++)
+            Assert.Null(SaveLoadController.Decode(untyped[..length], out _));
 
         var random = new Random(7);
         int loaded = 0;
         for (int i = 0; i < 4000; i++)
         {
-            var damaged = (byte[])whole.Clone();
+            var damaged = (byte[])(i % 2 == 0 ? whole : untyped).Clone();
             int flips = 1 + random.Next(4);
             for (int f = 0; f < flips; f++) damaged[random.Next(damaged.Length)] ^= (byte)(1 << random.Next(8));
             if (SaveLoadController.Decode(damaged, out _) != null) loaded++;
