@@ -13,33 +13,31 @@ public static class SaveLoadController
     /// <summary>The largest file taken for a save; a record is well under a kilobyte, so anything bigger is damage.</summary>
     internal const int MaxFileBytes = 1 << 20;
 
-    sealed class MemoryCopy
+    // What the controller keeps per world: the record when there is no data folder, and the test hook.
+    sealed class PerWorld
     {
-        public byte[]? bytes;
+        public byte[]? memoryCopy;
+        public Action<AtomicWriteStep>? stepReached;
     }
 
     /// <summary>Called after each step of a save; tests stop a save there to stand for a crash.</summary>
     internal static Action<AtomicWriteStep>? StepReached
     {
-        get => World.Current.ClassWide.TryGetValue(typeof(AtomicWriteStep), out var o) ? (Action<AtomicWriteStep>)o : null;
-        set
-        {
-            if (value == null) World.Current.ClassWide.Remove(typeof(AtomicWriteStep));
-            else World.Current.ClassWide[typeof(AtomicWriteStep)] = value;
-        }
+        get => State.stepReached;
+        set => State.stepReached = value;
     }
 
     /// <summary>The save file's path, or none when there is no data folder.</summary>
     public static string? SavePath
         => World.Current.App.DataFolder is string folder ? folder + "/" + saveFileName : null;
 
-    static MemoryCopy Memory
+    static PerWorld State
     {
         get
         {
             var wide = World.Current.ClassWide;
-            if (!wide.TryGetValue(typeof(MemoryCopy), out var o)) wide[typeof(MemoryCopy)] = o = new MemoryCopy();
-            return (MemoryCopy)o;
+            if (!wide.TryGetValue(typeof(PerWorld), out var o)) wide[typeof(PerWorld)] = o = new PerWorld();
+            return (PerWorld)o;
         }
     }
 
@@ -55,7 +53,7 @@ public static class SaveLoadController
         var path = SavePath;
         if (path == null)
         {
-            Memory.bytes = bytes;
+            State.memoryCopy = bytes;
             return;
         }
         try
@@ -74,7 +72,7 @@ public static class SaveLoadController
         var path = SavePath;
         if (path == null)
         {
-            var bytes = Memory.bytes;
+            var bytes = State.memoryCopy;
             if (bytes == null)
             {
                 Log.Info("There is no saved file");
@@ -87,41 +85,63 @@ public static class SaveLoadController
             Log.Info("There is no saved file");
             return null;
         }
+        var data = ReadFile(path, out var problem);
+        if (data == null) Warn(path, problem);
+        return data;
+    }
+
+    /// <summary>Reads a record from a file without a running game; none and the reason when it cannot.</summary>
+    public static GameData? ReadFile(string path, out string problem)
+    {
         try
         {
             using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (file.Length > MaxFileBytes) throw new InvalidDataException($"the file holds {file.Length} bytes, more than a save can");
+            if (file.Length > MaxFileBytes)
+            {
+                problem = $"the file holds {file.Length} bytes, more than a save can";
+                return null;
+            }
             var bytes = new byte[file.Length];
             file.ReadExactly(bytes);
-            return Read(bytes, path);
+            return Decode(bytes, out problem);
         }
         catch (Exception e)
         {
-            Log.Warning($"The save file {path} cannot be read ({e.Message}); a new record is started and the file is replaced at the next save.");
+            problem = e.Message;
             return null;
         }
     }
 
-    /// <summary>Reads a record from bytes; none after a log line when they are not one.</summary>
-    internal static GameData? Read(byte[] bytes, string source)
+    /// <summary>Reads a record from bytes; none and the reason when they are not one.</summary>
+    internal static GameData? Decode(byte[] bytes, out string problem)
     {
         try
         {
-            using var stream = new MemoryStream(bytes, writable: false);
-            return GameDataDecoder.Decode(stream);
+            problem = "";
+            return GameDataDecoder.Decode(bytes);
         }
         catch (Exception e)
         {
-            Log.Warning($"The save file {source} cannot be read ({e.Message}); a new record is started and the file is replaced at the next save.");
+            problem = e.Message;
             return null;
         }
     }
+
+    static GameData? Read(byte[] bytes, string source)
+    {
+        var data = Decode(bytes, out var problem);
+        if (data == null) Warn(source, problem);
+        return data;
+    }
+
+    static void Warn(string source, string problem)
+        => Log.Warning($"The save file {source} cannot be read ({problem}); a new record is started and the file is replaced at the next save.");
 
     /// <summary>Deletes the save file.</summary>
     public static void RemoveGameData()
     {
         var path = SavePath;
-        bool exists = path == null ? Memory.bytes != null : File.Exists(path);
+        bool exists = path == null ? State.memoryCopy != null : File.Exists(path);
         if (!exists)
         {
             Log.Info("there is no gamedata.");
@@ -129,7 +149,7 @@ public static class SaveLoadController
         }
         try
         {
-            if (path == null) Memory.bytes = null;
+            if (path == null) State.memoryCopy = null;
             else File.Delete(path);
             Log.Info("Save Data Deleted.");
         }

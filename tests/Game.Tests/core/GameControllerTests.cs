@@ -224,6 +224,20 @@ public class GameControllerTests
         Assert.Equal(75, loaded.money);
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Pausing_or_resuming_the_application_saves_when_auto_save_is_on(bool paused, bool autoSave)
+    {
+        using var folder = new TempFolder();
+        using var host = Host(folder);
+        var game = Controller(g => { g.autoStart = false; g.autoSave = autoSave; });
+        game.AddMoney(30);
+        host.World.SetApplicationPaused(paused);
+        Assert.Equal(autoSave ? 30 : null, SaveLoadController.LoadData()?.money);
+    }
+
     [Fact]
     public void The_review_prompt_is_due_once_on_the_first_start_of_the_third_level()
     {

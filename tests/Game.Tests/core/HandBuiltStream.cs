@@ -12,7 +12,11 @@ public sealed record StreamChoices
     public bool FullSkinRecords { get; init; }
     public bool BinaryArrayInts { get; init; }
     public bool ObjectTypedMembers { get; init; }
+    /// <summary>Class records without member types, every value a record of its own.</summary>
+    public bool UntypedClasses { get; init; }
     public bool ObjectArraySkins { get; init; }
+    /// <summary>Nulls after the award skins of an object array: one record for fewer than 256, else the larger null record.</summary>
+    public int SkinPadding { get; init; } = 2;
     public bool TableWithoutPairs { get; init; }
     public bool SharedStrings { get; init; }
     public bool SharedItems { get; init; }
@@ -123,15 +127,19 @@ public sealed class HandBuiltStream
 
     sealed record Member(string Name, byte Kind, Action<NrbfWriter>? Info, Action<NrbfWriter> Value);
 
-    Member Int(string name, int value) => c.ObjectTypedMembers
+    bool ValuesAsRecords => c.ObjectTypedMembers || c.UntypedClasses;
+
+    Member Int(string name, int value) => ValuesAsRecords
         ? new(name, ObjectKind, null, w => { w.Byte(8); w.Byte(Int32); w.Int32(value); })
         : new(name, Primitive, w => w.Byte(Int32), w => w.Int32(value));
 
-    Member Bool(string name, bool value) => c.ObjectTypedMembers
+    Member Bool(string name, bool value) => ValuesAsRecords
         ? new(name, ObjectKind, null, w => { w.Byte(8); w.Byte(Boolean); w.Bool(value); })
         : new(name, Primitive, w => w.Byte(Boolean), w => w.Bool(value));
 
-    Member Float(string name, float value) => new(name, Primitive, w => w.Byte(Single), w => w.Single(value));
+    Member Float(string name, float value) => ValuesAsRecords
+        ? new(name, ObjectKind, null, w => { w.Byte(8); w.Byte(Single); w.Single(value); })
+        : new(name, Primitive, w => w.Byte(Single), w => w.Single(value));
 
     Member Skin(string name, SkinType skin) => new(name, Class, w => { w.String("SkinType"); w.Int32(c.LibraryId); }, w => SkinRecord(w, skin));
 
@@ -188,7 +196,7 @@ public sealed class HandBuiltStream
             Reference("unlockedSkins", "System.Collections.Generic.Dictionary`2[[SkinType, G],[System.Boolean, mscorlib]]", Table),
             Int("skinPrice", 300),
             Float("currentSkinProgression", 0.25f),
-            Reference("skinAwards", "System.Collections.Generic.List`1[[SkinType, G]]", (w, id) => SkinList(w, id, [SkinType.Girl, SkinType.Knight], 4)),
+            Reference("skinAwards", "System.Collections.Generic.List`1[[SkinType, G]]", (w, id) => SkinList(w, id, [SkinType.Girl, SkinType.Knight], 2 + c.SkinPadding)),
             Skin("currentSkinOnProgress", SkinType.Girl),
             Bool("allSkinsUnlocked", false),
             Reference("levelStartEventLevels", "System.Collections.Generic.List`1[[System.Int32, mscorlib]]", (w, id) => IntList(w, id, [1, 2, 3, 0, 0], 3, shareAs: true)),
@@ -198,6 +206,17 @@ public sealed class HandBuiltStream
 
     void ClassRecord(NrbfWriter w, int id, string name, int? libraryId, List<Member> members)
     {
+        if (c.UntypedClasses)
+        {
+            w.Byte(libraryId == null ? (byte)2 : (byte)3);
+            w.Int32(id);
+            w.String(name);
+            w.Int32(members.Count);
+            foreach (var m in members) w.String(m.Name);
+            if (libraryId is int lib) w.Int32(lib);
+            foreach (var m in members) m.Value(w);
+            return;
+        }
         w.Byte(libraryId == null ? (byte)4 : (byte)5);
         w.Int32(id);
         w.String(name);
@@ -215,13 +234,13 @@ public sealed class HandBuiltStream
         if (skinMetadata == 0 || c.FullSkinRecords || c.RootLast) // metadata must come before the records that refer to it
         {
             if (skinMetadata == 0) skinMetadata = id;
-            ClassRecord(w, id, "SkinType", c.LibraryId, [new("value__", Primitive, x => x.Byte(Int32), x => x.Int32((int)skin))]);
+            ClassRecord(w, id, "SkinType", c.LibraryId, [Int("value__", (int)skin)]);
             return;
         }
         w.Byte(1);
         w.Int32(id);
         w.Int32(skinMetadata);
-        w.Int32((int)skin);
+        Int("value__", (int)skin).Value(w);
     }
 
     // Lists are classes of the platform's library (system classes), or declared with a library of their own.
@@ -270,14 +289,14 @@ public sealed class HandBuiltStream
         {
             pairMetadata = id;
             ClassRecord(w, id, "System.Collections.Generic.KeyValuePair`2[[SkinType, G],[System.Boolean, mscorlib]]", null,
-                [Skin("key", key), new("value", Primitive, x => x.Byte(Boolean), x => x.Bool(value))]);
+                [Skin("key", key), Bool("value", value)]);
             return;
         }
         w.Byte(1);
         w.Int32(id);
         w.Int32(pairMetadata);
         SkinRecord(w, key);
-        w.Bool(value);
+        Bool("value", value).Value(w);
     }
 
     void SkinList(NrbfWriter w, int id, SkinType[] skins, int length)
@@ -287,7 +306,9 @@ public sealed class HandBuiltStream
             {
                 x.Byte(16); x.Int32(arrayId); x.Int32(length);
                 foreach (var s in skins) SkinRecord(x, s);
-                x.Byte(13); x.Byte((byte)(length - skins.Length));
+                int nulls = length - skins.Length;
+                if (nulls < 256) { x.Byte(13); x.Byte((byte)nulls); }
+                else { x.Byte(14); x.Int32(nulls); }
             }))
             : new("_items", Class, x => { x.String("SkinType[]"); x.Int32(c.LibraryId); }, x => Deferred(x, (x, arrayId) =>
             {

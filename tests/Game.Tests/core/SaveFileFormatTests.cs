@@ -4,7 +4,7 @@ namespace TrapDesk.Game.Tests;
 
 public class SaveFileFormatTests
 {
-    static GameData? Decode(byte[] bytes) => GameDataDecoder.Decode(new MemoryStream(bytes));
+    static GameData? Decode(byte[] bytes) => GameDataDecoder.Decode(bytes);
 
     [Fact]
     public void A_mid_game_record_comes_back_member_for_member()
@@ -76,7 +76,10 @@ public class SaveFileFormatTests
         new StreamChoices { BinaryArrayInts = true },
         new StreamChoices { ObjectTypedMembers = true },
         new StreamChoices { ObjectArraySkins = true },
+        new StreamChoices { ObjectArraySkins = true, SkinPadding = 300 },
         new StreamChoices { TableWithoutPairs = true },
+        new StreamChoices { UntypedClasses = true },
+        new StreamChoices { UntypedClasses = true, RootLast = true, GameClassesForLists = true, ObjectArraySkins = true, SkinPadding = 300 },
         new StreamChoices { SharedStrings = true },
         new StreamChoices { SharedItems = true },
         new StreamChoices { ReversedMembers = true },
@@ -98,5 +101,19 @@ public class SaveFileFormatTests
         var back = Decode(HandBuiltStream.Build(new StreamChoices()))!;
         Assert.Equal([1, 2, 3], back.levelStartEventLevels);
         Assert.Equal([SkinType.Girl, SkinType.Knight], back.skinAwards);
+    }
+}
+
+public class StoredSaveFileTests
+{
+    static string Fixture(string name, [System.Runtime.CompilerServices.CallerFilePath] string here = "")
+        => Path.Combine(Path.GetDirectoryName(here)!, "..", "fixtures", name);
+
+    [Fact]
+    public void A_stored_file_of_this_writer_still_loads_and_the_layout_does_not_drift()
+    {
+        var stored = File.ReadAllBytes(Fixture("mid-game.twk"));
+        RecordSamples.AssertSame(RecordSamples.MidGame(), GameDataDecoder.Decode(new MemoryStream(stored)));
+        Assert.Equal(stored, GameDataEncoder.Encode(RecordSamples.MidGame()));
     }
 }

@@ -66,16 +66,21 @@ public class SaveLoadControllerTests
         using var host = Host(null);
         var whole = GameDataEncoder.Encode(RecordSamples.MidGame());
         for (int length = 0; length < whole.Length; length++)
-            Assert.Null(SaveLoadController.Read(whole[..length], "truncated"));
+            Assert.Null(SaveLoadController.Decode(whole[..length], out _));
+        // Streams without member types take the rewriting path; damage there must end the same way.
+        var untyped = HandBuiltStream.Build(new StreamChoices { UntypedClasses = true });
+        Assert.NotNull(SaveLoadController.Decode(untyped, out _));
+        for (int length = 0; length < untyped.Length; length++)
+            Assert.Null(SaveLoadController.Decode(untyped[..length], out _));
 
         var random = new Random(7);
         int loaded = 0;
         for (int i = 0; i < 4000; i++)
         {
-            var damaged = (byte[])whole.Clone();
+            var damaged = (byte[])(i % 2 == 0 ? whole : untyped).Clone();
             int flips = 1 + random.Next(4);
             for (int f = 0; f < flips; f++) damaged[random.Next(damaged.Length)] ^= (byte)(1 << random.Next(8));
-            if (SaveLoadController.Read(damaged, "flipped") != null) loaded++;
+            if (SaveLoadController.Decode(damaged, out _) != null) loaded++;
         }
         // Flips inside values still give a record; flips in the structure do not. Both kinds must occur.
         Assert.InRange(loaded, 1, 3999);
@@ -100,9 +105,13 @@ public class SaveLoadControllerTests
         var records = (byte[])whole.Clone();
         BitConverter.TryWriteBytes(records.AsSpan(skins + 10), length);
 
+        // An array of objects whose claimed length is filled by one record of nulls: a consistent stream.
+        var nulls = HandBuiltStream.Build(new StreamChoices { ObjectArraySkins = true, SkinPadding = length < 0 ? int.MaxValue - 2 : length - 2 });
+
         long before = GC.GetAllocatedBytesForCurrentThread();
-        Assert.Null(SaveLoadController.Read(primitive, "huge primitive array"));
-        Assert.Null(SaveLoadController.Read(records, "huge array of records"));
+        Assert.Null(SaveLoadController.Decode(primitive, out _));
+        Assert.Null(SaveLoadController.Decode(records, out _));
+        Assert.Null(SaveLoadController.Decode(nulls, out _));
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 8 << 20);
     }
 

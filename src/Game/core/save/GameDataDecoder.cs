@@ -14,6 +14,19 @@ internal static class GameDataDecoder
 
     static readonly PayloadOptions Options = new();
 
+    /// <summary>The record in the bytes, also when their writer left out member types; throws like <see cref="Decode(Stream)"/>.</summary>
+    public static GameData Decode(byte[] bytes)
+    {
+        try
+        {
+            return Decode(new MemoryStream(bytes, writable: false));
+        }
+        catch (NotSupportedException)
+        {
+            return Decode(new MemoryStream(UntypedClassRewriter.Rewrite(bytes), writable: false));
+        }
+    }
+
     /// <summary>The record in the stream; throws <see cref="InvalidDataException"/> or the decoder's own exceptions when it is not one.</summary>
     public static GameData Decode(Stream stream)
     {

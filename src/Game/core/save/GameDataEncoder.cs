@@ -10,10 +10,9 @@ namespace TrapDesk.Game;
 internal static class GameDataEncoder
 {
     internal const string GameLibrary = "Assembly-CSharp, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null";
-    const string CoreLibrary = "mscorlib, Version=4.0.0.0, Culture=neutral, PublicKeyToken=b77a5c561934e089";
-    const string SkinArg = "[SkinType, " + GameLibrary + "]";
-    const string BoolArg = "[System.Boolean, " + CoreLibrary + "]";
-    const string IntArg = "[System.Int32, " + CoreLibrary + "]";
+    const string SkinArg = "[SkinType, Assembly-CSharp]";
+    const string BoolArg = "[System.Boolean, mscorlib]";
+    const string IntArg = "[System.Int32, mscorlib]";
     internal const string SkinListClass = "System.Collections.Generic.List`1[" + SkinArg + "]";
     internal const string IntListClass = "System.Collections.Generic.List`1[" + IntArg + "]";
     internal const string TableClass = "System.Collections.Generic.Dictionary`2[" + SkinArg + "," + BoolArg + "]";
