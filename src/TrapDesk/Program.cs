@@ -9,7 +9,7 @@ public static class Program
     /// <summary>Parses the arguments and runs the chosen command; 2 for a command line that cannot be understood.</summary>
     public static int Main(string[] args)
     {
-        var root = BuildCommandLine(Console.Out);
+        var root = BuildCommandLine();
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
@@ -20,16 +20,16 @@ public static class Program
         return parsed.Invoke();
     }
 
-    /// <summary>The root command with every subcommand and the common options; tools print their results to <paramref name="output"/>.</summary>
-    public static RootCommand BuildCommandLine(TextWriter output)
+    /// <summary>The root command with every subcommand and the common options.</summary>
+    public static RootCommand BuildCommandLine()
     {
         var root = new RootCommand("TrapDesk: a room of ragdoll stick figures and a desk of trap buttons. With no command, plays in a window.");
         CommonOptions.AddTo(root);
         root.SetAction(parse => PlayCommand.Run(CommonOptions.Read(parse)));
-        root.Subcommands.Add(SimCommand.Build(output));
+        root.Subcommands.Add(SimCommand.Build());
         root.Subcommands.Add(ScreenshotCommand.Build());
         root.Subcommands.Add(SaveCommand.Build());
-        root.Subcommands.Add(LevelsCommand.Build(output));
+        root.Subcommands.Add(LevelsCommand.Build());
         return root;
     }
 }

@@ -8,12 +8,12 @@ namespace TrapDesk.Commands;
 public static class LevelsCommand
 {
     /// <summary>Builds the command.</summary>
-    public static Command Build(TextWriter output)
+    public static Command Build()
     {
         var command = new Command("levels", "Works with room files");
         var files = new Argument<string[]>("files") { Description = "Room files to check (default: every shipped room)", Arity = ArgumentArity.ZeroOrMore };
         var check = new Command("check", "Validates room files: one line per problem naming the file, the object and the field; exit 1 when any is found") { files };
-        check.SetAction(parse => Check(parse.GetValue(files) ?? [], CommonOptions.Read(parse), output));
+        check.SetAction(parse => Check(parse.GetValue(files) ?? [], CommonOptions.Read(parse), parse.InvocationConfiguration.Output));
         command.Subcommands.Add(check);
         return command;
     }

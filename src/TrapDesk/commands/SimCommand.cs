@@ -10,7 +10,7 @@ namespace TrapDesk.Commands;
 public static class SimCommand
 {
     /// <summary>Builds the command.</summary>
-    public static Command Build(TextWriter output)
+    public static Command Build()
     {
         var room = new Option<string?>("--room") { Description = "Play this room file instead of the level list" };
         var taps = new Option<string[]>("--tap") { Description = "Tap a trap button at a game time, as TYPE@SECONDS (such as HAMMER@2.0); repeatable", AllowMultipleArgumentsPerToken = false };
@@ -26,7 +26,7 @@ public static class SimCommand
         });
         var command = new Command("sim", "Runs the game headless and prints its events as JSON lines") { room, taps, seconds, bot, trace };
         command.SetAction(parse => new SimRun(
-            output,
+            parse.InvocationConfiguration.Output,
             CommonOptions.Read(parse),
             parse.GetResult(CommonOptions.DataDirOption) != null,
             parse.GetValue(room),

@@ -7,7 +7,7 @@ public class SimCommandTests
     static (int code, List<JsonElement> events) Sim(params string[] args)
     {
         var output = new StringWriter();
-        var code = TrapDesk.Program.BuildCommandLine(output).Parse(["sim", .. args]).Invoke();
+        var code = TrapDesk.Program.BuildCommandLine().Parse(["sim", .. args]).Invoke(new System.CommandLine.InvocationConfiguration { Output = output, Error = TextWriter.Null });
         var events = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToList();
         return (code, events);
     }
