@@ -26,6 +26,7 @@ public sealed partial class World
         Routines.ResumeFrameWaits(Clock);
         Tweens.Advance(Clock);
         Animate?.Invoke();
+        Audio.Advance(realDelta);
         Scenes.RunHooks(Scenes.lateHooks, static c => c.OnLateFrame());
         render?.Invoke();
         Routines.ResumeKind(RoutineWaitKind.EndOfFrame);
