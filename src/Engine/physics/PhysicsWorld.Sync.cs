@@ -108,6 +108,8 @@ public sealed partial class PhysicsWorld
         jb.AffectedByGravity = b.UseGravity;
         jb.EnableCcd = b.ContinuousDetection;
         jb.Damping = (b.LinearDamping, b.AngularDamping);
+        jb.Friction = b.Friction;
+        jb.Restitution = b.Restitution;
         jb.SetMassInertia(b.Mass);
         if (!b.IsKinematic)
         {
@@ -193,6 +195,8 @@ public sealed partial class PhysicsWorld
             carrier.Position = t.Position.ToJitter();
             carrier.Orientation = t.Rotation.ToJitter();
             carrier.MotionType = MotionType.Static;
+            // A contact takes the larger friction of its two bodies: static shapes add none, the moving body decides.
+            carrier.Friction = 0f;
             carrier.BeginCollide += onBeginCollide;
             carrier.EndCollide += onEndCollide;
             c.staticBody = carrier;
