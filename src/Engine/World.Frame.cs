@@ -26,6 +26,7 @@ public sealed partial class World
         Routines.ResumeFrameWaits(Clock);
         Tweens.Advance(Clock);
         Animate?.Invoke();
+        Audio.Advance(realDelta);
         Scenes.RunHooks(Scenes.lateHooks, static c => c.OnLateFrame());
         render?.Invoke();
         Routines.ResumeKind(RoutineWaitKind.EndOfFrame);
@@ -59,14 +60,14 @@ public sealed partial class World
             if (!Physics.RayCast(ray, camera.FarClip, ~0, includeTriggers: true, out var hit)) return;
             pressedObject = hit.Collider.Object;
             foreach (var c in pressedObject.components.ToArray())
-                if (c.started && c.IsActiveAndEnabled) c.InvokeSafely(static c => c.OnTapped());
+                if (c.hasStarted && c.IsActiveAndEnabled) c.InvokeSafely(static c => c.OnTapped());
         }
         else if (Input.PointerReleased && pressedObject is { } o)
         {
             pressedObject = null;
             if (!EngineObject.IsAlive(o)) return;
             foreach (var c in o.components.ToArray())
-                if (c.started && c.IsActiveAndEnabled) c.InvokeSafely(static c => c.OnReleased());
+                if (c.hasStarted && c.IsActiveAndEnabled) c.InvokeSafely(static c => c.OnReleased());
         }
     }
 }

@@ -19,6 +19,8 @@ public sealed partial class World : IDisposable
     public Log Log { get; }
     /// <summary>The clock.</summary>
     public GameClock Clock { get; } = new();
+    /// <summary>Notable events for tools and tests.</summary>
+    public EventFeed Feed { get; }
     /// <summary>The loaded scenes.</summary>
     public SceneManager Scenes { get; }
     /// <summary>The timed routines.</summary>
@@ -29,6 +31,8 @@ public sealed partial class World : IDisposable
     public PhysicsWorld Physics { get; }
     /// <summary>Pointer and keyboard state of this frame.</summary>
     public InputState Input { get; } = new();
+    /// <summary>The sounds.</summary>
+    public AudioSystem Audio { get; } = new();
     /// <summary>The stored settings.</summary>
     public StoredSettings Settings { get; }
     /// <summary>The named assets.</summary>
@@ -60,6 +64,7 @@ public sealed partial class World : IDisposable
     public World(WorldOptions options)
     {
         Log = new Log { WriteToConsole = options.LogToConsole };
+        Feed = new EventFeed(Clock);
         current = this;
         App = new AppInfo(options.DataFolder, options.Version, Log);
         if (App.DataFolder != null && options.LogToFile) Log.OpenFile(Path.Combine(App.DataFolder, "log.txt"));

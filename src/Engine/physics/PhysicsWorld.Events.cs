@@ -119,7 +119,7 @@ public sealed partial class PhysicsWorld
             for (int i = 0; i < list.Count; i++)
             {
                 var c = list[i];
-                if (!c.created || !c.IsActiveAndEnabled) continue;
+                if (!c.wasCreated || !c.IsActiveAndEnabled) continue;
                 if (begin) c.InvokeSafely(x => x.OnContact(contact));
                 else c.InvokeSafely(x => x.OnContactEnded(contact));
             }
@@ -210,7 +210,7 @@ public sealed partial class PhysicsWorld
             for (int i = 0; i < list.Count; i++)
             {
                 var c = list[i];
-                if (!c.created || !c.IsActiveAndEnabled) continue;
+                if (!c.wasCreated || !c.IsActiveAndEnabled) continue;
                 if (entered) c.InvokeSafely(x => x.OnTriggerEntered(other));
                 else c.InvokeSafely(x => x.OnTriggerLeft(other));
             }

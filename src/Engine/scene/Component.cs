@@ -8,11 +8,11 @@ public abstract class Component : EngineObject
 {
     SceneObject? owner;
     bool enabled = true;
-    internal bool created;
-    internal bool started;
+    internal bool wasCreated;
+    internal bool hasStarted;
     internal bool activatedCalled;
     internal bool destroyedHookRan;
-    internal HookMask hooks;
+    internal HookMask hookMask;
 
     /// <summary>The scene object this component belongs to.</summary>
     public SceneObject Object => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");

@@ -131,7 +131,7 @@ public sealed partial class SceneManager
     public IEnumerable<SceneObject> AllRoots() => loaded.SelectMany(s => s.roots);
 
     internal IEnumerable<Component> AllLiveComponents()
-        => AllRoots().ToArray().SelectMany(r => r.GetComponentsInChildren<Component>(includeInactive: true)).Where(c => c.created && !c.destroyed).ToArray();
+        => AllRoots().ToArray().SelectMany(r => r.GetComponentsInChildren<Component>(includeInactive: true)).Where(c => c.wasCreated && !c.destroyed).ToArray();
 
     internal void MoveToPersistent(SceneObject root)
     {
@@ -171,13 +171,13 @@ public sealed partial class SceneManager
     {
         if (batch != null) { batch.Add(c); return; }
         if (c.destroyed || c.Object.IsTemplate) return;
-        if (!c.created)
+        if (!c.wasCreated)
         {
-            c.created = true;
-            c.hooks = HookScan.For(c.GetType());
-            if ((c.hooks & HookMask.Frame) != 0) frameHooks.Add(c);
-            if ((c.hooks & HookMask.PhysicsStep) != 0) physicsHooks.Add(c);
-            if ((c.hooks & HookMask.LateFrame) != 0) lateHooks.Add(c);
+            c.wasCreated = true;
+            c.hookMask = HookScan.For(c.GetType());
+            if ((c.hookMask & HookMask.Frame) != 0) frameHooks.Add(c);
+            if ((c.hookMask & HookMask.PhysicsStep) != 0) physicsHooks.Add(c);
+            if ((c.hookMask & HookMask.LateFrame) != 0) lateHooks.Add(c);
             c.InvokeSafely(static c => c.OnCreated());
         }
         if (c.Enabled && c.Object.ActiveInHierarchy && !c.activatedCalled) Activate(c);
@@ -187,7 +187,7 @@ public sealed partial class SceneManager
     {
         c.activatedCalled = true;
         c.InvokeSafely(static c => c.OnActivated());
-        if (!c.started) pendingFirstFrame.Add(c);
+        if (!c.hasStarted) pendingFirstFrame.Add(c);
     }
 
     void Deactivate(Component c)
@@ -200,7 +200,7 @@ public sealed partial class SceneManager
     internal void OnComponentEnabledChanged(Component c)
     {
         if (c.destroyed || !c.Object.ActiveInHierarchy) return;
-        if (!c.created) { BringToLife(c); return; }
+        if (!c.wasCreated) { BringToLife(c); return; }
         if (c.Enabled) Activate(c); else Deactivate(c);
     }
 
@@ -238,8 +238,8 @@ public sealed partial class SceneManager
         for (int i = 0; i < pendingFirstFrame.Count; i++)
         {
             var c = pendingFirstFrame[i];
-            if (c.started || !c.IsActiveAndEnabled) continue;
-            c.started = true;
+            if (c.hasStarted || !c.IsActiveAndEnabled) continue;
+            c.hasStarted = true;
             c.InvokeSafely(static c => c.OnFirstFrame());
         }
         pendingFirstFrame.Clear();
@@ -251,7 +251,7 @@ public sealed partial class SceneManager
         for (int i = 0; i < count; i++)
         {
             var c = list[i];
-            if (!c.started || !c.IsActiveAndEnabled) continue;
+            if (!c.hasStarted || !c.IsActiveAndEnabled) continue;
             try { hook(c); }
             catch (Exception e) { world.Log.Write(LogLevel.Error, $"{c.GetType().Name} on '{c.Object.Name}': {e}"); }
         }
@@ -327,7 +327,7 @@ public sealed partial class SceneManager
     void RunDestroyedHook(Component c)
     {
         world.Routines.StopAll(c);
-        if (!c.created || c.destroyedHookRan) return;
+        if (!c.wasCreated || c.destroyedHookRan) return;
         c.destroyedHookRan = true;
         c.InvokeSafely(static c => c.OnDestroyed());
     }

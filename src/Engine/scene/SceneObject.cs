@@ -227,6 +227,15 @@ public sealed class SceneObject : EngineObject
     public static SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
         => World.Current.Scenes.Instantiate(original, parent, position, rotation);
 
+    /// <summary>Makes a deep copy that stays a template, optionally under a template parent (a prefab placed in a room template).</summary>
+    public static SceneObject CopyAsTemplate(SceneObject original, Transform? templateParent = null)
+    {
+        if (templateParent != null && !templateParent.Object.IsTemplate) throw new ArgumentException("The parent must be a template.", nameof(templateParent));
+        var copy = ObjectCopier.Copy(original);
+        if (templateParent != null) copy.Transform.SetParent(templateParent, keepWorld: false);
+        return copy;
+    }
+
     /// <summary>The object's path of names from its root, such as "Room/Walls/Left".</summary>
     public string Path
     {

@@ -42,9 +42,9 @@ public sealed class StoredSettings
         => values.TryGetValue(key, out var v) && v.TryGetValue(out string? s) ? s : fallback;
 
     /// <summary>Stores an int.</summary>
-    public void SetInt(string key, int value) => Set(key, JsonValue.Create(value));
+    public void SetInt(string key, int value) => Set(key, JsonValue.Create((double)value));
     /// <summary>Stores a float.</summary>
-    public void SetFloat(string key, float value) => Set(key, JsonValue.Create(value));
+    public void SetFloat(string key, float value) => Set(key, JsonValue.Create((double)value));
     /// <summary>Stores a text.</summary>
     public void SetString(string key, string value) => Set(key, JsonValue.Create(value));
 

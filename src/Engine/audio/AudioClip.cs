@@ -1,0 +1,39 @@
+namespace TrapDesk.Engine;
+
+/// <summary>A sound as mono PCM samples from −1 to 1 at a sample rate.</summary>
+public sealed class AudioClip
+{
+    /// <summary>The sample rate clips are made at unless said otherwise.</summary>
+    public const int DefaultSampleRate = 44100;
+
+    /// <summary>The clip's name, as logs and the event feed show it.</summary>
+    public string Name { get; }
+    /// <summary>The samples.</summary>
+    public float[] Samples { get; }
+    /// <summary>Samples per second.</summary>
+    public int SampleRate { get; }
+    /// <summary>Length in seconds.</summary>
+    public float Length => Samples.Length / (float)SampleRate;
+
+    /// <summary>Lets the audio backend keep its own copy of the clip (a device buffer).</summary>
+    internal object? BackendData { get; set; }
+
+    AudioClip(string name, float[] samples, int sampleRate)
+    {
+        Name = name;
+        Samples = samples;
+        SampleRate = sampleRate;
+    }
+
+    /// <summary>Makes a clip from samples; values beyond ±1 are clipped.</summary>
+    public static AudioClip FromSamples(string name, float[] samples, int sampleRate = DefaultSampleRate)
+    {
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), "The sample rate must be above 0.");
+        var copy = new float[samples.Length];
+        for (int i = 0; i < samples.Length; i++) copy[i] = float.IsFinite(samples[i]) ? Math.Clamp(samples[i], -1f, 1f) : 0f;
+        return new AudioClip(name, copy, sampleRate);
+    }
+
+    /// <inheritdoc/>
+    public override string ToString() => Name;
+}
