@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -12,10 +13,10 @@ public sealed partial class PhysicsWorld
 {
     readonly Action<Arbiter> onBeginCollide;
     readonly Action<Arbiter> onEndCollide;
-    readonly HashSet<(ulong, ulong)> touching = [];
-    readonly List<(ulong, ulong)> begun = [];
-    readonly List<(Collider, Collider)> ended = [];
-    readonly List<(ulong, ulong)> stale = [];
+    readonly HashSet<ColliderPair> touching = [];
+    readonly List<ColliderPair> begun = [];
+    readonly List<ColliderPair> ended = [];
+    readonly List<ColliderPair> stale = [];
     readonly List<(Collider, Collider)> triggerHits = [];
     HashSet<ColliderPair> overlapping = [];
     HashSet<ColliderPair> overlappingNow = [];
@@ -34,53 +35,56 @@ public sealed partial class PhysicsWorld
     void BeginCollide(Arbiter arbiter)
     {
         var key = arbiter.Handle.Data.Key;
-        // Each body of the pair raises the event, and placing a body anew renews its arbiters: report a pair once.
-        if (touching.Add((key.Key1, key.Key2))) begun.Add((key.Key1, key.Key2));
+        if (!shapeColliders.TryGetValue(key.Key1, out var a) || !shapeColliders.TryGetValue(key.Key2, out var b)) return;
+        // Each body of the pair raises the event, and a body placed anew or a shape made anew renews its
+        // arbiters: a pair of colliders is reported once while it touches.
+        var pair = new ColliderPair(a, b);
+        if (touching.Add(pair)) begun.Add(pair);
     }
 
     void EndCollide(Arbiter arbiter)
     {
         var key = arbiter.Handle.Data.Key;
-        if (touching.Remove((key.Key1, key.Key2))
-            && shapeColliders.TryGetValue(key.Key1, out var a) && shapeColliders.TryGetValue(key.Key2, out var b))
-            ended.Add((a, b));
+        if (!shapeColliders.TryGetValue(key.Key1, out var a) || !shapeColliders.TryGetValue(key.Key2, out var b)) return;
+        var pair = new ColliderPair(a, b);
+        if (touching.Remove(pair)) ended.Add(pair);
     }
 
-    /// <summary>Placing a body drops its arbiters without an end event: pairs whose arbiter is gone have parted.</summary>
-    void DropStaleContacts()
+    /// <summary>The arbiter of two simulated colliders, if they have one now.</summary>
+    bool TryGetArbiter(Collider a, Collider b, [MaybeNullWhen(false)] out Arbiter arbiter)
     {
-        foreach (var key in touching)
-            if (!jitter.GetArbiter(key.Item1, key.Item2, out _)) stale.Add(key);
-        foreach (var key in stale)
+        ulong idA = a.shape!.ShapeId, idB = b.shape!.ShapeId;
+        return jitter.GetArbiter(Math.Min(idA, idB), Math.Max(idA, idB), out arbiter);
+    }
+
+    /// <summary>
+    /// Placing a body or making a shape anew drops arbiters without an end event: a pair whose colliders are
+    /// both still simulated but have no arbiter has parted; a pair that lost a collider is forgotten.
+    /// </summary>
+    void CheckTouchingPairs()
+    {
+        foreach (var pair in touching)
+            if (pair.A.shape == null || pair.B.shape == null || !TryGetArbiter(pair.A, pair.B, out _)) stale.Add(pair);
+        foreach (var pair in stale)
         {
-            touching.Remove(key);
-            if (shapeColliders.TryGetValue(key.Item1, out var a) && shapeColliders.TryGetValue(key.Item2, out var b)) ended.Add((a, b));
+            touching.Remove(pair);
+            if (pair.A.shape != null && pair.B.shape != null) ended.Add(pair);
         }
         stale.Clear();
-    }
-
-    /// <summary>Removed shapes take their arbiters with them, silently.</summary>
-    void DropContactsOfRemovedShapes()
-    {
-        foreach (var key in touching)
-            if (removedShapes.Contains(key.Item1) || removedShapes.Contains(key.Item2)) stale.Add(key);
-        foreach (var key in stale) touching.Remove(key);
-        stale.Clear();
-        removedShapes.Clear();
     }
 
     void RaiseContacts()
     {
         for (int i = 0; i < begun.Count; i++)
         {
-            var (k1, k2) = begun[i];
-            if (!shapeColliders.TryGetValue(k1, out var a) || !shapeColliders.TryGetValue(k2, out var b)) continue;
+            var (a, b) = (begun[i].A, begun[i].B);
+            if (a.shape == null || b.shape == null) continue;
             if (!ContactListeners.ListensToContacts(a) && !ContactListeners.ListensToContacts(b)) continue;
             var centerA = a.SimulatedBounds.Center;
             var centerB = b.SimulatedBounds.Center;
             var point = (centerA + centerB) * 0.5f;
             var normal = centerA - centerB;
-            if (jitter.GetArbiter(k1, k2, out var arbiter))
+            if (TryGetArbiter(a, b, out var arbiter))
             {
                 ref var data = ref arbiter.Handle.Data;
                 if ((data.UsageMask & ContactData.MaskContact0) != 0)
@@ -98,7 +102,7 @@ public sealed partial class PhysicsWorld
         begun.Clear();
         for (int i = 0; i < ended.Count; i++)
         {
-            var (a, b) = ended[i];
+            var (a, b) = (ended[i].A, ended[i].B);
             if (!ContactListeners.ListensToContacts(a) && !ContactListeners.ListensToContacts(b)) continue;
             Deliver(a, new Contact(b, b.owner, default, default), begin: false);
             Deliver(b, new Contact(a, a.owner, default, default), begin: false);

@@ -15,7 +15,6 @@ public sealed partial class PhysicsWorld
     readonly List<BallSocketJoint> dirtyJoints = [];
     readonly List<BallSocketJoint> joints = [];
     readonly List<RigidBody> massDirty = [];
-    readonly HashSet<ulong> removedShapes = [];
     readonly Dictionary<ulong, Collider> shapeColliders = [];
     readonly List<Collider> triggerColliders = [];
     readonly List<Collider> childColliders = [];
@@ -93,8 +92,6 @@ public sealed partial class PhysicsWorld
         }
         dirtyJoints.Clear();
         joints.RemoveAll(static j => !j.listed);
-
-        if (removedShapes.Count > 0) DropContactsOfRemovedShapes();
     }
 
     void AddBody(RigidBody b)
@@ -285,7 +282,7 @@ public sealed partial class PhysicsWorld
     {
         if (c.shape == null) return;
         shapeColliders.Remove(c.shape.ShapeId);
-        removedShapes.Add(c.shape.ShapeId);
+        checkTouching = true;
         if (c.simTrigger) triggerColliders.Remove(c);
         childColliders.Remove(c);
         if (c.layerListener != null) c.Object.LayerChanged -= c.layerListener;

@@ -27,7 +27,7 @@ public sealed partial class PhysicsWorld : IDisposable
     readonly List<RigidBody> forced = [];
     bool orderDirty;
     long bodiesMade;
-    bool teleported;
+    bool checkTouching;
 
     internal PhysicsWorld(World world)
     {
@@ -107,7 +107,7 @@ public sealed partial class PhysicsWorld : IDisposable
         jitter.NarrowPhaseFilter = triggerColliders.Count > 0 ? triggerFilter ??= new TriggerFilter(this) : null;
         jitter.Step(dt, MultiThreaded);
         WritePoses();
-        if (teleported) { teleported = false; DropStaleContacts(); }
+        if (checkTouching) { checkTouching = false; CheckTouchingPairs(); }
         RaiseContacts();
         RaiseTriggers();
     }
@@ -156,7 +156,7 @@ public sealed partial class PhysicsWorld : IDisposable
             {
                 jb.Position = t.Position.ToJitter();
                 jb.Orientation = t.Rotation.ToJitter();
-                teleported = true;
+                checkTouching = true;
             }
             jb.SetActivationState(true);
         }
