@@ -296,6 +296,11 @@ public sealed partial class PhysicsWorld
         if (!want) j.listed = false;
         var own = want ? j.GetComponent<RigidBody>()?.handle : null;
         var other = want ? (j.ConnectedBody is { } cb ? cb.handle : jitter.NullBody) : null;
+        if (own != null && own == other)
+        {
+            if (j.socket == null) world.Log.Write(LogLevel.Warning, $"The joint on '{j.Object.Path}' is connected to its own body and holds nothing.");
+            other = null;
+        }
         bool ready = own != null && other != null;
         if (j.socket != null && (!ready || own != j.joined2 || other != j.joined1)) Unjoin(j);
         if (ready && j.socket == null) Join(j, other!, own!);
