@@ -7,6 +7,7 @@ namespace TrapDesk.Engine;
 /// A simulated body: the colliders on its object, and on children without a body of their own, are its shapes.
 /// A dynamic body moves under gravity, forces and contacts and writes its pose to the transform;
 /// a kinematic body follows its transform (tweens move it) and pushes the dynamic bodies it meets.
+/// The body turns about its object's origin, so its colliders are best placed around that point.
 /// </summary>
 public sealed class RigidBody : Component
 {
