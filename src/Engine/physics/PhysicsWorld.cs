@@ -142,6 +142,11 @@ public sealed partial class PhysicsWorld : IDisposable
                     b.following = false;
                     jb.Velocity = default;
                     jb.AngularVelocity = default;
+                    // Integration leaves a trace of error; a kinematic body that stops sits exactly on its transform.
+                    var target = t.Position;
+                    var turn = t.Rotation;
+                    if (Vector3.DistanceSquared(jb.Position.ToEngine(), target) > 1e-8f) { jb.Position = target.ToJitter(); checkTouching = true; }
+                    if (MathF.Abs(Quaternion.Dot(jb.Orientation.ToEngine(), turn)) < 1f - 1e-7f) { jb.Orientation = turn.ToJitter(); checkTouching = true; }
                 }
                 continue;
             }
