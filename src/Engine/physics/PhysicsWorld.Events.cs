@@ -96,36 +96,37 @@ public sealed partial class PhysicsWorld
                 }
             }
             normal = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitY;
-            Deliver(a, new Contact(b, b.owner, point, normal), begin: true);
-            Deliver(b, new Contact(a, a.owner, point, -normal), begin: true);
+            var seenByA = new Contact(b, b.owner, point, normal);
+            var seenByB = new Contact(a, a.owner, point, -normal);
+            Deliver(a, c => c.OnContact(seenByA));
+            Deliver(b, c => c.OnContact(seenByB));
         }
         begun.Clear();
         for (int i = 0; i < ended.Count; i++)
         {
             var (a, b) = (ended[i].A, ended[i].B);
             if (!ContactListeners.ListensToContacts(a) && !ContactListeners.ListensToContacts(b)) continue;
-            Deliver(a, new Contact(b, b.owner, default, default), begin: false);
-            Deliver(b, new Contact(a, a.owner, default, default), begin: false);
+            Deliver(a, c => c.OnContactEnded(new Contact(b, b.owner, default, default)));
+            Deliver(b, c => c.OnContactEnded(new Contact(a, a.owner, default, default)));
         }
         ended.Clear();
     }
 
-    static void Deliver(Collider to, Contact contact, bool begin)
+    /// <summary>Runs a callback on the active components of the collider's object and, if it differs, of its body's object.</summary>
+    static void Deliver(Collider to, Action<Component> hook)
     {
         var body = to.owner?.Object;
-        DeliverTo(to.Object, contact, begin);
-        if (body != null && body != to.Object) DeliverTo(body, contact, begin);
+        DeliverTo(to.Object, hook);
+        if (body != null && body != to.Object) DeliverTo(body, hook);
 
-        static void DeliverTo(SceneObject o, Contact contact, bool begin)
+        static void DeliverTo(SceneObject o, Action<Component> hook)
         {
             if (o.IsDestroyed) return;
             var list = o.components;
             for (int i = 0; i < list.Count; i++)
             {
                 var c = list[i];
-                if (!c.wasCreated || !c.IsActiveAndEnabled) continue;
-                if (begin) c.InvokeSafely(x => x.OnContact(contact));
-                else c.InvokeSafely(x => x.OnContactEnded(contact));
+                if (c.wasCreated && c.IsActiveAndEnabled) c.InvokeSafely(hook);
             }
         }
     }
@@ -182,8 +183,17 @@ public sealed partial class PhysicsWorld
         // Callbacks run once the sets are settled, so that what they do cannot disturb the comparison.
         foreach (var (pair, entered) in triggerChanges)
         {
-            DeliverTrigger(pair.A, pair.B, entered);
-            DeliverTrigger(pair.B, pair.A, entered);
+            var (a, b) = (pair.A, pair.B);
+            if (entered)
+            {
+                Deliver(a, c => c.OnTriggerEntered(b));
+                Deliver(b, c => c.OnTriggerEntered(a));
+            }
+            else
+            {
+                Deliver(a, c => c.OnTriggerLeft(b));
+                Deliver(b, c => c.OnTriggerLeft(a));
+            }
         }
         triggerChanges.Clear();
     }
@@ -200,26 +210,6 @@ public sealed partial class PhysicsWorld
 
     static bool RestingWithDynamic(JBody a, JBody b)
         => !a.IsActive && !b.IsActive && (a.MotionType == MotionType.Dynamic || b.MotionType == MotionType.Dynamic);
-
-    static void DeliverTrigger(Collider to, Collider other, bool entered)
-    {
-        var body = to.owner?.Object;
-        DeliverTo(to.Object, other, entered);
-        if (body != null && body != to.Object) DeliverTo(body, other, entered);
-
-        static void DeliverTo(SceneObject o, Collider other, bool entered)
-        {
-            if (o.IsDestroyed) return;
-            var list = o.components;
-            for (int i = 0; i < list.Count; i++)
-            {
-                var c = list[i];
-                if (!c.wasCreated || !c.IsActiveAndEnabled) continue;
-                if (entered) c.InvokeSafely(x => x.OnTriggerEntered(other));
-                else c.InvokeSafely(x => x.OnTriggerLeft(other));
-            }
-        }
-    }
 
     /// <summary>Keeps apart the layers the matrix separates, and bodies joined without collision.</summary>
     sealed class LayerFilter(PhysicsWorld physics) : IBroadPhaseFilter
