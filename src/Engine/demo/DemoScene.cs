@@ -18,6 +18,7 @@ public static class DemoScene
     {
         BuildRoom();
         BuildShapes();
+        DemoInterface.Build();
     }
 
     static Material Paint(string name, string hex) => new(name, Color.FromHex(hex));
@@ -36,8 +37,8 @@ public static class DemoScene
     static void BuildRoom()
     {
         var camera = new SceneObject("Main Camera");
-        camera.Transform.Position = new Vector3(0, 6.2f, 9.5f);
-        camera.Transform.LookAt(new Vector3(0, 1.2f, -0.5f));
+        camera.Transform.Position = new Vector3(0, 7.4f, 10.5f);
+        camera.Transform.LookAt(new Vector3(0, -0.6f, 0.6f));
         var cam = camera.AddComponent<Camera>();
         cam.FieldOfView = 55;
         cam.Background = Color.FromHex("#2B2D42");
@@ -95,9 +96,8 @@ public static class DemoScene
         burst.StartSize = 0.28f;
         burst.GravityModifier = 0.6f;
         burst.ConeAngle = 70;
-        burst.StartColor = Color.FromHex("#FFE08A");
-        burst.EndColor = new Color(1f, 0.35f, 0.1f, 0f);
-        burst.Additive = true;
+        burst.StartColor = Color.FromHex("#FFB703");
+        burst.EndColor = new Color(0.98f, 0.34f, 0.03f, 0f);
         burst.PlayOnCreated = true;
     }
 }

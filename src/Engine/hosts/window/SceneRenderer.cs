@@ -131,11 +131,9 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableFramebuffer(shadowFramebuffer);
         Rlgl.Viewport(0, 0, ShadowMapSize, ShadowMapSize);
         Rlgl.ClearScreenBuffers();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PushMatrix();
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
@@ -143,10 +141,8 @@ sealed unsafe class SceneRenderer : IDisposable
             if (item.CastShadows && !item.Material.IsTransparent)
                 Raylib.DrawMesh(item.Mesh, depthMaterial, Matrix4x4.Transpose(item.Model));
         Rlgl.EnableBackfaceCulling();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PopMatrix();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         return true;

@@ -108,7 +108,6 @@ static class Shaders
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform int maskMode;
         uniform int maskShape;
         uniform vec4 maskRect;
@@ -119,22 +118,22 @@ static class Shaders
         float inside(vec2 p)
         {
             vec2 centre = maskRect.xy + maskRect.zw * 0.5;
-            vec2 half = maskRect.zw * 0.5;
-            if (half.x <= 0.0 || half.y <= 0.0) return 0.0;
+            vec2 halfSize = maskRect.zw * 0.5;
+            if (halfSize.x <= 0.0 || halfSize.y <= 0.0) return 0.0;
             if (maskShape == 1)
             {
-                vec2 q = (p - centre) / half;
+                vec2 q = (p - centre) / halfSize;
                 return dot(q, q) <= 1.0 ? 1.0 : 0.0;
             }
-            float r = min(maskRadius, min(half.x, half.y));
-            vec2 d = abs(p - centre) - half + vec2(r);
+            float r = min(maskRadius, min(halfSize.x, halfSize.y));
+            vec2 d = abs(p - centre) - halfSize + vec2(r);
             float dist = length(max(d, 0.0)) + min(max(d.x, d.y), 0.0) - r;
             return dist <= 0.0 ? 1.0 : 0.0;
         }
 
         void main()
         {
-            vec4 color = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 color = texture(texture0, fragTexCoord) * fragColor;
             if (maskMode != 0)
             {
                 vec2 p = vec2(gl_FragCoord.x, screenHeight - gl_FragCoord.y);

@@ -11,6 +11,7 @@ namespace TrapDesk.Engine;
 public sealed class WindowHost : IDisposable
 {
     readonly SceneRenderer scene;
+    readonly InterfaceRenderer ui;
     readonly RaylibInput input = new();
     readonly RaylibAudioBackend? audio;
     bool disposed;
@@ -39,6 +40,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.TargetFrameRate > 0) Raylib.SetTargetFPS(options.TargetFrameRate);
         scene = new SceneRenderer();
+        ui = new InterfaceRenderer();
         if (options.Audio) audio = RaylibAudioBackend.Open(world);
         UpdateScreenSize();
     }
@@ -71,8 +73,10 @@ public sealed class WindowHost : IDisposable
         var camera = Camera.Main;
         Raylib.ClearBackground(Colors.ToRaylib(camera?.Background ?? Color.Black));
         scene.Draw(World, World.ScreenSize);
+        ui.Draw(World, World.ScreenSize);
         if (capture != null)
         {
+            Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
             if (!Raylib.ExportImage(image, capture)) Log.Error($"The picture could not be written to {capture}.");
             Raylib.UnloadImage(image);
@@ -97,6 +101,7 @@ public sealed class WindowHost : IDisposable
         if (disposed) return;
         disposed = true;
         audio?.Dispose();
+        ui.Dispose();
         scene.Dispose();
         Raylib.CloseWindow();
     }

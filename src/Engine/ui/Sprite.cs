@@ -1,0 +1,44 @@
+namespace TrapDesk.Engine;
+
+/// <summary>The outline a sprite gives its image.</summary>
+public enum SpriteShape
+{
+    /// <summary>The whole rectangle.</summary>
+    Rectangle,
+    /// <summary>A rectangle with rounded corners.</summary>
+    RoundedRectangle,
+    /// <summary>The ellipse inside the rectangle.</summary>
+    Ellipse,
+}
+
+/// <summary>A picture for images, drawn in code: a shape with rounded corners or an ellipse.</summary>
+public sealed record Sprite(string Name, SpriteShape Shape, float CornerRadius = 0)
+{
+    /// <summary>A plain rectangle.</summary>
+    public static Sprite Rectangle { get; } = new("Rectangle", SpriteShape.Rectangle);
+    /// <summary>A circle (an ellipse in a non-square rectangle).</summary>
+    public static Sprite Circle { get; } = new("Circle", SpriteShape.Ellipse);
+    /// <summary>A panel with corners of the given radius in reference pixels.</summary>
+    public static Sprite Rounded(float radius) => new($"Rounded {radius}", SpriteShape.RoundedRectangle, radius);
+
+    /// <summary>Whether a point of a rectangle lies inside the shape drawn in it.</summary>
+    public bool Contains(UiRect rect, Vector2 p)
+    {
+        if (!rect.Contains(p)) return false;
+        var half = rect.Size * 0.5f;
+        var d = p - rect.Center;
+        switch (Shape)
+        {
+            case SpriteShape.Ellipse:
+                if (half.X <= 0 || half.Y <= 0) return false;
+                var q = d / half;
+                return q.LengthSquared() <= 1f;
+            case SpriteShape.RoundedRectangle:
+                var r = MathF.Min(CornerRadius, MathF.Min(half.X, half.Y));
+                var corner = Vector2.Abs(d) - half + new Vector2(r);
+                return corner.X <= 0 || corner.Y <= 0 || corner.LengthSquared() <= r * r;
+            default:
+                return true;
+        }
+    }
+}
