@@ -53,7 +53,13 @@ static class DemoInterface
         Image(button, accent, Sprite.Rounded(80));
         var play = button.Object.AddComponent<Button>();
         Text(RectTransform.Create("Label", button.Transform, Vector2.Zero).Stretch(), "PLAY", 84);
-        play.AddListener(() => fill.FillAmount = fill.FillAmount >= 1 ? 0.1f : MathF.Min(1, fill.FillAmount + 0.1f));
+        play.AddListener(() =>
+        {
+            fill.FillAmount = fill.FillAmount >= 1 ? 0.1f : MathF.Min(1, fill.FillAmount + 0.1f);
+            // Each press swaps the two virtual cameras, and the brain blends between them.
+            var close = SceneManager.Current.FindAll<VirtualCamera>().Find(v => v.Name == "Close view");
+            if (close != null) close.Priority = close.Priority == 1 ? 20 : 1;
+        });
     }
 
     static Image Image(RectTransform rect, Color color, Sprite? sprite)

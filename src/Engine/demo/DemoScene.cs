@@ -42,6 +42,16 @@ public static class DemoScene
         var cam = camera.AddComponent<Camera>();
         cam.FieldOfView = 55;
         cam.Background = Color.FromHex("#2B2D42");
+        camera.AddComponent<CameraBrain>().BlendTime = 0.8f;
+        var roomView = new SceneObject("Room view");
+        roomView.Transform.SetPositionAndRotation(camera.Transform.Position, camera.Transform.Rotation);
+        roomView.AddComponent<VirtualCamera>().FieldOfView = 55;
+        var closeView = new SceneObject("Close view");
+        closeView.Transform.Position = new Vector3(-1.5f, 3.2f, 5f);
+        closeView.Transform.LookAt(new Vector3(-1.2f, 1f, 0));
+        var close = closeView.AddComponent<VirtualCamera>();
+        close.FieldOfView = 50;
+        close.Priority = 1;
 
         var sun = new SceneObject("Sun");
         sun.Transform.Forward = Vector3.Normalize(new Vector3(-0.35f, -1f, -0.55f));
@@ -84,6 +94,8 @@ public static class DemoScene
         limb.To = hand.Transform;
         limb.Radius = 0.12f;
         limb.Material = ink;
+        var arm = shoulder.AddComponent<Animator>();
+        arm.AddState("Wave", new ProceduralClip((root, t) => root.LocalEulerAngles = new Vector3(0, 0, 25 * MathF.Sin(t * MathF.Tau))) { Length = 1.6f, Loop = true });
 
         var sparks = new SceneObject("Sparks");
         sparks.Transform.Position = new Vector3(0.4f, 1.6f, 0.6f);

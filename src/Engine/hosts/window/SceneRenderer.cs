@@ -9,7 +9,7 @@ namespace TrapDesk.Engine.Window;
 /// </summary>
 sealed unsafe class SceneRenderer : IDisposable
 {
-    const int ShadowMapSize = 2048;
+    const int ShadowMapSize = 1024;
 
     readonly MeshLibrary meshes = new();
     readonly Shader lit;
