@@ -33,7 +33,12 @@ public static class WindowScenes
             world.Dispose();
             return null;
         }
-        if (scene == GameContent.MainScene) GameLaunch.Start(world, new GameLaunch(null, options.Level));
+        if (scene == GameContent.MainScene)
+        {
+            GameLaunch.Start(world, new GameLaunch(null, options.Level));
+            // Only a window shows adverts to close; headless runs let them close by themselves.
+            HouseAdvertView.Attach();
+        }
         else world.Scenes.LoadSceneNow(scene);
         return world;
     }

@@ -19,7 +19,7 @@ public class LoseScreenTests
         Assert.True(ui.loseScene!.ActiveSelf);
         var firstRoom = LevelController.Instance!.currentLevelObject!;
 
-        game.Host.Tap(ScreenCenter(ui.restartButton!.GetComponent<RectTransform>()!, game.World.ScreenSize));
+        game.TapInterface(ui.restartButton!);
         game.Host.RunSeconds(0.2f);
         Assert.False(ui.loseScene.ActiveSelf);
         Assert.True(ui.cutoutImage!.Object.ActiveSelf);
@@ -31,14 +31,6 @@ public class LoseScreenTests
         game.Host.RunSeconds(1.5f);
         Assert.False(ui.cutoutImage.Object.ActiveSelf);
         Assert.Contains(game.Events, e => e.Name == "button_ready" && e.Time > 2.5);
-    }
-
-    // Canvas rectangles are in reference units from the bottom left; the pointer is in pixels from the top left.
-    static Vector2 ScreenCenter(RectTransform rect, Vector2 screen)
-    {
-        var c = rect.CanvasRect(screen)!.Value.Center;
-        var s = rect.GetComponentInParent<Canvas>()!.ScaleFactor(screen);
-        return new Vector2(c.X * s, screen.Y - c.Y * s);
     }
 
     [Fact]

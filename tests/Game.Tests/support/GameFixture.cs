@@ -52,5 +52,15 @@ public sealed class GameFixture : IDisposable
     /// <summary>Taps a desk button through the pointer and the physics ray, as a player would.</summary>
     public void Tap(ButtonType type) => Assert.True(Host.TapWorldPoint(Button(type).Transform.Position), $"{type} is not in view");
 
+    /// <summary>Taps the middle of an interface element through the pointer.</summary>
+    public void TapInterface(Component element)
+    {
+        // Canvas rectangles are in reference units from the bottom left; the pointer is in pixels from the top left.
+        var rect = element.GetComponent<RectTransform>()!;
+        var c = rect.CanvasRect(World.ScreenSize)!.Value.Center;
+        var s = rect.GetComponentInParent<Canvas>()!.ScaleFactor(World.ScreenSize);
+        Host.Tap(new Vector2(c.X * s, World.ScreenSize.Y - c.Y * s));
+    }
+
     public void Dispose() => Host.Dispose();
 }
