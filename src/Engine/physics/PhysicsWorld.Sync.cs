@@ -109,6 +109,7 @@ public sealed partial class PhysicsWorld
         jb.EnableCcd = b.ContinuousDetection;
         jb.Damping = (b.LinearDamping, b.AngularDamping);
         jb.SetMassInertia(b.Mass);
+        if (b.FreezeRotation) jb.AllowedMotion = MotionAxes.Linear;
         if (!b.IsKinematic)
         {
             jb.Velocity = b.storedVelocity.ToJitter();
