@@ -43,10 +43,31 @@ public static class EnemyPrefab
     /// <summary>The parent bone of a bone; none for the hips.</summary>
     public static Bone? ParentOf(Bone bone) => Limbs[(int)bone].Parent;
 
-    /// <summary>Builds the template.</summary>
-    public static SceneObject Build()
+    /// <summary>The asset name of the bystander, the figure that must not be killed.</summary>
+    public const string BystanderAssetName = "Prefabs/Bystander";
+
+    /// <summary>The bystander's own look: a plain green shirt and a golden halo, unlike every skin.</summary>
+    public static readonly SkinLook BystanderLook = new(SkinType.Default, Color.FromHex("#FFD9B3"), Color.FromHex("#7BD67B"), Color.FromHex("#FFD9B3"), Color.FromHex("#F2F2F2"),
+    [
+        new("Halo", Bone.Head, MeshShape.Cylinder, new(0, 0.46f, 0), new(0.34f, 0.03f, 0.34f), Color.FromHex("#FFD23F")),
+    ]);
+
+    /// <summary>Builds the enemy template, able to wear every skin.</summary>
+    public static SceneObject Build() => Build("Enemy", SkinLooks.All);
+
+    /// <summary>Builds the bystander: the same figure in its own look, with no skins to change into.</summary>
+    public static SceneObject BuildBystander()
     {
-        var root = SceneObject.CreateTemplate("Enemy");
+        var root = Build("Bystander", [BystanderLook]);
+        var enemy = root.GetComponent<EnemyEvents>()!;
+        enemy.isShouldntKill = true;
+        enemy.skins = [];
+        return root;
+    }
+
+    static SceneObject Build(string name, IReadOnlyList<SkinLook> skinLooks)
+    {
+        var root = SceneObject.CreateTemplate(name);
         var enemy = root.AddComponent<EnemyEvents>();
         var body = root.AddComponent<RigidBody>();
         body.Mass = 20f;
@@ -103,7 +124,7 @@ public static class EnemyPrefab
 
         var skinsHolder = new SceneObject("Skins", root.Transform);
         var skins = new List<EnemyEvents.Skin>();
-        foreach (var look in SkinLooks.All)
+        foreach (var look in skinLooks)
             skins.Add(new EnemyEvents.Skin { characterSkin = Dress(skinsHolder, look, bones, looks), skinType = look.Skin });
         enemy.skins = [.. skins];
         enemy.hips = bones[(int)Bone.Hips].Object;

@@ -15,6 +15,7 @@ public static class GameContent
         world.Scenes.Register(MainScene, MainSceneBuilder.Build);
         world.Scenes.Register(SkinsScene.Name, SkinsScene.Build);
         world.Assets.Register(EnemyPrefab.AssetName, () => new PrefabAsset(EnemyPrefab.Build()));
+        world.Assets.Register(EnemyPrefab.BystanderAssetName, () => new PrefabAsset(EnemyPrefab.BuildBystander()));
         PropPrefabs.Register(world);
     }
 
