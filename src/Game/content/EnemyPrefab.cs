@@ -21,17 +21,17 @@ public static class EnemyPrefab
     // The hips' origin is the pelvis; every other bone's origin is its joint, its limb running along "Along".
     static readonly Limb[] Limbs =
     [
-        new(Bone.Hips, null, new(0, 0.85f, 0), Vector3.UnitY, 0.16f, 0.13f, 3f, Part.Legs, 0, 0),
-        new(Bone.Spine, Bone.Hips, new(0, 0.08f, 0), Vector3.UnitY, 0.42f, 0.12f, 3f, Part.Torso, 25, 20),
-        new(Bone.Head, Bone.Spine, new(0, 0.42f, 0), Vector3.UnitY, 0.32f, 0.16f, 1.5f, Part.Head, 35, 30),
-        new(Bone.UpperArmL, Bone.Spine, new(-0.19f, 0.36f, 0), -Vector3.UnitY, 0.3f, 0.06f, 1f, Part.Arms, 80, 30),
-        new(Bone.LowerArmL, Bone.UpperArmL, new(0, -0.3f, 0), -Vector3.UnitY, 0.3f, 0.05f, 0.8f, Part.Arms, 70, 20),
-        new(Bone.UpperArmR, Bone.Spine, new(0.19f, 0.36f, 0), -Vector3.UnitY, 0.3f, 0.06f, 1f, Part.Arms, 80, 30),
-        new(Bone.LowerArmR, Bone.UpperArmR, new(0, -0.3f, 0), -Vector3.UnitY, 0.3f, 0.05f, 0.8f, Part.Arms, 70, 20),
-        new(Bone.UpperLegL, Bone.Hips, new(-0.1f, -0.02f, 0), -Vector3.UnitY, 0.42f, 0.07f, 2f, Part.Legs, 60, 20),
-        new(Bone.LowerLegL, Bone.UpperLegL, new(0, -0.42f, 0), -Vector3.UnitY, 0.41f, 0.065f, 1.5f, Part.Legs, 60, 15),
-        new(Bone.UpperLegR, Bone.Hips, new(0.1f, -0.02f, 0), -Vector3.UnitY, 0.42f, 0.07f, 2f, Part.Legs, 60, 20),
-        new(Bone.LowerLegR, Bone.UpperLegR, new(0, -0.42f, 0), -Vector3.UnitY, 0.41f, 0.065f, 1.5f, Part.Legs, 60, 15),
+        new(Bone.Hips, null, new(0, 0.83f, 0), Vector3.UnitY, 0.16f, 0.12f, 3f, Part.Legs, 0, 0),
+        new(Bone.Spine, Bone.Hips, new(0, 0.18f, 0), Vector3.UnitY, 0.34f, 0.12f, 3f, Part.Torso, 50, 20),
+        new(Bone.Head, Bone.Spine, new(0, 0.34f, 0), Vector3.UnitY, 0.32f, 0.16f, 1.5f, Part.Head, 45, 30),
+        new(Bone.UpperArmL, Bone.Spine, new(-0.23f, 0.28f, 0), -Vector3.UnitY, 0.28f, 0.06f, 1f, Part.Arms, 80, 30),
+        new(Bone.LowerArmL, Bone.UpperArmL, new(0, -0.28f, 0), -Vector3.UnitY, 0.28f, 0.05f, 0.8f, Part.Arms, 70, 20),
+        new(Bone.UpperArmR, Bone.Spine, new(0.23f, 0.28f, 0), -Vector3.UnitY, 0.28f, 0.06f, 1f, Part.Arms, 80, 30),
+        new(Bone.LowerArmR, Bone.UpperArmR, new(0, -0.28f, 0), -Vector3.UnitY, 0.28f, 0.05f, 0.8f, Part.Arms, 70, 20),
+        new(Bone.UpperLegL, Bone.Hips, new(-0.1f, -0.02f, 0), -Vector3.UnitY, 0.38f, 0.07f, 2f, Part.Legs, 100, 20),
+        new(Bone.LowerLegL, Bone.UpperLegL, new(0, -0.38f, 0), -Vector3.UnitY, 0.4f, 0.065f, 1.5f, Part.Legs, 140, 15),
+        new(Bone.UpperLegR, Bone.Hips, new(0.1f, -0.02f, 0), -Vector3.UnitY, 0.38f, 0.07f, 2f, Part.Legs, 100, 20),
+        new(Bone.LowerLegR, Bone.UpperLegR, new(0, -0.38f, 0), -Vector3.UnitY, 0.4f, 0.065f, 1.5f, Part.Legs, 140, 15),
     ];
 
     /// <summary>The figure's height, soles to crown.</summary>
@@ -88,8 +88,8 @@ public static class EnemyPrefab
             var rb = bone.AddComponent<RigidBody>();
             rb.Mass = limb.Mass;
             rb.IsKinematic = true;
-            rb.AngularDamping = 0.05f;
-            rb.LinearDamping = 0.01f;
+            rb.AngularDamping = 0.1f;
+            rb.LinearDamping = 0.04f;
             Collider collider;
             var middle = limb.Along * (limb.Length / 2);
             if (limb.Bone == Bone.Head)
@@ -103,7 +103,7 @@ public static class EnemyPrefab
             {
                 var capsule = bone.AddComponent<CapsuleCollider>();
                 capsule.Radius = limb.Radius;
-                capsule.Height = limb.Bone == Bone.Hips ? 0.36f : limb.Length + 2 * limb.Radius * 0.5f;
+                capsule.Height = limb.Bone == Bone.Hips ? 0.3f : limb.Length + 2 * limb.Radius * 0.5f;
                 capsule.Direction = limb.Bone == Bone.Hips ? CapsuleCollider.Axis.X : CapsuleCollider.Axis.Y;
                 capsule.Center = limb.Bone == Bone.Hips ? Vector3.Zero : middle;
                 collider = capsule;
@@ -147,7 +147,7 @@ public static class EnemyPrefab
         {
             r.Shape = MeshShape.Capsule;
             look.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
-            look.Transform.LocalScale = new Vector3(0.24f, 0.36f, 0.24f);
+            look.Transform.LocalScale = new Vector3(0.24f, 0.3f, 0.24f);
         }
         else
         {

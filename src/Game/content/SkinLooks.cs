@@ -26,7 +26,7 @@ public static class SkinLooks
         [
             P("Beanie", Bone.Head, MeshShape.Sphere, new(0, 0.22f, 0.01f), new(0.34f, 0.22f, 0.34f), "#1A1A1F"),
             P("Mask", Bone.Head, MeshShape.Box, new(0, 0.17f, -0.13f), new(0.3f, 0.07f, 0.08f), "#111114"),
-            P("Sack", Bone.Spine, MeshShape.Sphere, new(0, 0.28f, 0.2f), new(0.3f, 0.34f, 0.24f), "#C9B28A"),
+            P("Sack", Bone.Spine, MeshShape.Sphere, new(0, 0.22f, 0.2f), new(0.3f, 0.32f, 0.24f), "#C9B28A"),
         ]),
         new(SkinType.Pirate, Skin, C("#D8323C"), C("#F4F1EA"), C("#23305C"),
         [
@@ -42,7 +42,7 @@ public static class SkinLooks
         new(SkinType.Agent, Skin, C("#1C1C22"), C("#1C1C22"), C("#1C1C22"),
         [
             P("Sunglasses", Bone.Head, MeshShape.Box, new(0, 0.18f, -0.14f), new(0.28f, 0.06f, 0.05f), "#050505"),
-            P("Tie", Bone.Spine, MeshShape.Box, new(0, 0.26f, -0.12f), new(0.06f, 0.26f, 0.03f), "#D61F2C"),
+            P("Tie", Bone.Spine, MeshShape.Box, new(0, 0.2f, -0.12f), new(0.06f, 0.22f, 0.03f), "#D61F2C"),
         ]),
         new(SkinType.CaptainAmerica, Skin, C("#1F4FB4"), C("#1F4FB4"), C("#C8202F"),
         [
@@ -59,7 +59,7 @@ public static class SkinLooks
         [
             P("Hard Hat", Bone.Head, MeshShape.Sphere, new(0, 0.24f, 0), new(0.36f, 0.24f, 0.36f), "#FFD21F"),
             P("Hat Brim", Bone.Head, MeshShape.Cylinder, new(0, 0.22f, 0), new(0.44f, 0.03f, 0.44f), "#FFD21F"),
-            P("Reflective Band", Bone.Spine, MeshShape.Box, new(0, 0.2f, 0), new(0.28f, 0.05f, 0.24f), "#E8F55A"),
+            P("Reflective Band", Bone.Spine, MeshShape.Box, new(0, 0.16f, 0), new(0.28f, 0.05f, 0.24f), "#E8F55A"),
         ]),
         new(SkinType.Clown, C("#FFFFFF"), C("#2DBE4E"), C("#FFCC00"), C("#8E44C8"),
         [

@@ -115,7 +115,7 @@ public sealed class StickFigureAnimator : Component
                     into[(int)Bone.UpperArmR] = new(22f * s, 0, 6f);
                     into[(int)Bone.LowerArmL] = new(12f, 0, 0);
                     into[(int)Bone.LowerArmR] = new(12f, 0, 0);
-                    into[(int)Bone.Spine] = new(3f, 6f * s, 0);
+                    into[(int)Bone.Spine] = new(7f, 6f * s, 0);
                     return 0.03f * MathF.Abs(c);
                 }
             case "Run":
@@ -146,7 +146,11 @@ public sealed class StickFigureAnimator : Component
                     float s = MathF.Sin(time * 2f * MathF.PI * 0.5f);
                     into[(int)Bone.UpperArmL] = new(0, 0, -8f - 2f * s);
                     into[(int)Bone.UpperArmR] = new(0, 0, 8f + 2f * s);
-                    into[(int)Bone.Spine] = new(2f * s, 0, 0);
+                    into[(int)Bone.Spine] = new(5f + 2f * s, 0, 0);
+                    into[(int)Bone.UpperLegL] = new(8f, 0, -3f);
+                    into[(int)Bone.UpperLegR] = new(8f, 0, 3f);
+                    into[(int)Bone.LowerLegL] = new(-14f, 0, 0);
+                    into[(int)Bone.LowerLegR] = new(-14f, 0, 0);
                     into[(int)Bone.Head] = new(0, 8f * MathF.Sin(time * 0.9f), 0);
                     return 0;
                 }
