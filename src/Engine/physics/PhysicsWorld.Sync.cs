@@ -108,6 +108,7 @@ public sealed partial class PhysicsWorld
         jb.Friction = b.Friction;
         jb.Restitution = b.Restitution;
         jb.SetMassInertia(b.Mass);
+        if (b.FreezeRotation) jb.AllowedMotion = MotionAxes.Linear;
         if (!b.IsKinematic)
         {
             jb.Velocity = b.storedVelocity.ToJitter();

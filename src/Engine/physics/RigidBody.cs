@@ -15,6 +15,7 @@ public sealed class RigidBody : Component
     bool isKinematic;
     bool useGravity = true;
     bool continuousDetection;
+    bool freezeRotation;
     float linearDamping;
     float angularDamping = 0.005f;
     float friction = 0.2f;
@@ -73,6 +74,17 @@ public sealed class RigidBody : Component
     {
         get => continuousDetection;
         set { continuousDetection = value; if (handle != null) handle.EnableCcd = value; }
+    }
+
+    /// <summary>Whether contacts and joints leave the body's turn alone (a walking figure that must not topple); setting the rotation still turns it.</summary>
+    public bool FreezeRotation
+    {
+        get => freezeRotation;
+        set
+        {
+            freezeRotation = value;
+            if (handle != null) handle.AllowedMotion = value ? MotionAxes.Linear : MotionAxes.All;
+        }
     }
 
     /// <summary>Share of the velocity lost each physics step, 0 to 1 (none by default, as air barely slows a body).</summary>

@@ -13,6 +13,10 @@ public static class GameContent
     {
         world.Assets.RegisterJsonReader<LevelData>((name, node) => ReadRoom(world, name, node));
         world.Scenes.Register(MainScene, MainSceneBuilder.Build);
+        world.Scenes.Register(SkinsScene.Name, SkinsScene.Build);
+        world.Assets.Register(EnemyPrefab.AssetName, () => new PrefabAsset(EnemyPrefab.Build()));
+        world.Assets.Register(EnemyPrefab.BystanderAssetName, () => new PrefabAsset(EnemyPrefab.BuildBystander()));
+        PropPrefabs.Register(world);
     }
 
     /// <summary>Every level asset name under "Levels/" that the content folder holds, in order.</summary>

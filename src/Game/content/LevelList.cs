@@ -4,5 +4,5 @@ namespace TrapDesk.Game;
 public static class LevelList
 {
     /// <summary>The play order.</summary>
-    public static readonly string[] Order = ["DeskTrial", "FullDesk", "SharedHatch"];
+    public static readonly string[] Order = ["DeskTrial", "FullDesk", "SharedHatch", "WalkingFour", "Patrol", "Bystander", "SpikedCrates"];
 }

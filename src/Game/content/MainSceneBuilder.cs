@@ -28,7 +28,13 @@ public static class MainSceneBuilder
         var levels = new SceneObject("Levels", controllers.Transform).AddComponent<LevelController>();
         levels.levels = LevelList.Order;
         new SceneObject("Level Manager", controllers.Transform).AddComponent<LevelManager>();
-        new SceneObject("Enemies", controllers.Transform).AddComponent<EnemyController>();
+        var roster = new SceneObject("Enemies", controllers.Transform).AddComponent<EnemyController>();
+        roster.deadEnemyMaterial = Palette.Solid(SkinLooks.Dead);
+        roster.clip = SoundBank.Death;
+        roster.winClip = SoundBank.Win;
+        new SceneObject("Ragdolls", controllers.Transform).AddComponent<RagdollController>();
+        new SceneObject("Materials", controllers.Transform).AddComponent<MaterialController>();
+        new SceneObject("Physics", controllers.Transform).AddComponent<PhysicController>();
         new SceneObject("Sound", controllers.Transform).AddComponent<SoundController>().Clips = [.. SoundBank.PropBreaks];
         new SceneObject("Haptics", controllers.Transform).AddComponent<HapticFeedbackController>();
         new SceneObject("Skin Panel", controllers.Transform).AddComponent<SkinPanel>();

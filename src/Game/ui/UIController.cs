@@ -102,6 +102,13 @@ public sealed class UIController : Singleton<UIController>
         loseScene?.SetActive(true);
     }
 
+    /// <summary>The level is passed: the win screen opens.</summary>
+    public void CompleteGame()
+    {
+        EventFeed.Report("win_screen");
+        winScreen?.SetActive(true);
+    }
+
     /// <summary>Hides the lose screen.</summary>
     public void CloseLoseScene() => loseScene?.SetActive(false);
 

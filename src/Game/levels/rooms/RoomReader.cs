@@ -18,6 +18,7 @@ public sealed partial class RoomReader
     readonly string file;
     readonly List<RoomProblem> problems = [];
     readonly List<(SceneObject owner, string path, object target, SettableMember field, string reference)> references = [];
+    readonly List<(SceneObject owner, string path, object target, SettableMember field, Type element, string[] paths)> listReferences = [];
     SceneObject? root;
 
     RoomReader(string file) => this.file = file;
@@ -224,7 +225,12 @@ public sealed partial class RoomReader
         }
         if (ListElement(field.Type) is { } element && IsReference(element))
         {
-            Problem(path, label, "lists of references are set by code, not by room files");
+            if (value is not JsonArray items || !items.All(i => i is JsonValue iv && iv.TryGetValue(out string? _)))
+            {
+                Problem(path, label, "a list of references is a list of object paths in the room, such as [\"Marks/A\", \"Marks/B\"]");
+                return;
+            }
+            listReferences.Add((owner, path, target, field, element, items.Select(i => i!.GetValue<string>()).ToArray()));
             return;
         }
         if (TryConvert(value, field.Type, path, label, out var converted)) field.Set(target, converted);
@@ -234,20 +240,51 @@ public sealed partial class RoomReader
     {
         foreach (var (owner, path, target, field, reference) in references)
         {
-            var found = reference == "." ? owner.Transform : root!.Transform.Find(reference) ?? (reference == root.Name ? root.Transform : null);
+            var found = Find(owner, reference);
             var label = $"{target.GetType().Name}.{field.Name}";
             if (found == null)
             {
                 Problem(path, label, $"no object '{reference}' in the room");
                 continue;
             }
-            object? value = field.Type == typeof(SceneObject) ? found.Object
-                : field.Type == typeof(Transform) ? found
-                : found.Object.Components.FirstOrDefault(c => field.Type.IsInstanceOfType(c));
+            object? value = Referenced(found, field.Type);
             if (value == null) Problem(path, label, $"'{reference}' has no {field.Type.Name}");
             else field.Set(target, value);
         }
+        foreach (var (owner, path, target, field, element, paths) in listReferences)
+        {
+            var label = $"{target.GetType().Name}.{field.Name}";
+            var values = new List<object>();
+            for (int i = 0; i < paths.Length; i++)
+            {
+                var found = Find(owner, paths[i]);
+                var value = found == null ? null : Referenced(found, element);
+                if (value == null) Problem(path, $"{label}[{i}]", found == null ? $"no object '{paths[i]}' in the room" : $"'{paths[i]}' has no {element.Name}");
+                else values.Add(value);
+            }
+            if (values.Count != paths.Length) continue;
+            if (field.Type.IsArray)
+            {
+                var array = Array.CreateInstance(element, values.Count);
+                for (int i = 0; i < values.Count; i++) array.SetValue(values[i], i);
+                field.Set(target, array);
+            }
+            else
+            {
+                var list = (IList)Activator.CreateInstance(field.Type)!;
+                foreach (var v in values) list.Add(v);
+                field.Set(target, list);
+            }
+        }
     }
+
+    Transform? Find(SceneObject owner, string reference)
+        => reference == "." ? owner.Transform : root!.Transform.Find(reference) ?? (reference == root.Name ? root.Transform : null);
+
+    static object? Referenced(Transform found, Type type)
+        => type == typeof(SceneObject) ? found.Object
+            : type == typeof(Transform) ? found
+            : found.Object.Components.FirstOrDefault(c => type.IsInstanceOfType(c));
 
     static bool IsReference(Type t) => t == typeof(SceneObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t);
 

@@ -1,0 +1,6 @@
+using TrapDesk.Engine;
+
+namespace TrapDesk.Game;
+
+/// <summary>A marker that room designers put on blended collision pieces; it carries no behaviour.</summary>
+public sealed class CollisionBlendController : Component;
