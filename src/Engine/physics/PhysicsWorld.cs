@@ -1,23 +1,213 @@
+using Jitter2.Dynamics;
+using JWorld = Jitter2.World;
+
 namespace TrapDesk.Engine;
 
-/// <summary>The rigid-body simulation of a world.</summary>
-public sealed class PhysicsWorld : IDisposable
+/// <summary>
+/// The rigid-body simulation of a world, on Jitter2. Each fixed step pushes kinematic targets to the bodies,
+/// steps the simulation, writes the poses of dynamic bodies back to their transforms, then raises contact
+/// and trigger callbacks. Layers 0–31 collide according to a matrix (all pairs by default).
+/// </summary>
+public sealed partial class PhysicsWorld : IDisposable
 {
+    /// <summary>The layer that rays ignore unless a mask names it.</summary>
+    public const int IgnoreRaycastLayer = 2;
+
+    /// <summary>Every layer.</summary>
+    public const int AllLayers = ~0;
+
+    /// <summary>The layers rays see by default: all but <see cref="IgnoreRaycastLayer"/>.</summary>
+    public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
+
     readonly World world;
+    readonly JWorld jitter;
+    readonly uint[] layerMasks = new uint[32];
+    readonly List<RigidBody> bodies = [];
+    readonly List<Collider> staticColliders = [];
+    readonly List<RigidBody> forced = [];
+    bool orderDirty;
+    long bodiesMade;
+    bool checkTouching;
 
-    internal PhysicsWorld(World world) => this.world = world;
-
-    /// <summary>Advances the simulation by one fixed step.</summary>
-    internal void Step(float dt) { _ = world; _ = dt; }
-
-    /// <summary>The nearest collider along a ray within a distance, on the layers of the mask.</summary>
-    public bool RayCast(Ray ray, float maxDistance, int layerMask, bool includeTriggers, out RaycastHit hit)
+    internal PhysicsWorld(World world)
     {
-        hit = default;
-        _ = (ray, maxDistance, layerMask, includeTriggers);
-        return false;
+        this.world = world;
+        jitter = new JWorld();
+        Array.Fill(layerMasks, uint.MaxValue);
+        jitter.BroadPhaseFilter = new LayerFilter(this);
+        onBeginCollide = BeginCollide;
+        onEndCollide = EndCollide;
+        rayFilter = RayFilter;
     }
 
+    /// <summary>The world's gravity in metres per second squared; (0, −9.81, 0) unless changed.</summary>
+    public Vector3 Gravity
+    {
+        get => jitter.Gravity.ToEngine();
+        set
+        {
+            jitter.Gravity = value.ToJitter();
+            foreach (var b in bodies) b.handle!.SetActivationState(true);
+        }
+    }
+
+    /// <summary>Whether a step spreads its work over Jitter2's worker threads.</summary>
+    public bool MultiThreaded { get; set; } = true;
+
+    /// <summary>Sub-steps of each fixed step: more make joints and stacks stiffer at a cost.</summary>
+    public int SubstepCount
+    {
+        get => jitter.SubstepCount;
+        set => jitter.SubstepCount = value;
+    }
+
+    /// <summary>Number of bodies in the simulation.</summary>
+    public int BodyCount => bodies.Count;
+
+    /// <summary>Whether colliders on two layers touch; a change applies from the next step.</summary>
+    public void SetLayerCollision(int layerA, int layerB, bool collide)
+    {
+        CheckLayer(layerA);
+        CheckLayer(layerB);
+        if (GetLayerCollision(layerA, layerB) == collide) return;
+        if (collide)
+        {
+            layerMasks[layerA] |= 1u << layerB;
+            layerMasks[layerB] |= 1u << layerA;
+        }
+        else
+        {
+            layerMasks[layerA] &= ~(1u << layerB);
+            layerMasks[layerB] &= ~(1u << layerA);
+        }
+        // Pairs already found by the broad phase are judged again once their shapes are put back.
+        foreach (var c in AllSimulatedColliders())
+            if (c.simLayer == layerA || c.simLayer == layerB) Rebuild(c);
+    }
+
+    /// <summary>Whether colliders on two layers touch.</summary>
+    public bool GetLayerCollision(int layerA, int layerB)
+    {
+        CheckLayer(layerA);
+        CheckLayer(layerB);
+        return (layerMasks[layerA] & (1u << layerB)) != 0;
+    }
+
+    static void CheckLayer(int layer)
+    {
+        if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layer), "Layers run from 0 to 31.");
+    }
+
+    /// <summary>Advances the simulation by one fixed step.</summary>
+    internal void Step(float dt)
+    {
+        Flush();
+        PushTransforms(dt);
+        if (childColliders.Count > 0) FollowChildColliders();
+        jitter.NarrowPhaseFilter = triggerColliders.Count > 0 ? triggerFilter ??= new TriggerFilter(this) : null;
+        jitter.Step(dt, MultiThreaded);
+        WritePoses();
+        if (checkTouching) { checkTouching = false; CheckTouchingPairs(); }
+        RaiseContacts();
+        RaiseTriggers();
+    }
+
+    /// <summary>Kinematic bodies head for their transforms; dynamic bodies whose transform was set are placed there.</summary>
+    void PushTransforms(float dt)
+    {
+        for (int i = 0; i < forced.Count; i++)
+        {
+            var b = forced[i];
+            b.forceQueued = false;
+            if (b.handle != null && !b.IsKinematic)
+            {
+                b.handle.Velocity += b.pendingVelocityChange.ToJitter();
+                b.handle.SetActivationState(true);
+            }
+            b.pendingVelocityChange = Vector3.Zero;
+        }
+        forced.Clear();
+
+        float inverseDt = 1f / dt;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            var jb = b.handle!;
+            var t = b.transform!;
+            int version = t.Version;
+            if (version == b.syncedVersion)
+            {
+                if (b.following)
+                {
+                    b.following = false;
+                    jb.Velocity = default;
+                    jb.AngularVelocity = default;
+                    // Integration leaves a trace of error; a kinematic body that stops sits exactly on its transform.
+                    var target = t.Position;
+                    var turn = t.Rotation;
+                    if (Vector3.DistanceSquared(jb.Position.ToEngine(), target) > 1e-8f) { jb.Position = target.ToJitter(); checkTouching = true; }
+                    if (MathF.Abs(Quaternion.Dot(jb.Orientation.ToEngine(), turn)) < 1f - 1e-7f) { jb.Orientation = turn.ToJitter(); checkTouching = true; }
+                }
+                continue;
+            }
+            b.syncedVersion = version;
+            if (b.IsKinematic)
+            {
+                jb.Velocity = ((t.Position - jb.Position.ToEngine()) * inverseDt).ToJitter();
+                jb.AngularVelocity = JitterMath.AngularVelocity(jb.Orientation.ToEngine(), t.Rotation, dt).ToJitter();
+                b.following = true;
+            }
+            else
+            {
+                jb.Position = t.Position.ToJitter();
+                jb.Orientation = t.Rotation.ToJitter();
+                checkTouching = true;
+            }
+            jb.SetActivationState(true);
+        }
+
+        for (int i = 0; i < staticColliders.Count; i++)
+        {
+            var c = staticColliders[i];
+            var t = c.Transform;
+            if (t.Version == c.syncedVersion) continue;
+            c.syncedVersion = t.Version;
+            c.staticBody!.Position = t.Position.ToJitter();
+            c.staticBody.Orientation = t.Rotation.ToJitter();
+            if (overlapping.Count > 0) WakeTriggerPartners(c);
+        }
+    }
+
+    /// <summary>Dynamic bodies that moved write their poses back, parents before children.</summary>
+    void WritePoses()
+    {
+        if (orderDirty)
+        {
+            orderDirty = false;
+            foreach (var b in bodies) b.depth = Depth(b.Transform);
+            // Stable, so that bodies stay in the order they were made, which is the order of their data in memory.
+            bodies.Sort(static (a, b) => a.depth != b.depth ? a.depth.CompareTo(b.depth) : a.order.CompareTo(b.order));
+        }
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            ref var data = ref b.handle!.Data;
+            if (!data.IsActive || data.MotionType != MotionType.Dynamic) continue;
+            var t = b.transform!;
+            t.SetWorldPose(data.Position.ToEngine(), data.Orientation.ToEngine());
+            b.syncedVersion = t.Version;
+        }
+
+        static int Depth(Transform t)
+        {
+            int d = 0;
+            for (var p = t.Parent; p != null; p = p.Parent) d++;
+            return d;
+        }
+    }
+
+    internal void QueueForce(RigidBody body) => forced.Add(body);
+
     /// <inheritdoc/>
-    public void Dispose() { }
+    public void Dispose() => jitter.Dispose();
 }

@@ -45,8 +45,8 @@ public sealed class RoutineScheduler
             bool due = r.waitKind switch
             {
                 RoutineWaitKind.NextFrame => r.resumeFrame <= frame,
-                RoutineWaitKind.GameSeconds => clock.GameTime >= r.resumeAt - 1e-6,
-                RoutineWaitKind.RealSeconds => clock.RealTime >= r.resumeAt - 1e-6,
+                RoutineWaitKind.GameSeconds => r.resumeFrame <= frame && clock.GameTime >= r.resumeAt - 1e-6,
+                RoutineWaitKind.RealSeconds => r.resumeFrame <= frame && clock.RealTime >= r.resumeAt - 1e-6,
                 RoutineWaitKind.Condition => Check(r),
                 RoutineWaitKind.Routine => r.waitingFor!.IsDone,
                 _ => false,
@@ -103,13 +103,16 @@ public sealed class RoutineScheduler
                     r.waitKind = RoutineWaitKind.NextFrame;
                     r.resumeFrame = frame + 1;
                     return;
+                // A seconds wait always ends on a later frame, even a wait of 0.
                 case WaitSeconds s:
                     r.waitKind = RoutineWaitKind.GameSeconds;
                     r.resumeAt = clock.GameTime + s.Seconds;
+                    r.resumeFrame = frame + 1;
                     return;
                 case WaitRealSeconds s:
                     r.waitKind = RoutineWaitKind.RealSeconds;
                     r.resumeAt = clock.RealTime + s.Seconds;
+                    r.resumeFrame = frame + 1;
                     return;
                 case WaitUntil u:
                     r.waitKind = RoutineWaitKind.Condition;

@@ -10,7 +10,9 @@ public sealed class Transform
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
     Matrix4x4 localToWorld = Matrix4x4.Identity;
+    Matrix4x4 worldToLocal = Matrix4x4.Identity;
     bool worldDirty = true;
+    bool inverseDirty = true;
     Transform? parent;
     internal readonly List<Transform> children = [];
 
@@ -59,13 +61,26 @@ public sealed class Transform
                 var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
                 localToWorld = parent == null ? local : local * parent.LocalToWorld;
                 worldDirty = false;
+                inverseDirty = true;
             }
             return localToWorld;
         }
     }
 
     /// <summary>The matrix from world to local space.</summary>
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            var m = LocalToWorld;
+            if (inverseDirty)
+            {
+                worldToLocal = Matrix4x4.Invert(m, out var inv) ? inv : Matrix4x4.Identity;
+                inverseDirty = false;
+            }
+            return worldToLocal;
+        }
+    }
 
     /// <summary>Position in the world.</summary>
     public Vector3 Position
@@ -89,6 +104,22 @@ public sealed class Transform
     {
         Position = position;
         Rotation = rotation;
+    }
+
+    /// <summary>Sets world position and rotation as one change (physics writes the poses of moving bodies so, every step).</summary>
+    internal void SetWorldPose(Vector3 position, Quaternion rotation)
+    {
+        if (parent == null)
+        {
+            localPosition = position;
+            localRotation = Quaternion.Normalize(rotation);
+        }
+        else
+        {
+            localPosition = Vector3.Transform(position, parent.WorldToLocal);
+            localRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);
+        }
+        MarkDirty();
     }
 
     /// <summary>The direction the object looks along (local −Z in the world).</summary>

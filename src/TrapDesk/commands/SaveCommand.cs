@@ -1,19 +1,43 @@
 using System.CommandLine;
+using TrapDesk.Game;
 
 namespace TrapDesk.Commands;
 
-/// <summary>The 'save' command.</summary>
+/// <summary>The 'save' command: 'save show' prints a save file's record as JSON.</summary>
 public static class SaveCommand
 {
+    static readonly Option<string?> file = new("--file") { Description = "The save file to read (default: the game's own, in the data folder)" };
+
     /// <summary>Builds the command.</summary>
     public static Command Build()
     {
-        var command = new Command("save", "Works with save files");
-        command.SetAction(_ =>
+        var show = new Command("show", "Prints a save file's record as JSON");
+        show.Options.Add(file);
+        show.SetAction(parse =>
         {
-            Console.Error.WriteLine("trapdesk save: not built yet.");
-            return 1;
+            var path = parse.GetValue(file) ?? Path.Combine(CommonOptions.Read(parse).DataFolder, SaveLoadController.saveFileName);
+            return Show(path, parse.InvocationConfiguration.Output, parse.InvocationConfiguration.Error);
         });
+        var command = new Command("save", "Works with save files");
+        command.Subcommands.Add(show);
         return command;
+    }
+
+    /// <summary>Prints the record of a file; one line and exit code 1 when it cannot be read.</summary>
+    public static int Show(string path, TextWriter output, TextWriter error)
+    {
+        if (!File.Exists(path))
+        {
+            error.WriteLine($"trapdesk save show: there is no save file at {path}.");
+            return 1;
+        }
+        var data = SaveLoadController.ReadFile(path, out var problem);
+        if (data == null)
+        {
+            error.WriteLine($"trapdesk save show: {path} is not a readable save file ({problem.ReplaceLineEndings(" ")}).");
+            return 1;
+        }
+        output.WriteLine(GameDataJson.Write(data));
+        return 0;
     }
 }

@@ -1,4 +1,5 @@
 using TrapDesk.Engine;
+using TrapDesk.Game;
 
 namespace TrapDesk.Commands;
 
@@ -6,10 +7,14 @@ namespace TrapDesk.Commands;
 public static class WindowScenes
 {
     /// <summary>The scene play and screenshot open by default.</summary>
-    public static string Default { get; set; } = DemoScene.Name;
+    public static string Default { get; set; } = GameContent.MainScene;
 
     /// <summary>Registers every scene the window can open with a world.</summary>
-    public static void Register(World world) => DemoScene.Register(world.Scenes);
+    public static void Register(World world)
+    {
+        DemoScene.Register(world.Scenes);
+        GameContent.Install(world);
+    }
 
     /// <summary>Makes a world for the window with the common options and loads a scene; false with a message when it is unknown.</summary>
     public static World? Open(CommonOptions options, string scene, bool logToFile)
@@ -28,7 +33,13 @@ public static class WindowScenes
             world.Dispose();
             return null;
         }
-        world.Scenes.LoadSceneNow(scene);
+        if (scene == GameContent.MainScene)
+        {
+            GameLaunch.Start(world, new GameLaunch(null, options.Level));
+            // Only a window shows adverts to close; headless runs let them close by themselves.
+            HouseAdvertView.Attach();
+        }
+        else world.Scenes.LoadSceneNow(scene);
         return world;
     }
 }

@@ -65,6 +65,19 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_zero_second_wait_still_ends_on_a_later_frame()
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        long startedIn = -1, resumedIn = -1;
+        IEnumerator Body() { startedIn = Time.FrameCount; yield return Wait.Seconds(0); resumedIn = Time.FrameCount; }
+        host.Step();
+        owner.StartRoutine(Body());
+        host.RunFrames(2);
+        Assert.Equal(startedIn + 1, resumedIn);
+    }
+
+    [Fact]
     public void Routines_of_a_deactivated_object_stop_and_do_not_come_back()
     {
         var (host, owner) = Make();

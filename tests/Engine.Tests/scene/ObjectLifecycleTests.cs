@@ -2,7 +2,7 @@ using TrapDesk.Engine;
 
 namespace TrapDesk.Engine.Tests;
 
-public class LifecycleTests
+public class ObjectLifecycleTests
 {
     sealed class Recorder : Component
     {

@@ -1,0 +1,244 @@
+using System.Diagnostics.CodeAnalysis;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace TrapDesk.Engine;
+
+// Solid contacts come from Jitter2's arbiter events; triggers are refused by the narrow phase, which
+// notes the overlapping pairs, and the engine compares them step by step to raise entered and left once each.
+public sealed partial class PhysicsWorld
+{
+    readonly Action<Arbiter> onBeginCollide;
+    readonly Action<Arbiter> onEndCollide;
+    readonly HashSet<ColliderPair> touching = [];
+    readonly List<ColliderPair> begun = [];
+    readonly List<ColliderPair> ended = [];
+    readonly List<ColliderPair> stale = [];
+    readonly List<(Collider, Collider)> triggerHits = [];
+    HashSet<ColliderPair> overlapping = [];
+    HashSet<ColliderPair> overlappingNow = [];
+    readonly List<(ColliderPair Pair, bool Entered)> triggerChanges = [];
+    TriggerFilter? triggerFilter;
+
+    /// <summary>Two colliders in a fixed order, whichever side reported them.</summary>
+    readonly record struct ColliderPair
+    {
+        public readonly Collider A, B;
+        public ColliderPair(Collider a, Collider b) => (A, B) = a.id < b.id ? (a, b) : (b, a);
+        public bool Equals(ColliderPair other) => ReferenceEquals(A, other.A) && ReferenceEquals(B, other.B);
+        public override int GetHashCode() => HashCode.Combine(A.id, B.id);
+    }
+
+    void BeginCollide(Arbiter arbiter)
+    {
+        var key = arbiter.Handle.Data.Key;
+        if (!shapeColliders.TryGetValue(key.Key1, out var a) || !shapeColliders.TryGetValue(key.Key2, out var b)) return;
+        // Each body of the pair raises the event, and a body placed anew or a shape made anew renews its
+        // arbiters: a pair of colliders is reported once while it touches.
+        var pair = new ColliderPair(a, b);
+        if (touching.Add(pair)) begun.Add(pair);
+    }
+
+    void EndCollide(Arbiter arbiter)
+    {
+        var key = arbiter.Handle.Data.Key;
+        if (!shapeColliders.TryGetValue(key.Key1, out var a) || !shapeColliders.TryGetValue(key.Key2, out var b)) return;
+        var pair = new ColliderPair(a, b);
+        if (touching.Remove(pair)) ended.Add(pair);
+    }
+
+    /// <summary>The arbiter of two simulated colliders, if they have one now.</summary>
+    bool TryGetArbiter(Collider a, Collider b, [MaybeNullWhen(false)] out Arbiter arbiter)
+    {
+        ulong idA = a.shape!.ShapeId, idB = b.shape!.ShapeId;
+        return jitter.GetArbiter(Math.Min(idA, idB), Math.Max(idA, idB), out arbiter);
+    }
+
+    /// <summary>
+    /// Placing a body or making a shape anew drops arbiters without an end event: a pair whose colliders are
+    /// both still simulated but have no arbiter has parted; a pair that lost a collider is forgotten.
+    /// </summary>
+    void CheckTouchingPairs()
+    {
+        foreach (var pair in touching)
+            if (pair.A.shape == null || pair.B.shape == null || !TryGetArbiter(pair.A, pair.B, out _)) stale.Add(pair);
+        foreach (var pair in stale)
+        {
+            touching.Remove(pair);
+            if (pair.A.shape != null && pair.B.shape != null) ended.Add(pair);
+        }
+        stale.Clear();
+    }
+
+    void RaiseContacts()
+    {
+        for (int i = 0; i < begun.Count; i++)
+        {
+            var (a, b) = (begun[i].A, begun[i].B);
+            if (a.shape == null || b.shape == null) continue;
+            if (!ContactListeners.ListensToContacts(a) && !ContactListeners.ListensToContacts(b)) continue;
+            var centerA = a.SimulatedBounds.Center;
+            var centerB = b.SimulatedBounds.Center;
+            var point = (centerA + centerB) * 0.5f;
+            var normal = centerA - centerB;
+            if (TryGetArbiter(a, b, out var arbiter))
+            {
+                ref var data = ref arbiter.Handle.Data;
+                if ((data.UsageMask & ContactData.MaskContact0) != 0)
+                {
+                    point = (arbiter.Body1.Position + data.Contact0.RelativePosition1).ToEngine();
+                    var n = data.Contact0.Normal.ToEngine();
+                    // As a sees it, the normal points from b towards a.
+                    normal = Vector3.Dot(n, normal) < 0 ? -n : n;
+                }
+            }
+            normal = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitY;
+            var seenByA = new Contact(b, b.owner, point, normal);
+            var seenByB = new Contact(a, a.owner, point, -normal);
+            Deliver(a, c => c.OnContact(seenByA));
+            Deliver(b, c => c.OnContact(seenByB));
+        }
+        begun.Clear();
+        for (int i = 0; i < ended.Count; i++)
+        {
+            var (a, b) = (ended[i].A, ended[i].B);
+            if (!ContactListeners.ListensToContacts(a) && !ContactListeners.ListensToContacts(b)) continue;
+            Deliver(a, c => c.OnContactEnded(new Contact(b, b.owner, default, default)));
+            Deliver(b, c => c.OnContactEnded(new Contact(a, a.owner, default, default)));
+        }
+        ended.Clear();
+    }
+
+    /// <summary>Runs a callback on the active components of the collider's object and, if it differs, of its body's object.</summary>
+    static void Deliver(Collider to, Action<Component> hook)
+    {
+        var body = to.owner?.Object;
+        DeliverTo(to.Object, hook);
+        if (body != null && body != to.Object) DeliverTo(body, hook);
+
+        static void DeliverTo(SceneObject o, Action<Component> hook)
+        {
+            if (o.IsDestroyed) return;
+            var list = o.components;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (c.wasCreated && c.IsActiveAndEnabled) c.InvokeSafely(hook);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Jitter2 tests no pair without a dynamic body, yet a trigger still sees kinematic and static colliders:
+    /// a static kill zone catches a kinematic body, a kinematic zone catches a wall. Those pairs are tested here.
+    /// </summary>
+    void FindTriggerPairsWithoutDynamicBody()
+    {
+        foreach (var t in triggerColliders)
+        {
+            var carrier = t.CarrierBody!;
+            if (carrier.MotionType == MotionType.Dynamic) continue;
+            var box = t.shape!.WorldBoundingBox;
+            candidates.Clear();
+            jitter.DynamicTree.Query(candidates, in box);
+            foreach (var proxy in candidates)
+            {
+                if (proxy is not IColliderShape tagged) continue;
+                var other = tagged.Collider;
+                var otherCarrier = other.CarrierBody!;
+                if (otherCarrier == carrier || otherCarrier.MotionType == MotionType.Dynamic) continue;
+                if (carrier.MotionType == MotionType.Static && otherCarrier.MotionType == MotionType.Static) continue;
+                if ((layerMasks[t.simLayer] & (1u << other.simLayer)) == 0) continue;
+                var shape = t.shape;
+                var otherShape = (RigidBodyShape)proxy;
+                if (NarrowPhase.Overlap(in shape, in otherShape, carrier.Orientation, otherCarrier.Orientation, carrier.Position, otherCarrier.Position))
+                    triggerHits.Add((t, other));
+            }
+        }
+        candidates.Clear();
+    }
+
+    void RaiseTriggers()
+    {
+        if (triggerColliders.Count > 0) FindTriggerPairsWithoutDynamicBody();
+        if (triggerHits.Count == 0 && overlapping.Count == 0) return;
+        overlappingNow.Clear();
+        foreach (var (a, b) in triggerHits) overlappingNow.Add(new ColliderPair(a, b));
+        triggerHits.Clear();
+        foreach (var pair in overlapping)
+        {
+            if (overlappingNow.Contains(pair)) continue;
+            // A resting dynamic body is not tested again while nothing near it moves: it still overlaps.
+            if (pair.A.shape != null && pair.B.shape != null && RestingWithDynamic(pair.A.CarrierBody!, pair.B.CarrierBody!))
+                overlappingNow.Add(pair);
+            else triggerChanges.Add((pair, false));
+        }
+        foreach (var pair in overlappingNow)
+            if (!overlapping.Contains(pair)) triggerChanges.Add((pair, true));
+        (overlapping, overlappingNow) = (overlappingNow, overlapping);
+
+        // Callbacks run once the sets are settled, so that what they do cannot disturb the comparison.
+        foreach (var (pair, entered) in triggerChanges)
+        {
+            var (a, b) = (pair.A, pair.B);
+            if (entered)
+            {
+                Deliver(a, c => c.OnTriggerEntered(b));
+                Deliver(b, c => c.OnTriggerEntered(a));
+            }
+            else
+            {
+                Deliver(a, c => c.OnTriggerLeft(b));
+                Deliver(b, c => c.OnTriggerLeft(a));
+            }
+        }
+        triggerChanges.Clear();
+    }
+
+    /// <summary>A moved static collider wakes the resting bodies it overlaps as a trigger pair, so that the pair is tested again.</summary>
+    void WakeTriggerPartners(Collider moved)
+    {
+        foreach (var pair in overlapping)
+        {
+            if (pair.A == moved) pair.B.CarrierBody?.SetActivationState(true);
+            else if (pair.B == moved) pair.A.CarrierBody?.SetActivationState(true);
+        }
+    }
+
+    static bool RestingWithDynamic(JBody a, JBody b)
+        => !a.IsActive && !b.IsActive && (a.MotionType == MotionType.Dynamic || b.MotionType == MotionType.Dynamic);
+
+    /// <summary>Keeps apart the layers the matrix separates, and bodies joined without collision.</summary>
+    sealed class LayerFilter(PhysicsWorld physics) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
+            var ca = a.Collider;
+            var cb = b.Collider;
+            if ((physics.layerMasks[ca.simLayer] & (1u << cb.simLayer)) == 0) return false;
+            var bodyA = ((RigidBodyShape)proxyA).RigidBody;
+            var bodyB = ((RigidBodyShape)proxyB).RigidBody;
+            if (bodyA.Constraints.Count == 0 || bodyB.Constraints.Count == 0) return true;
+            foreach (var constraint in bodyA.Constraints)
+                if ((constraint.Body1 == bodyB || constraint.Body2 == bodyB) && constraint.Tag is BallSocketJoint { EnableCollision: false }) return false;
+            return true;
+        }
+    }
+
+    /// <summary>Refuses the contacts of triggers and notes the pairs they overlap (it may run on worker threads).</summary>
+    sealed class TriggerFilter(PhysicsWorld physics) : INarrowPhaseFilter
+    {
+        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+        {
+            if (shapeA is not IColliderShape a || shapeB is not IColliderShape b) return true;
+            if (!a.Collider.simTrigger && !b.Collider.simTrigger) return true;
+            if (penetration >= 0f)
+                lock (physics.triggerHits) physics.triggerHits.Add((a.Collider, b.Collider));
+            return false;
+        }
+    }
+}

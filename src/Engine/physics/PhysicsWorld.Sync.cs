@@ -1,0 +1,343 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace TrapDesk.Engine;
+
+// Components only mark themselves; the Jitter2 bodies, shapes and constraints follow them here,
+// before each step and each query, so that a whole hierarchy built in one go is added in one pass.
+public sealed partial class PhysicsWorld
+{
+    readonly List<RigidBody> dirtyBodies = [];
+    readonly List<Collider> dirtyColliders = [];
+    readonly List<BallSocketJoint> dirtyJoints = [];
+    readonly List<BallSocketJoint> joints = [];
+    readonly List<RigidBody> massDirty = [];
+    readonly Dictionary<ulong, Collider> shapeColliders = [];
+    readonly List<Collider> triggerColliders = [];
+    readonly List<Collider> childColliders = [];
+
+    internal void MarkDirty(RigidBody b)
+    {
+        if (b.queued) return;
+        b.queued = true;
+        dirtyBodies.Add(b);
+    }
+
+    internal void MarkDirty(Collider c)
+    {
+        if (c.queued) return;
+        c.queued = true;
+        dirtyColliders.Add(c);
+    }
+
+    internal void MarkDirty(BallSocketJoint j)
+    {
+        if (j.queued) return;
+        j.queued = true;
+        dirtyJoints.Add(j);
+    }
+
+    void Rebuild(Collider c)
+    {
+        c.rebuild = true;
+        MarkDirty(c);
+    }
+
+    IEnumerable<Collider> AllSimulatedColliders()
+    {
+        foreach (var c in staticColliders) yield return c;
+        foreach (var b in bodies)
+            foreach (var c in b.attached) yield return c;
+    }
+
+    /// <summary>Brings the simulation in line with the components marked since the last call.</summary>
+    internal void Flush()
+    {
+        if (dirtyBodies.Count == 0 && dirtyColliders.Count == 0 && dirtyJoints.Count == 0) return;
+        bool bodiesChanged = false;
+        for (int i = 0; i < dirtyBodies.Count; i++)
+        {
+            var b = dirtyBodies[i];
+            b.queued = false;
+            bool want = b.IsActiveAndEnabled;
+            if (want && b.handle == null) { AddBody(b); bodiesChanged = true; }
+            else if (!want && b.handle != null) { RemoveBody(b); bodiesChanged = true; }
+        }
+        dirtyBodies.Clear();
+
+        for (int i = 0; i < dirtyColliders.Count; i++)
+        {
+            var c = dirtyColliders[i];
+            c.queued = false;
+            SyncCollider(c);
+        }
+        dirtyColliders.Clear();
+
+        foreach (var b in massDirty)
+        {
+            b.massDirty = false;
+            if (b.handle != null) b.handle.SetMassInertia(b.Mass);
+        }
+        massDirty.Clear();
+
+        if (bodiesChanged) foreach (var j in joints) SyncJoint(j);
+        for (int i = 0; i < dirtyJoints.Count; i++)
+        {
+            var j = dirtyJoints[i];
+            j.queued = false;
+            SyncJoint(j);
+        }
+        dirtyJoints.Clear();
+        joints.RemoveAll(static j => !j.listed);
+    }
+
+    void AddBody(RigidBody b)
+    {
+        var t = b.Transform;
+        var jb = jitter.CreateRigidBody();
+        jb.Tag = b;
+        jb.Position = t.Position.ToJitter();
+        jb.Orientation = t.Rotation.ToJitter();
+        jb.MotionType = b.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        jb.AffectedByGravity = b.UseGravity;
+        jb.EnableCcd = b.ContinuousDetection;
+        jb.Damping = (b.LinearDamping, b.AngularDamping);
+        jb.Friction = b.Friction;
+        jb.Restitution = b.Restitution;
+        jb.SetMassInertia(b.Mass);
+        if (!b.IsKinematic)
+        {
+            jb.Velocity = b.storedVelocity.ToJitter();
+            jb.AngularVelocity = b.storedAngularVelocity.ToJitter();
+        }
+        jb.BeginCollide += onBeginCollide;
+        jb.EndCollide += onEndCollide;
+        b.handle = jb;
+        b.transform = t;
+        b.order = bodiesMade++;
+        b.syncedVersion = t.Version;
+        b.following = false;
+        bodies.Add(b);
+        orderDirty = true;
+        MarkCollidersBelow(b.Object, b);
+    }
+
+    /// <summary>Marks the colliders that may now belong to <paramref name="body"/>: its object's and its children's down to the next body.</summary>
+    void MarkCollidersBelow(SceneObject o, RigidBody body)
+    {
+        foreach (var c in o.components)
+            if (c is Collider collider && !c.IsDestroyed) MarkDirty(collider);
+        foreach (var child in o.Transform.children)
+        {
+            var own = child.Object.GetComponent<RigidBody>();
+            if (own == null || own == body) MarkCollidersBelow(child.Object, body);
+        }
+    }
+
+    void RemoveBody(RigidBody b)
+    {
+        var jb = b.handle!;
+        if (!b.IsKinematic)
+        {
+            b.storedVelocity = jb.Velocity.ToEngine();
+            b.storedAngularVelocity = jb.AngularVelocity.ToEngine();
+        }
+        foreach (var c in b.attached)
+        {
+            ForgetShape(c);
+            c.owner = null;
+            MarkDirty(c);
+        }
+        b.attached.Clear();
+        jb.BeginCollide -= onBeginCollide;
+        jb.EndCollide -= onEndCollide;
+        jitter.Remove(jb);
+        b.handle = null;
+        b.following = false;
+        bodies.Remove(b);
+    }
+
+    /// <summary>The live body a collider belongs to: the nearest enabled body on its object or above; none for a static collider.</summary>
+    static RigidBody? OwnerOf(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var b = t.Object.GetComponent<RigidBody>();
+            if (b != null && b.handle != null) return b;
+        }
+        return null;
+    }
+
+    void SyncCollider(Collider c)
+    {
+        bool want = c.IsActiveAndEnabled;
+        var owner = want ? OwnerOf(c) : null;
+        if (c.shape != null && !c.rebuild && want && owner == c.owner) return;
+        c.rebuild = false;
+        Detach(c);
+        if (want) Attach(c, owner);
+    }
+
+    void Attach(Collider c, RigidBody? owner)
+    {
+        var t = c.Transform;
+        JBody carrier;
+        if (owner != null) carrier = owner.handle!;
+        else
+        {
+            carrier = jitter.CreateRigidBody();
+            carrier.Position = t.Position.ToJitter();
+            carrier.Orientation = t.Rotation.ToJitter();
+            carrier.MotionType = MotionType.Static;
+            // A contact takes the larger friction of its two bodies: static shapes add none, the moving body decides.
+            carrier.Friction = 0f;
+            carrier.BeginCollide += onBeginCollide;
+            carrier.EndCollide += onEndCollide;
+            c.staticBody = carrier;
+            staticColliders.Add(c);
+        }
+        c.syncedVersion = t.Version;
+        var (offset, rotation) = ShapePose(c, owner);
+        RigidBodyShape shape = c.CreateShape(t.LossyScale);
+        // A collider on a child object may be moved by an animation: it keeps an offset shape it can update.
+        bool onChild = owner != null && owner.Object != c.Object;
+        if (onChild || !JitterMath.IsIdentity(offset, rotation))
+            shape = new ColliderOffsetShape(c, shape, offset.ToJitter(), JMatrix.CreateFromQuaternion(rotation.ToJitter()));
+        c.shape = shape;
+        c.owner = owner;
+        c.simLayer = c.Object.Layer;
+        c.simTrigger = c.IsTrigger;
+        if (c.simTrigger) triggerColliders.Add(c);
+        if (onChild) childColliders.Add(c);
+        shapeColliders[shape.ShapeId] = c;
+        carrier.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        if (owner != null)
+        {
+            owner.attached.Add(c);
+            if (!owner.massDirty) { owner.massDirty = true; massDirty.Add(owner); }
+        }
+        c.layerListener ??= _ => Rebuild(c);
+        c.Object.LayerChanged += c.layerListener;
+    }
+
+    /// <summary>Where a collider's shape sits in its carrier body's space: offset and turn.</summary>
+    static (Vector3 Offset, Quaternion Rotation) ShapePose(Collider c, RigidBody? owner)
+    {
+        var t = c.Transform;
+        if (owner == null) return (c.Center * t.LossyScale, c.ShapeRotation);
+        var inverse = Quaternion.Inverse(owner.Transform.Rotation);
+        var offset = Vector3.Transform(t.TransformPoint(c.Center) - owner.Transform.Position, inverse);
+        return (offset, inverse * t.Rotation * c.ShapeRotation);
+    }
+
+    /// <summary>Colliders on child objects follow their transforms relative to the body (an animated hammer head).</summary>
+    void FollowChildColliders()
+    {
+        foreach (var c in childColliders)
+        {
+            var t = c.Transform;
+            if (t.Version == c.syncedVersion) continue;
+            c.syncedVersion = t.Version;
+            var (offset, rotation) = ShapePose(c, c.owner);
+            var shape = (ColliderOffsetShape)c.shape!;
+            var translation = offset.ToJitter();
+            var turn = JMatrix.CreateFromQuaternion(rotation.ToJitter());
+            if ((shape.Translation - translation).LengthSquared() < 1e-10f && MatrixClose(shape.Transformation, turn)) continue;
+            shape.Translation = translation;
+            shape.Transformation = turn;
+            c.owner!.handle!.SetActivationState(true);
+        }
+
+        static bool MatrixClose(in JMatrix a, in JMatrix b)
+            => MathF.Abs(a.M11 - b.M11) + MathF.Abs(a.M12 - b.M12) + MathF.Abs(a.M13 - b.M13)
+             + MathF.Abs(a.M21 - b.M21) + MathF.Abs(a.M22 - b.M22) + MathF.Abs(a.M23 - b.M23)
+             + MathF.Abs(a.M31 - b.M31) + MathF.Abs(a.M32 - b.M32) + MathF.Abs(a.M33 - b.M33) < 1e-5f;
+    }
+
+    void Detach(Collider c)
+    {
+        if (c.shape == null) return;
+        if (c.owner != null)
+        {
+            c.owner.handle?.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
+            c.owner.attached.Remove(c);
+            if (c.owner.handle != null && !c.owner.massDirty) { c.owner.massDirty = true; massDirty.Add(c.owner); }
+            c.owner = null;
+        }
+        else if (c.staticBody != null)
+        {
+            c.staticBody.BeginCollide -= onBeginCollide;
+            c.staticBody.EndCollide -= onEndCollide;
+            jitter.Remove(c.staticBody);
+            c.staticBody = null;
+            staticColliders.Remove(c);
+        }
+        ForgetShape(c);
+    }
+
+    void ForgetShape(Collider c)
+    {
+        if (c.shape == null) return;
+        shapeColliders.Remove(c.shape.ShapeId);
+        checkTouching = true;
+        if (c.simTrigger) triggerColliders.Remove(c);
+        childColliders.Remove(c);
+        if (c.layerListener != null) c.Object.LayerChanged -= c.layerListener;
+        c.shape = null;
+    }
+
+    void SyncJoint(BallSocketJoint j)
+    {
+        bool want = j.IsActiveAndEnabled;
+        if (want && !j.listed) { j.listed = true; joints.Add(j); }
+        if (!want) j.listed = false;
+        var own = want ? j.GetComponent<RigidBody>()?.handle : null;
+        var other = want ? (j.ConnectedBody is { } cb ? cb.handle : jitter.NullBody) : null;
+        if (own != null && own == other)
+        {
+            if (j.socket == null) world.Log.Write(LogLevel.Warning, $"The joint on '{j.Object.Path}' is connected to its own body and holds nothing.");
+            other = null;
+        }
+        bool ready = own != null && other != null;
+        if (j.socket != null && (!ready || own != j.joined2 || other != j.joined1)) Unjoin(j);
+        if (ready && j.socket == null) Join(j, other!, own!);
+    }
+
+    void Join(BallSocketJoint j, JBody other, JBody own)
+    {
+        var anchor = j.WorldAnchor.ToJitter();
+        var axis = Vector3.Normalize(j.Transform.TransformDirection(j.Axis)).ToJitter();
+        j.socket = jitter.CreateConstraint<BallSocket>(other, own);
+        j.socket.Initialize(anchor);
+        j.socket.Tag = j;
+        if (j.ConeAngle < 180f)
+        {
+            j.cone = jitter.CreateConstraint<ConeLimit>(other, own);
+            j.cone.Initialize(axis, AngularLimit.FromDegree(0f, j.ConeAngle));
+            j.cone.Tag = j;
+        }
+        if (j.TwistMin > -180f || j.TwistMax < 180f)
+        {
+            j.twist = jitter.CreateConstraint<TwistAngle>(other, own);
+            j.twist.Initialize(axis, axis, AngularLimit.FromDegree(j.TwistMin, j.TwistMax));
+            j.twist.Tag = j;
+        }
+        j.joined1 = other;
+        j.joined2 = own;
+    }
+
+    void Unjoin(BallSocketJoint j)
+    {
+        // Removing a body takes its constraints with it; only those still held are removed here.
+        if (j.socket is { IsValid: true }) jitter.Remove(j.socket);
+        if (j.cone is { IsValid: true }) jitter.Remove(j.cone);
+        if (j.twist is { IsValid: true }) jitter.Remove(j.twist);
+        j.socket = null;
+        j.cone = null;
+        j.twist = null;
+        j.joined1 = j.joined2 = null;
+    }
+}

@@ -1,0 +1,103 @@
+using TrapDesk.Engine;
+using static TrapDesk.Game.Shapes;
+
+namespace TrapDesk.Game;
+
+/// <summary>The pictogram on each trap button's cap, built flat from a few shapes so it reads from above.</summary>
+public static class ButtonIcons
+{
+    static readonly Color ink = Color.FromHex("#FFFFFF");
+    static readonly Color dark = Color.FromHex("#1E1E24");
+    const float T = 0.03f;
+
+    /// <summary>Builds the pictogram of a trap kind under an object lying on the cap.</summary>
+    public static void Build(SceneObject icon, ButtonType type)
+    {
+        switch (type)
+        {
+            case ButtonType.HAMMER:
+                Part(icon, "Handle", MeshShape.Box, new Vector3(0.05f, 0, 0.07f), new Vector3(0.07f, T, 0.4f), Color.FromHex("#8D5A2B"), yaw: 40);
+                Part(icon, "Head", MeshShape.Box, new Vector3(-0.09f, 0.01f, -0.1f), new Vector3(0.32f, T, 0.13f), ink, yaw: 40);
+                break;
+            case ButtonType.PUNCH:
+                Part(icon, "Fist", MeshShape.Sphere, new Vector3(0, 0, -0.03f), new Vector3(0.3f, T, 0.26f), ink);
+                Part(icon, "Cuff", MeshShape.Box, new Vector3(0, 0, 0.16f), new Vector3(0.2f, T, 0.12f), dark);
+                Part(icon, "Thumb", MeshShape.Box, new Vector3(0.12f, 0.01f, 0.0f), new Vector3(0.1f, T, 0.07f), ink, yaw: -30);
+                break;
+            case ButtonType.SMASH:
+                Part(icon, "Top", MeshShape.Box, new Vector3(0, 0, -0.08f), new Vector3(0.42f, T, 0.12f), ink);
+                Part(icon, "Waist", MeshShape.Box, new Vector3(0, 0, 0.02f), new Vector3(0.16f, T, 0.1f), ink);
+                Part(icon, "Foot", MeshShape.Box, new Vector3(0, 0, 0.12f), new Vector3(0.3f, T, 0.09f), ink);
+                break;
+            case ButtonType.CANNON:
+                Part(icon, "Barrel", MeshShape.Box, new Vector3(0.04f, 0, -0.05f), new Vector3(0.13f, T, 0.36f), dark, yaw: 30);
+                Part(icon, "Wheel", MeshShape.Cylinder, new Vector3(-0.05f, 0.01f, 0.09f), new Vector3(0.17f, T, 0.17f), ink);
+                break;
+            case ButtonType.LIGHTNING:
+                Part(icon, "Upper", MeshShape.Box, new Vector3(0.03f, 0, -0.12f), new Vector3(0.08f, T, 0.22f), dark, yaw: -25);
+                Part(icon, "Middle", MeshShape.Box, new Vector3(0, 0.005f, 0), new Vector3(0.22f, T, 0.07f), dark);
+                Part(icon, "Lower", MeshShape.Box, new Vector3(-0.03f, 0, 0.12f), new Vector3(0.08f, T, 0.22f), dark, yaw: -25);
+                break;
+            case ButtonType.FAN:
+                for (int i = 0; i < 3; i++)
+                {
+                    var a = i * 120f * MathF.PI / 180f;
+                    Part(icon, $"Blade {i}", MeshShape.Sphere, new Vector3(MathF.Sin(a) * 0.11f, 0, MathF.Cos(a) * 0.11f), new Vector3(0.1f, T, 0.22f), ink, yaw: i * 120f);
+                }
+                Part(icon, "Hub", MeshShape.Cylinder, new Vector3(0, 0.01f, 0), new Vector3(0.09f, T, 0.09f), dark);
+                break;
+            case ButtonType.BLACKHOLE:
+                Part(icon, "Ring", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.44f, T, 0.44f), Color.FromHex("#B388FF"));
+                Part(icon, "Void", MeshShape.Cylinder, new Vector3(0, 0.01f, 0), new Vector3(0.3f, T, 0.3f), Color.Black);
+                break;
+            case ButtonType.MAGNET:
+                Part(icon, "Bow", MeshShape.Box, new Vector3(0, 0, -0.1f), new Vector3(0.34f, T, 0.1f), ink);
+                Part(icon, "Left Arm", MeshShape.Box, new Vector3(-0.12f, 0, 0.04f), new Vector3(0.1f, T, 0.28f), ink);
+                Part(icon, "Right Arm", MeshShape.Box, new Vector3(0.12f, 0, 0.04f), new Vector3(0.1f, T, 0.28f), ink);
+                Part(icon, "Left Tip", MeshShape.Box, new Vector3(-0.12f, 0.01f, 0.15f), new Vector3(0.1f, T, 0.07f), dark);
+                Part(icon, "Right Tip", MeshShape.Box, new Vector3(0.12f, 0.01f, 0.15f), new Vector3(0.1f, T, 0.07f), dark);
+                break;
+            case ButtonType.GRAVITY:
+                Part(icon, "Up Shaft", MeshShape.Box, new Vector3(-0.09f, 0, 0.04f), new Vector3(0.06f, T, 0.26f), ink);
+                Part(icon, "Up Head", MeshShape.Box, new Vector3(-0.09f, 0, -0.1f), new Vector3(0.14f, T, 0.14f), ink, yaw: 45);
+                Part(icon, "Down Shaft", MeshShape.Box, new Vector3(0.09f, 0, -0.04f), new Vector3(0.06f, T, 0.26f), ink);
+                Part(icon, "Down Head", MeshShape.Box, new Vector3(0.09f, 0, 0.1f), new Vector3(0.14f, T, 0.14f), ink, yaw: 45);
+                break;
+            case ButtonType.FENCE:
+                for (int i = 0; i < 4; i++) Part(icon, $"Post {i}", MeshShape.Box, new Vector3(-0.15f + i * 0.1f, 0, 0), new Vector3(0.05f, T, 0.36f), ink);
+                Part(icon, "Upper Rail", MeshShape.Box, new Vector3(0, 0.01f, -0.08f), new Vector3(0.4f, T, 0.05f), ink);
+                Part(icon, "Lower Rail", MeshShape.Box, new Vector3(0, 0.01f, 0.08f), new Vector3(0.4f, T, 0.05f), ink);
+                break;
+            case ButtonType.COIN:
+                Part(icon, "Coin", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.4f, T, 0.4f), Color.FromHex("#FFF3B0"));
+                Part(icon, "Mark", MeshShape.Box, new Vector3(0, 0.01f, 0), new Vector3(0.07f, T, 0.22f), Color.FromHex("#C98A00"));
+                break;
+            case ButtonType.WATER:
+                Drop(icon, ink);
+                break;
+            case ButtonType.OIL:
+                Drop(icon, Color.FromHex("#E5C07B"));
+                break;
+            case ButtonType.FLAME:
+                Part(icon, "Outer", MeshShape.Sphere, new Vector3(0, 0, 0.04f), new Vector3(0.28f, T, 0.3f), Color.FromHex("#FFE08A"));
+                Part(icon, "Tip", MeshShape.Box, new Vector3(0, 0, -0.1f), new Vector3(0.16f, T, 0.16f), Color.FromHex("#FFE08A"), yaw: 45);
+                Part(icon, "Core", MeshShape.Sphere, new Vector3(0, 0.01f, 0.06f), new Vector3(0.13f, T, 0.15f), Color.FromHex("#FFFFFF"));
+                break;
+            case ButtonType.ALIGATOR:
+                Part(icon, "Upper Jaw", MeshShape.Box, new Vector3(0, 0, -0.06f), new Vector3(0.42f, T, 0.08f), ink, yaw: 12);
+                Part(icon, "Lower Jaw", MeshShape.Box, new Vector3(0, 0, 0.06f), new Vector3(0.42f, T, 0.08f), ink, yaw: -12);
+                for (int i = 0; i < 3; i++) Part(icon, $"Tooth {i}", MeshShape.Box, new Vector3(-0.1f + i * 0.1f, 0.01f, 0), new Vector3(0.04f, T, 0.06f), ink, yaw: 45);
+                break;
+            case ButtonType.PLATFORM:
+                Part(icon, "Plank", MeshShape.Box, new Vector3(0, 0, 0), new Vector3(0.42f, T, 0.09f), ink, yaw: 25);
+                Part(icon, "Pivot", MeshShape.Box, new Vector3(0, 0.01f, 0.1f), new Vector3(0.12f, T, 0.12f), dark, yaw: 45);
+                break;
+        }
+    }
+
+    static void Drop(SceneObject icon, Color color)
+    {
+        Part(icon, "Drop", MeshShape.Sphere, new Vector3(0, 0, 0.05f), new Vector3(0.26f, T, 0.26f), color);
+        Part(icon, "Point", MeshShape.Box, new Vector3(0, 0, -0.06f), new Vector3(0.18f, T, 0.18f), color, yaw: 45);
+    }
+}

@@ -1,0 +1,40 @@
+using TrapDesk.Engine;
+
+namespace TrapDesk.Game;
+
+/// <summary>Teaches a world the game's content: the scenes, the level assets, the prefabs and the sounds.</summary>
+public static class GameContent
+{
+    /// <summary>Name of the main scene.</summary>
+    public const string MainScene = "Main";
+
+    /// <summary>Registers everything the game loads by name; call once on a new world.</summary>
+    public static void Install(World world)
+    {
+        world.Assets.RegisterJsonReader<LevelData>((name, node) => ReadRoom(world, name, node));
+        world.Scenes.Register(MainScene, MainSceneBuilder.Build);
+    }
+
+    /// <summary>Every level asset name under "Levels/" that the content folder holds, in order.</summary>
+    public static string[] LevelNames(World world)
+        => world.Assets.ListJson("Levels").Select(n => n["Levels/".Length..]).ToArray();
+
+    /// <summary>Registers a room file from outside the content folder as a level asset; gives its name, or none when broken.</summary>
+    public static string? AddRoomFile(World world, string path)
+    {
+        var name = Path.GetFileNameWithoutExtension(path);
+        var (level, problems) = RoomReader.ReadFile(path, name);
+        foreach (var p in problems) world.Log.Write(LogLevel.Error, p.ToString());
+        if (level == null) return null;
+        world.Assets.Register("Levels/" + name, () => level);
+        return name;
+    }
+
+    static LevelData? ReadRoom(World world, string assetName, System.Text.Json.Nodes.JsonNode node)
+    {
+        var name = assetName.StartsWith("Levels/", StringComparison.Ordinal) ? assetName["Levels/".Length..] : assetName;
+        var (level, problems) = RoomReader.Read(node, world.Assets.JsonPath(assetName) ?? assetName, name);
+        foreach (var p in problems) world.Log.Write(LogLevel.Error, p.ToString());
+        return level;
+    }
+}

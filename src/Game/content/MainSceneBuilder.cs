@@ -1,0 +1,40 @@
+using TrapDesk.Engine;
+
+namespace TrapDesk.Game;
+
+/// <summary>Builds the main scene: camera and light, the room holder, the desk, the screens and every controller.</summary>
+public static class MainSceneBuilder
+{
+    /// <summary>Where the camera stands and what it looks at, so the room fills the upper part of a portrait screen and the desk the lower.</summary>
+    public static readonly Vector3 CameraPosition = new(0, 10.6f, 14.6f);
+    /// <summary>The point the camera looks at.</summary>
+    public static readonly Vector3 CameraTarget = new(0, 0.15f, 2.25f);
+
+    /// <summary>Builds the scene into the given (new, empty) scene.</summary>
+    public static void Build(Scene scene)
+    {
+        var camera = new SceneObject("Main Camera");
+        camera.Tag = "MainCamera";
+        camera.Transform.Position = CameraPosition;
+        camera.Transform.LookAt(CameraTarget);
+        var cam = camera.AddComponent<Camera>();
+        cam.FieldOfView = 46f;
+        camera.AddComponent<CameraShake>();
+        SceneLooks.Lighting(camera);
+
+        var controllers = new SceneObject("Controllers");
+        var game = new SceneObject("Game", controllers.Transform).AddComponent<GameController>();
+        game.moneyPerLevel = MoneyTable.Default;
+        var levels = new SceneObject("Levels", controllers.Transform).AddComponent<LevelController>();
+        levels.levels = LevelList.Order;
+        new SceneObject("Level Manager", controllers.Transform).AddComponent<LevelManager>();
+        new SceneObject("Enemies", controllers.Transform).AddComponent<EnemyController>();
+        new SceneObject("Sound", controllers.Transform).AddComponent<SoundController>().Clips = [.. SoundBank.PropBreaks];
+        new SceneObject("Haptics", controllers.Transform).AddComponent<HapticFeedbackController>();
+        new SceneObject("Skin Panel", controllers.Transform).AddComponent<SkinPanel>();
+        new SceneObject("Adverts", controllers.Transform).AddComponent<TarnwickAdController>();
+
+        DeskBuilder.Build();
+        ScreensBuilder.Build();
+    }
+}

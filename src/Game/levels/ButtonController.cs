@@ -1,0 +1,122 @@
+using TrapDesk.Engine;
+
+namespace TrapDesk.Game;
+
+/// <summary>
+/// What every trap button shares: its kind, its heights on the desk, the start-up that wires it to the level loader,
+/// the tap steps every button runs first, and the lock every derived button takes before it fires.
+/// </summary>
+public abstract class ButtonController : Component
+{
+    /// <summary>The button's own sound.</summary>
+    public AudioClip? clip;
+    /// <summary>The level loader.</summary>
+    [NonSerialized] public LevelController? _levelController;
+    /// <summary>The desk.</summary>
+    [NonSerialized] public DeskController? _deskController;
+    /// <summary>The skin panel.</summary>
+    [NonSerialized] public SkinPanel? skinPanel;
+    /// <summary>The level screens.</summary>
+    [NonSerialized] public UIController? _uiController;
+    /// <summary>The root of the current room, set by the room.</summary>
+    [NonSerialized] public LevelBaseController? levelBase;
+    /// <summary>The enemy roster.</summary>
+    [NonSerialized] public EnemyController? _enemyController;
+    /// <summary>The button is raised and not yet used in this level: only then may it fire.</summary>
+    public bool isActive;
+    /// <summary>The trap kind; matches the class.</summary>
+    public ButtonType ButtonType;
+    /// <summary>Local height of the raised button.</summary>
+    public float OnActiveY = 0.7f;
+    /// <summary>Local height of the lowered button, recorded on the first frame.</summary>
+    public float onStartY;
+    /// <summary>Seconds the desk takes to close the button's hatch.</summary>
+    public float closeSpeed = 0.3f;
+
+    /// <summary>Records the lowered height, looks up the controllers and listens for each new room.</summary>
+    protected override void OnFirstFrame()
+    {
+        onStartY = Transform.LocalPosition.Y;
+        _deskController = DeskController.Request();
+        skinPanel = SkinPanel.Instance;
+        _uiController = UIController.Request();
+        _levelController = LevelController.Request();
+        _enemyController = EnemyController.Request();
+        _levelController?.onLevelLoaded.AddListener(() =>
+        {
+            SetLevelBase();
+            SetAllVariables();
+        });
+    }
+
+    /// <summary>The common tap steps, then the button's own handling.</summary>
+    protected sealed override void OnTapped()
+    {
+        if (SkinPanelOpen()) return;
+        StartRoutine(WaitForOrder());
+        if (_uiController?.TapToPlay is { } prompt) prompt.SetActive(false);
+        OnButtonTapped();
+    }
+
+    /// <summary>The button's own tap handling, after the common steps; refuse with <see cref="TryLock"/>.</summary>
+    protected abstract void OnButtonTapped();
+
+    /// <summary>Binds the button's references to the devices of <see cref="levelBase"/>; may run several times per room.</summary>
+    public virtual void SetAllVariables() { }
+
+    /// <summary>The entry the room root calls to bind the button.</summary>
+    public void BindToRoom() => SetAllVariables();
+
+    /// <summary>Waits 0.1 s, then has the screens recount the usable buttons.</summary>
+    public IEnumerator WaitForOrder()
+    {
+        yield return Wait.Seconds(0.1f);
+        UIController.Instance?.CheckButtonCount();
+    }
+
+    /// <summary>Finds the current room's root under the level loader's holder.</summary>
+    public void SetLevelBase()
+    {
+        Log.Info("called");
+        levelBase = _levelController?.CurrentRoom();
+    }
+
+    /// <summary>
+    /// Accepts the tap when the desk takes touches, the skin panel is shut and this button is unused;
+    /// then marks the button used and locks the desk. Every tap is reported to the event feed.
+    /// </summary>
+    protected bool TryLock()
+    {
+        var desk = _deskController;
+        bool accepted = desk != null && desk.buttonsCanToucheable && !SkinPanelOpen() && isActive;
+        EventFeed.Report("tap", ("type", ButtonType.ToString()), ("accepted", accepted));
+        if (!accepted) return false;
+        isActive = false;
+        desk!.buttonsCanToucheable = false;
+        return true;
+    }
+
+    /// <summary>Plays the button's own sound once at the usual volume.</summary>
+    protected void PlayOwnSound() => SoundController.Instance?.PlayAudio(clip, false, 1f, 0f, 0.7f);
+
+    /// <summary>Plays the desk's click once at the usual volume.</summary>
+    protected void PlayDeskClick() => SoundController.Instance?.PlayAudio(_deskController?.click, false, 1f, 0f, 0.7f);
+
+    /// <summary>A medium vibration.</summary>
+    protected static void VibrateMedium() => HapticFeedbackController.Instance?.VibrateMedium();
+
+    /// <summary>Hands the button back to the desk, which lowers it, closes its hatch and unlocks.</summary>
+    protected void HandBack() => _deskController?.ButtonDeactivate(ButtonType, this);
+
+    /// <summary>The first component of a type in the current room, active objects only unless asked.</summary>
+    protected T? FindInRoom<T>(bool includeInactive = false) where T : class
+        => levelBase == null ? null : levelBase.Object.GetComponentInChildren<T>(includeInactive);
+
+    /// <summary>Shows the device's platform, if it has one.</summary>
+    protected static void ShowPlatform(Component? device)
+    {
+        if (device?.GetComponentInChildren<PlatformOpen>(includeInactive: true) is { } platform) platform.Object.SetActive(true);
+    }
+
+    bool SkinPanelOpen() => skinPanel != null && skinPanel.isPanelActive;
+}

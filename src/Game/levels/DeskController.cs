@@ -1,0 +1,198 @@
+using TrapDesk.Engine;
+
+namespace TrapDesk.Game;
+
+/// <summary>
+/// The trap desk: raises the room's buttons under their hatches, locks itself while a trap fires, puts used
+/// buttons away, and decides that a level is lost when no usable button is left and enemies still live.
+/// </summary>
+public sealed class DeskController : Singleton<DeskController>
+{
+    /// <summary>One hatch: its doors and the place where a button stands under it.</summary>
+    public struct DeskHatches
+    {
+        /// <summary>The movable pieces (doors) of the hatch.</summary>
+        public List<SceneObject> piece;
+        /// <summary>Where a button stands under this hatch.</summary>
+        public SceneObject buttonPosition;
+    }
+
+    /// <summary>Read by nothing.</summary>
+    public List<Transform> buttonPositions = [];
+    /// <summary>Every trap button of the desk, one per kind.</summary>
+    public List<ButtonController> AllButtons = [];
+    /// <summary>The root of the current room.</summary>
+    [NonSerialized] public LevelBaseController? levelReferance;
+    /// <summary>The enemy roster.</summary>
+    [NonSerialized] public EnemyController? _enemyController;
+    /// <summary>The desk accepts a tap; false from a tap until that button's hatch has closed.</summary>
+    public bool buttonsCanToucheable = true;
+    /// <summary>The level loader.</summary>
+    [NonSerialized] public LevelController? levelController;
+    /// <summary>A click some trap buttons play.</summary>
+    public AudioClip? click;
+    /// <summary>The lose sound.</summary>
+    public AudioClip? loseClip;
+    /// <summary>Read by nothing.</summary>
+    [NonSerialized] public LevelBaseController? levelBase;
+    /// <summary>A failure of this level attempt has not been reported yet.</summary>
+    public bool isEnterFail;
+    /// <summary>The hatches; a room's button place indexes this list.</summary>
+    public List<DeskHatches> deskPosition = [];
+    /// <summary>The level screens.</summary>
+    [NonSerialized] public UIController? _uiController;
+    /// <summary>World positions of every hatch piece as they were on the first frame.</summary>
+    public List<Vector3> hatchPositions = [];
+
+    /// <inheritdoc/>
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        // Subscribed at creation, so that the first level's start (on the game controller's first frame) arms the report too.
+        GameController.Instance?.levelFailReportArmed.AddListener(() => isEnterFail = true);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnFirstFrame()
+    {
+        _uiController = UIController.Request();
+        _enemyController = EnemyController.Request();
+        levelController = LevelController.Request();
+        levelController?.onLevelLoaded.AddListener(() =>
+        {
+            GetLevelBase();
+            SetButtons();
+        });
+        GetAllHatchesPositions();
+        buttonsCanToucheable = true;
+    }
+
+    /// <summary>Finds the current room's root.</summary>
+    public void GetLevelBase() => levelReferance = levelController?.CurrentRoom();
+
+    /// <summary>Shows the room's buttons at their hatches, opens the hatches and raises the buttons.</summary>
+    public void SetButtons()
+    {
+        if (levelReferance == null) return;
+        foreach (var entry in levelReferance.buttons)
+        {
+            if (!TryHatch(entry.buttonPlace, out var hatch)) continue;
+            foreach (var button in AllButtons)
+            {
+                if (button == null || button.ButtonType != entry.type) continue;
+                if (_uiController != null) _uiController.buttonCount++;
+                button.Object.SetActive(true);
+                button.Transform.Position = hatch.buttonPosition.Transform.Position;
+                foreach (var piece in hatch.piece)
+                {
+                    var t = piece.Transform;
+                    Tweens.Move(t, t.Position + 0.3f * t.Up, 0.5f).SetDelay(0.5f).OnComplete(() =>
+                        Tweens.MoveLocalY(button.Transform, button.OnActiveY, 0.3f).OnComplete(() =>
+                        {
+                            if (!button.isActive) EventFeed.Report("button_ready", ("type", button.ButtonType.ToString()));
+                            button.isActive = true;
+                            UIController.Instance?.CheckButtonCount();
+                        }));
+                }
+            }
+        }
+    }
+
+    /// <summary>Lowers a used button, closes its hatch, unlocks the desk and starts the lose check when no button is left.</summary>
+    public void ButtonDeactivate(ButtonType buttonType, ButtonController buttonObj)
+    {
+        if (levelReferance == null) return;
+        foreach (var entry in levelReferance.buttons)
+        {
+            if (entry.type != buttonType || !TryHatch(entry.buttonPlace, out var hatch)) continue;
+            foreach (var piece in hatch.piece)
+            {
+                Tweens.MoveLocalY(buttonObj.Transform, buttonObj.onStartY, 0.5f).OnComplete(() =>
+                {
+                    var t = piece.Transform;
+                    Tweens.Move(t, t.Position - 0.3f * t.Up, buttonObj.closeSpeed).OnComplete(() =>
+                    {
+                        buttonsCanToucheable = true;
+                        if (EngineObject.IsAlive(this) && (_uiController?.buttonCount ?? 0) <= 0)
+                            StartRoutine(CheckLevelWait(GameController.Instance?.GetLevel() ?? 0));
+                    });
+                });
+            }
+        }
+    }
+
+    /// <summary>Waits 3 s after a hatch closed, then checks whether the level is lost.</summary>
+    public IEnumerator CheckLevelWait(int level)
+    {
+        yield return Wait.Seconds(3f);
+        if ((_uiController?.buttonCount ?? 0) > 0) yield break;
+        if (EnemyController.Instance is not { } roster || roster.GetEnemyCount() == 0) yield break;
+        CheckLevel(level);
+    }
+
+    /// <summary>The level is lost: lose sound, failure vibration, one failure report per attempt, the lose screen.</summary>
+    public void CheckLevel(int level)
+    {
+        var game = GameController.Instance;
+        if (game == null || level != game.GetLevel()) return;
+        if (EnemyController.Instance is not { } roster || roster.GetEnemyCount() == 0) return;
+        Log.Info("Yo");
+        SoundController.Instance?.PlayAudio(loseClip, false, 1f, 0f, 0.7f);
+        HapticFeedbackController.Instance?.VibrateFailure();
+        if (isEnterFail)
+        {
+            LumoraAnalyticsManager.Instance.LogEventByLumora("Stage", "fail_level", (game.GetLevel() + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), "");
+            LumoraManager.Instance.ImpressionLogEventByLumora("Passlevel");
+            isEnterFail = false;
+        }
+        UIController.Instance?.OpenLoseScene();
+    }
+
+    /// <summary>After a win: every raised, unused button is marked used and handed back.</summary>
+    public void AllButtonsDeactive()
+    {
+        foreach (var button in AllButtons)
+        {
+            if (button == null || !button.isActive) continue;
+            button.isActive = false;
+            ButtonDeactivate(button.ButtonType, button);
+        }
+    }
+
+    /// <summary>Between levels: every button hidden and unused, every hatch piece back where it was at the start.</summary>
+    public void ResetAllButtons()
+    {
+        foreach (var button in AllButtons)
+        {
+            if (button == null) continue;
+            button.isActive = false;
+            button.Object.SetActive(false);
+        }
+        int i = 0;
+        foreach (var hatch in deskPosition)
+            foreach (var piece in hatch.piece)
+            {
+                if (i >= hatchPositions.Count) return;
+                piece.Transform.Position = hatchPositions[i++];
+            }
+    }
+
+    /// <summary>Records the world position of every hatch piece, hatch by hatch.</summary>
+    public void GetAllHatchesPositions()
+    {
+        foreach (var hatch in deskPosition)
+            foreach (var piece in hatch.piece) hatchPositions.Add(piece.Transform.Position);
+    }
+
+    bool TryHatch(int place, out DeskHatches hatch)
+    {
+        if (place >= 0 && place < deskPosition.Count)
+        {
+            hatch = deskPosition[place];
+            return true;
+        }
+        Log.Error($"The room puts a button at desk place {place}, but the desk has places 0 to {deskPosition.Count - 1}.");
+        hatch = default;
+        return false;
+    }
+}

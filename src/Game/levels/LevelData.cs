@@ -1,0 +1,13 @@
+using TrapDesk.Engine;
+
+namespace TrapDesk.Game;
+
+/// <summary>A level asset: the template of one room, loaded by name from "Levels/".</summary>
+public sealed class LevelData
+{
+    /// <summary>The asset name under "Levels/", such as "DeskTrial".</summary>
+    public string name = "";
+
+    /// <summary>The room's template.</summary>
+    public SceneObject? levelObject;
+}

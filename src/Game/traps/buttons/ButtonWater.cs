@@ -1,0 +1,14 @@
+namespace TrapDesk.Game;
+
+/// <summary>The water button: floods the room.</summary>
+public sealed class ButtonWater : ButtonController
+{
+    /// <inheritdoc/>
+    protected override void OnButtonTapped()
+    {
+        if (!TryLock()) return;
+        PlayOwnSound();
+        VibrateMedium();
+        HandBack();
+    }
+}

@@ -1,0 +1,12 @@
+namespace TrapDesk.Game;
+
+/// <summary>The smash button: drops every smash machine of the room.</summary>
+public sealed class SmashButton : ButtonController
+{
+    /// <inheritdoc/>
+    protected override void OnButtonTapped()
+    {
+        if (!TryLock()) return;
+        HandBack();
+    }
+}

@@ -1,0 +1,63 @@
+using System.Text.Json;
+
+namespace TrapDesk.Game.Tests;
+
+public class SimCommandTests
+{
+    static (int code, List<JsonElement> events) Sim(params string[] args)
+    {
+        var output = new StringWriter();
+        var code = TrapDesk.Program.BuildCommandLine().Parse(["sim", .. args]).Invoke(new System.CommandLine.InvocationConfiguration { Output = output, Error = TextWriter.Null });
+        var events = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        return (code, events);
+    }
+
+    static string Room => Path.Combine(GameFixture.ContentFolder, "Levels", "DeskTrial.json");
+
+    [Fact]
+    public void Desk_trial_raises_two_buttons_refuses_a_tap_while_locked_and_is_never_lost()
+    {
+        var (code, events) = Sim("--room", Room, "--tap", "HAMMER@2.0", "--tap", "FAN@2.2", "--tap", "FAN@3.0", "--seconds", "8");
+        Assert.Equal(0, code);
+        double T(JsonElement e) => e.GetProperty("t").GetDouble();
+        string Name(JsonElement e) => e.GetProperty("event").GetString()!;
+        var loaded = T(events.Single(e => Name(e) == "level_loaded"));
+        var ready = events.Where(e => Name(e) == "button_ready").ToList();
+        Assert.Equal(2, ready.Count);
+        Assert.All(ready, e => Assert.InRange(T(e) - loaded, 1.3 - 1 / 60.0 - 0.005, 1.3 + 1 / 60.0 + 0.005));
+        var taps = events.Where(e => Name(e) == "tap").Select(e => (e.GetProperty("type").GetString(), e.GetProperty("accepted").GetBoolean())).ToArray();
+        Assert.Equal([("HAMMER", true), ("FAN", false), ("FAN", true)], taps);
+        Assert.DoesNotContain(events, e => Name(e) == "lose_screen");
+        Assert.Contains(events, e => Name(e) == "sound" && e.GetProperty("clip").GetString() == "hammer");
+        Assert.All(events, e => Assert.Equal(Math.Round(T(e), 2), T(e)));
+    }
+
+    [Theory]
+    [InlineData("--tap", "HAMER@2")]
+    [InlineData("--tap", "HAMMER")]
+    [InlineData("--seconds", "-1")]
+    [InlineData("--bogus", "1")]
+    public void A_command_line_that_cannot_be_understood_exits_2(string option, string value)
+    {
+        var error = Console.Error;
+        Console.SetError(TextWriter.Null);
+        try { Assert.Equal(2, TrapDesk.Program.Main(["sim", option, value])); }
+        finally { Console.SetError(error); }
+    }
+
+    [Fact]
+    public void A_broken_room_file_is_reported_and_the_run_fails()
+    {
+        var path = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(path, "{ \"room\": { \"name\": \"X\" ");
+            var (code, events) = Sim("--room", path, "--seconds", "1");
+            Assert.Equal(1, code);
+            var log = Assert.Single(events);
+            Assert.Equal("log", log.GetProperty("event").GetString());
+            Assert.Contains("is not valid JSON", log.GetProperty("text").GetString());
+        }
+        finally { File.Delete(path); }
+    }
+}
