@@ -151,4 +151,31 @@ public class HitTestTests
         button.Click();
         Assert.Single(clicks);
     }
+
+    sealed class Tappable : Component
+    {
+        public int Taps;
+        protected internal override void OnTapped() => Taps++;
+    }
+
+    [Fact]
+    public void A_tap_on_the_interface_never_reaches_the_3D_scene_behind_it()
+    {
+        var (host, canvas) = MakeCanvas();
+        using var _ = host;
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, 10);
+        var crate = new SceneObject("Crate");
+        crate.AddComponent<BoxCollider>().Size = new Vector3(20, 20, 1);
+        var target = crate.AddComponent<Tappable>();
+        AddImage(canvas, "Panel", new Vector2(540, 960), new Vector2(400, 400));
+        host.Step();
+
+        host.Tap(Screen(540, 960));
+        host.RunFrames(3);
+        Assert.Equal(0, target.Taps);
+        host.Tap(Screen(540, 1500));
+        host.RunFrames(3);
+        Assert.Equal(1, target.Taps);
+    }
 }

@@ -36,6 +36,8 @@ static class Shaders
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
         uniform float emission;
+        uniform int alphaTest;
+        uniform int premultiply;
         uniform int shadowsOn;
         uniform float shadowTexel;
         uniform sampler2D shadowMap;
@@ -60,6 +62,7 @@ static class Shaders
 
         void main()
         {
+            if (alphaTest == 1 && colDiffuse.a < 0.5) discard;
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             float diffuse = max(dot(n, -lightDirection), 0.0);
@@ -69,7 +72,7 @@ static class Shaders
             vec3 ambient = ambientColor * (0.85 + 0.15 * n.y);
             vec3 base = colDiffuse.rgb;
             vec3 color = base * (ambient + lightColor * diffuse * shade) + lightColor * highlight * shade + base * emission;
-            finalColor = vec4(color, colDiffuse.a);
+            finalColor = premultiply == 1 ? vec4(color * colDiffuse.a, colDiffuse.a) : vec4(color, alphaTest == 1 ? 1.0 : colDiffuse.a);
         }
         """;
 
