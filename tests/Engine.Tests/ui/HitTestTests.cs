@@ -108,6 +108,9 @@ public class HitTestTests
         host.RunFrames(2);
         Assert.True(button.IsPressed);
         Assert.Equal(button.PressedTint, button.CurrentTint);
+        var elements = new List<UiElement>();
+        Interface.Collect(host.World, elements);
+        Assert.Equal(400 * button.PressedScale, elements.Single(e => e.Graphic.Name == "Button").Rect.Width, 0.01f);
         Assert.Empty(clicks);
         host.PointerUp();
         host.RunFrames(3);
