@@ -110,6 +110,6 @@ public static class DemoScene
         burst.ConeAngle = 70;
         burst.StartColor = Color.FromHex("#FFB703");
         burst.EndColor = new Color(0.98f, 0.34f, 0.03f, 0f);
-        burst.PlayOnCreated = true;
+        burst.PlayOnStart = true;
     }
 }

@@ -13,8 +13,8 @@ public sealed class ParticleSystem : Component
     public float Duration = 1f;
     /// <summary>Whether the cycle starts again at its end.</summary>
     public bool Looping;
-    /// <summary>Whether it starts playing when created.</summary>
-    public bool PlayOnCreated;
+    /// <summary>Whether it starts playing on its first frame.</summary>
+    public bool PlayOnStart;
     /// <summary>Seconds each particle lives.</summary>
     public float StartLifetime = 1f;
     /// <summary>Speed of new particles in metres a second, picked between the two.</summary>
@@ -194,7 +194,12 @@ public sealed class ParticleSystem : Component
             if (IsActiveAndEnabled) Simulate(Time.Delta);
         };
         World.Current.Animate += animate;
-        if (PlayOnCreated) Play();
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnFirstFrame()
+    {
+        if (PlayOnStart) Play();
     }
 
     /// <inheritdoc/>

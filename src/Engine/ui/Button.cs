@@ -20,6 +20,8 @@ public sealed class Button : Component
     public Color PressedTint = new(0.75f, 0.75f, 0.75f);
     /// <summary>Tint when not interactable.</summary>
     public Color DisabledTint = new(0.6f, 0.6f, 0.6f, 0.6f);
+    /// <summary>Size of the button and everything on it while pressed, as a share of its size.</summary>
+    public float PressedScale = 0.94f;
 
     /// <summary>Whether the pointer is over it.</summary>
     public bool IsHovered { get; internal set; }

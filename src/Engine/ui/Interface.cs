@@ -41,6 +41,7 @@ public static class Interface
         var o = t.Object;
         if (!o.ActiveInHierarchy) return;
         var rect = o.GetComponent<RectTransform>() is { } rt ? rt.Layout(parentRect) : parentRect;
+        if (o.GetComponent<Button>() is { IsPressed: true } pressed) rect = Shrink(rect, pressed.PressedScale);
         var mask = o.GetComponent<Mask>();
         var maskImage = mask is { Enabled: true } ? o.GetComponent<Image>() : null;
         foreach (var c in o.Components)
@@ -53,6 +54,14 @@ public static class Interface
         }
         if (maskImage != null) clip = new MaskClip(rect, maskImage.Shape, false);
         foreach (var child in t.Children) Walk(child, rect, scale, clip, tints, into);
+    }
+
+    // A pressed button sinks a little, with everything on it.
+    static UiRect Shrink(UiRect r, float scale)
+    {
+        var size = r.Size * scale;
+        var min = r.Center - size * 0.5f;
+        return new UiRect(min.X, min.Y, size.X, size.Y);
     }
 
     /// <summary>The topmost graphic that catches taps at a screen point (pixels, origin top left), or none.</summary>

@@ -34,6 +34,8 @@ public sealed class TextLabel : Graphic
     public Color color = Color.White;
     /// <summary>Where the text sits in the rectangle.</summary>
     public TextAnchor Alignment = TextAnchor.MiddleCenter;
+    /// <summary>Whether long lines break between words to fit the rectangle's width.</summary>
+    public bool WordWrap = true;
     /// <summary>Whether a soft shadow is drawn under the letters.</summary>
     public bool Shadow = true;
     /// <summary>The shadow's colour.</summary>

@@ -117,13 +117,13 @@ sealed class InterfaceRenderer : IDisposable
         if (string.IsNullOrEmpty(label.text) || color.A <= 0) return;
         var size = label.fontSize * scale;
         var spacing = size * 0.02f;
-        var lines = label.text.Split('\n');
+        var lines = Lines(label.text, label.WordWrap ? r.Width : float.PositiveInfinity, size, spacing);
         var lineHeight = size * 1.15f;
-        var total = lineHeight * (lines.Length - 1) + size;
+        var total = lineHeight * (lines.Count - 1) + size;
         int column = (int)label.Alignment % 3, row = (int)label.Alignment / 3;
         var top = row switch { 0 => r.Y, 1 => r.Y + (r.Height - total) / 2, _ => r.Y + r.Height - total };
         var shadow = label.ShadowColor with { A = label.ShadowColor.A * color.A };
-        for (int i = 0; i < lines.Length; i++)
+        for (int i = 0; i < lines.Count; i++)
         {
             var width = Raylib.MeasureTextEx(font, lines[i], size, spacing).X;
             var left = column switch { 0 => r.X, 1 => r.X + (r.Width - width) / 2, _ => r.X + r.Width - width };
@@ -131,6 +131,35 @@ sealed class InterfaceRenderer : IDisposable
             if (label.Shadow) Raylib.DrawTextEx(font, lines[i], at + label.ShadowOffset * scale, size, spacing, Colors.ToRaylib(shadow));
             Raylib.DrawTextEx(font, lines[i], at, size, spacing, Colors.ToRaylib(color));
         }
+    }
+
+    readonly List<string> wrapped = [];
+
+    /// <summary>The text's lines: its own line breaks, and breaks between words where a line is wider than the rectangle.</summary>
+    List<string> Lines(string text, float width, float size, float spacing)
+    {
+        wrapped.Clear();
+        foreach (var paragraph in text.Split('\n'))
+        {
+            if (float.IsPositiveInfinity(width) || Raylib.MeasureTextEx(font, paragraph, size, spacing).X <= width)
+            {
+                wrapped.Add(paragraph);
+                continue;
+            }
+            var line = "";
+            foreach (var word in paragraph.Split(' '))
+            {
+                var candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && Raylib.MeasureTextEx(font, candidate, size, spacing).X > width)
+                {
+                    wrapped.Add(line);
+                    line = word;
+                }
+                else line = candidate;
+            }
+            wrapped.Add(line);
+        }
+        return wrapped;
     }
 
     public void Dispose()

@@ -26,7 +26,7 @@ sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the device and attaches to the world's audio; without a device, logs once and gives none.</summary>
     public static RaylibAudioBackend? Open(World world)
     {
-        Raylib.InitAudioDevice();
+        if (MayHaveDevice()) Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Info("No audio device: the game runs silent.");
@@ -35,6 +35,19 @@ sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         var backend = new RaylibAudioBackend(world);
         world.Audio.Backend = backend;
         return backend;
+    }
+
+    /// <summary>
+    /// Whether a sound card or sound server may be there. On Linux without either, opening the device only
+    /// fills the console with the sound library's complaints, so it is not tried.
+    /// </summary>
+    static bool MayHaveDevice()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd", "pcm*").Any()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return !string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
     }
 
     public void Update(AudioSystem audio)

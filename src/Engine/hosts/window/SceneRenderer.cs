@@ -18,8 +18,9 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly RMaterial depthMaterial;
     readonly uint shadowFramebuffer;
     readonly uint shadowTexture;
-    readonly int lightVpLoc, lightDirLoc, lightColorLoc, ambientLoc, viewPosLoc, emissionLoc, shadowsOnLoc, shadowTexelLoc, shadowMapLoc;
+    readonly int lightVpLoc, lightDirLoc, lightColorLoc, ambientLoc, viewPosLoc, emissionLoc, alphaTestLoc, premultiplyLoc, shadowsOnLoc, shadowTexelLoc, shadowMapLoc;
     readonly List<DrawItem> items = [];
+    readonly List<DrawItem> opaque = [];
     readonly List<DrawItem> transparent = [];
     readonly ParticleRenderer particles = new();
 
@@ -35,6 +36,8 @@ sealed unsafe class SceneRenderer : IDisposable
         ambientLoc = Raylib.GetShaderLocation(lit, "ambientColor");
         viewPosLoc = Raylib.GetShaderLocation(lit, "viewPosition");
         emissionLoc = Raylib.GetShaderLocation(lit, "emission");
+        alphaTestLoc = Raylib.GetShaderLocation(lit, "alphaTest");
+        premultiplyLoc = Raylib.GetShaderLocation(lit, "premultiply");
         shadowsOnLoc = Raylib.GetShaderLocation(lit, "shadowsOn");
         shadowTexelLoc = Raylib.GetShaderLocation(lit, "shadowTexel");
         shadowMapLoc = Raylib.GetShaderLocation(lit, "shadowMap");
@@ -66,13 +69,17 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.View));
         SetLight(light, camera.Transform.Position, shadows);
 
-        foreach (var item in items)
-            if (!item.Material.IsTransparent) DrawLit(item);
+        // Opaque items by render queue, then transparent ones by queue and back to front.
         var eye = camera.Transform.Position;
+        opaque.Clear();
         transparent.Clear();
-        foreach (var item in items)
-            if (item.Material.IsTransparent) transparent.Add(item);
-        transparent.Sort((a, b) => Vector3.DistanceSquared(b.Centre, eye).CompareTo(Vector3.DistanceSquared(a.Centre, eye)));
+        foreach (var item in items) (item.Material.IsTransparent ? transparent : opaque).Add(item);
+        if (opaque.Exists(i => i.Material.RenderQueue != opaque[0].Material.RenderQueue))
+            opaque.Sort((a, b) => a.Material.RenderQueue.CompareTo(b.Material.RenderQueue));
+        transparent.Sort((a, b) => a.Material.RenderQueue != b.Material.RenderQueue
+            ? a.Material.RenderQueue.CompareTo(b.Material.RenderQueue)
+            : Vector3.DistanceSquared(b.Centre, eye).CompareTo(Vector3.DistanceSquared(a.Centre, eye)));
+        foreach (var item in opaque) DrawLit(item);
         foreach (var item in transparent) DrawLit(item);
         ApplyBlend(null);
         Rlgl.EnableDepthMask();
@@ -174,6 +181,8 @@ sealed unsafe class SceneRenderer : IDisposable
         if (m.WritesDepth) Rlgl.EnableDepthMask(); else Rlgl.DisableDepthMask();
         if (item.TwoSided) Rlgl.DisableBackfaceCulling(); else Rlgl.EnableBackfaceCulling();
         Raylib.SetShaderValue(lit, emissionLoc, m.Emission, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(lit, alphaTestLoc, m.IsKeywordEnabled("_ALPHATEST_ON") ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(lit, premultiplyLoc, m.IsKeywordEnabled("_ALPHAPREMULTIPLY_ON") ? 1 : 0, ShaderUniformDataType.Int);
         var material = litMaterial;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(m.Color);
         Raylib.DrawMesh(item.Mesh, material, Matrix4x4.Transpose(item.Model));

@@ -24,7 +24,7 @@ static class Shaders
         }
         """;
 
-    // Half-Lambert key light, a sky/ground ambient, a soft highlight and 3×3 filtered shadows.
+    // A key light, a sky/ground ambient, a soft highlight and shadows filtered over five taps.
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
@@ -36,6 +36,8 @@ static class Shaders
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
         uniform float emission;
+        uniform int alphaTest;
+        uniform int premultiply;
         uniform int shadowsOn;
         uniform float shadowTexel;
         uniform sampler2D shadowMap;
@@ -48,28 +50,28 @@ static class Shaders
             if (p.x < 0.0 || p.x > 1.0 || p.y < 0.0 || p.y > 1.0 || p.z > 1.0) return 1.0;
             float slope = 1.0 - clamp(dot(n, -lightDirection), 0.0, 1.0);
             float bias = 0.0015 + 0.004 * slope;
-            float sum = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                {
-                    float depth = texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r;
-                    sum += p.z - bias > depth ? 0.0 : 1.0;
-                }
-            return sum / 9.0;
+            float z = p.z - bias;
+            float sum = z > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
+            sum += z > texture(shadowMap, p.xy + vec2(-1.2, -0.4) * shadowTexel).r ? 0.0 : 1.0;
+            sum += z > texture(shadowMap, p.xy + vec2(1.2, 0.4) * shadowTexel).r ? 0.0 : 1.0;
+            sum += z > texture(shadowMap, p.xy + vec2(-0.4, 1.2) * shadowTexel).r ? 0.0 : 1.0;
+            sum += z > texture(shadowMap, p.xy + vec2(0.4, -1.2) * shadowTexel).r ? 0.0 : 1.0;
+            return sum / 5.0;
         }
 
         void main()
         {
+            if (alphaTest == 1 && colDiffuse.a < 0.5) discard;
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             float diffuse = max(dot(n, -lightDirection), 0.0);
-            float shade = lit(n);
+            float shade = diffuse > 0.0 ? lit(n) : 0.0;
             vec3 view = normalize(viewPosition - fragPosition);
             float highlight = pow(max(dot(reflect(lightDirection, n), view), 0.0), 24.0) * 0.18;
             vec3 ambient = ambientColor * (0.85 + 0.15 * n.y);
             vec3 base = colDiffuse.rgb;
             vec3 color = base * (ambient + lightColor * diffuse * shade) + lightColor * highlight * shade + base * emission;
-            finalColor = vec4(color, colDiffuse.a);
+            finalColor = premultiply == 1 ? vec4(color * colDiffuse.a, colDiffuse.a) : vec4(color, alphaTest == 1 ? 1.0 : colDiffuse.a);
         }
         """;
 

@@ -84,15 +84,18 @@ public sealed class WindowHost : IDisposable
         Raylib.EndDrawing();
     }
 
-    static void ToggleFullScreen()
+    (int Width, int Height) windowedSize;
+
+    void ToggleFullScreen()
     {
         if (!Raylib.IsWindowFullscreen())
         {
+            windowedSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             int monitor = Raylib.GetCurrentMonitor();
             Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         }
         Raylib.ToggleFullscreen();
-        if (!Raylib.IsWindowFullscreen()) Raylib.SetWindowSize(540, 960);
+        if (!Raylib.IsWindowFullscreen()) Raylib.SetWindowSize(windowedSize.Width, windowedSize.Height);
     }
 
     /// <inheritdoc/>
