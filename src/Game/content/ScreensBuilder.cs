@@ -51,9 +51,9 @@ public static class ScreensBuilder
         Image(counter, bar, Sprite.Rounded(48)).RaycastTarget = false;
         ui.buttonRightLeft = Text(Rect("Count", counter.Object, Vector2.Zero).Stretch(), "0x", 60);
 
-        var hint = Rect("Tap To Play", root, new Vector2(760, 130)).Anchor(new Vector2(0.5f, 0.62f));
-        Image(hint, new Color(1, 1, 1, 0.9f), Sprite.Rounded(65)).RaycastTarget = false;
-        var hintText = Text(Rect("Text", hint.Object, Vector2.Zero).Stretch(), "TAP A TRAP!", 70);
+        var hint = Rect("Tap To Play", root, new Vector2(640, 110)).Anchor(new Vector2(0.5f, 0.515f));
+        Image(hint, new Color(1, 1, 1, 0.9f), Sprite.Rounded(55)).RaycastTarget = false;
+        var hintText = Text(Rect("Text", hint.Object, Vector2.Zero).Stretch(), "TAP A TRAP!", 62);
         hintText.color = accent;
         hintText.Shadow = false;
         ui.TapToPlay = hint.Object;

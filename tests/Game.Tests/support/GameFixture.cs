@@ -30,11 +30,12 @@ public sealed class GameFixture : IDisposable
     }
 
     /// <summary>A room with the given buttons (kind, hatch), optional extra children JSON.</summary>
-    public static string Room(string name, (ButtonType type, int place)[] buttons, string children = "")
+    public static string Room(string name, (ButtonType type, int place)[] buttons, string children = "", string roomFields = "")
     {
         var list = string.Join(", ", buttons.Select(b => $"{{ \"type\": \"{b.type}\", \"buttonPlace\": {b.place} }}"));
         var kids = children.Length == 0 ? "" : $", \"children\": [ {children} ]";
-        return $$"""{ "room": { "name": "{{name}}", "components": [ { "type": "LevelBaseController", "fields": { "buttons": [ {{list}} ] } } ] {{kids}} } }""";
+        var extra = roomFields.Length == 0 ? "" : ", " + roomFields;
+        return $$"""{ "room": { "name": "{{name}}", "components": [ { "type": "LevelBaseController", "fields": { "buttons": [ {{list}} ]{{extra}} } } ] {{kids}} } }""";
     }
 
     /// <summary>Builds the main scene playing one room (or the level list).</summary>
