@@ -31,7 +31,7 @@ static class DemoInterface
         var coins = Text(RectTransform.Create("Money", bar.Transform, new Vector2(300, 140)).Anchor(new Vector2(1, 0.5f)), "1250", 60);
         coins.Alignment = TextAnchor.MiddleRight;
         coins.Transform.Object.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-130, 0);
-        var coin = Image(RectTransform.Create("Coin", bar.Transform, new Vector2(84, 84)).Anchor(new Vector2(1, 0.5f)), Color.FromHex("#FFD166"), Sprite.Circle);
+        var coin = Image(RectTransform.Create("Coin", bar.Transform, new Vector2(84, 84)).Anchor(new Vector2(1, 0.5f)), Color.White, CoinPicture());
         coin.RectTransform!.AnchoredPosition = new Vector2(-32, 0);
 
         var panel = RectTransform.Create("Panel", root.Transform, new Vector2(940, 600)).Anchor(new Vector2(0.5f, 0));
@@ -60,6 +60,28 @@ static class DemoInterface
             var close = SceneManager.Current.FindAll<VirtualCamera>().Find(v => v.Name == "Close view");
             if (close != null) close.Priority = close.Priority == 1 ? 20 : 1;
         });
+    }
+
+    /// <summary>A gold coin with a rim and a shine, drawn pixel by pixel.</summary>
+    static Sprite CoinPicture()
+    {
+        const int n = 64;
+        var rgba = new byte[n * n * 4];
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                var d = new Vector2(x + 0.5f - n / 2f, y + 0.5f - n / 2f) / (n / 2f);
+                var r = d.Length();
+                if (r > 1) continue;
+                var c = r > 0.78f ? Color.FromHex("#E09F3E") : Color.FromHex("#FFD166");
+                if (r <= 0.78f && Vector2.Distance(d, new Vector2(-0.3f, -0.3f)) < 0.22f) c = Color.FromHex("#FFF1C1");
+                int i = (y * n + x) * 4;
+                rgba[i] = (byte)(c.R * 255);
+                rgba[i + 1] = (byte)(c.G * 255);
+                rgba[i + 2] = (byte)(c.B * 255);
+                rgba[i + 3] = (byte)(Math.Clamp((1 - r) * n / 2f, 0f, 1f) * 255);
+            }
+        return Sprite.FromPixels("Coin", new FramePicture(n, n, rgba));
     }
 
     static Image Image(RectTransform rect, Color color, Sprite? sprite)

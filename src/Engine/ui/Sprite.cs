@@ -9,11 +9,23 @@ public enum SpriteShape
     RoundedRectangle,
     /// <summary>The ellipse inside the rectangle.</summary>
     Ellipse,
+    /// <summary>A picture from a PNG file or from pixels made in code, stretched over the rectangle.</summary>
+    Picture,
 }
 
-/// <summary>A picture for images, drawn in code: a shape with rounded corners or an ellipse.</summary>
+/// <summary>A picture for images: a shape drawn in code (rounded corners, an ellipse) or a picture from a file or pixels.</summary>
 public sealed record Sprite(string Name, SpriteShape Shape, float CornerRadius = 0)
 {
+    /// <summary>The PNG file of a picture, absolute or under the content folder.</summary>
+    public string? File { get; init; }
+    /// <summary>The pixels of a picture made in code.</summary>
+    public FramePicture? Pixels { get; init; }
+
+    /// <summary>A picture from a PNG file (absolute, or relative to the content folder).</summary>
+    public static Sprite FromFile(string name, string file) => new(name, SpriteShape.Picture) { File = file };
+    /// <summary>A picture from pixels made in code.</summary>
+    public static Sprite FromPixels(string name, FramePicture pixels) => new(name, SpriteShape.Picture) { Pixels = pixels };
+
     /// <summary>A plain rectangle.</summary>
     public static Sprite Rectangle { get; } = new("Rectangle", SpriteShape.Rectangle);
     /// <summary>A circle (an ellipse in a non-square rectangle).</summary>

@@ -15,6 +15,7 @@ sealed class InterfaceRenderer : IDisposable
     readonly Font font;
     readonly bool ownFont;
     readonly List<UiElement> elements = [];
+    readonly PictureCache pictures = new();
     MaskClip? currentClip;
     bool clipSet;
 
@@ -44,7 +45,7 @@ sealed class InterfaceRenderer : IDisposable
             var (x, y, w, h) = e.ScreenRect(screen.Y);
             switch (e.Graphic)
             {
-                case Image image: DrawImage(image, new Rectangle(x, y, w, h), e.Scale, color); break;
+                case Image image: DrawImage(image, new Rectangle(x, y, w, h), e.Scale, color, world); break;
                 case TextLabel label: DrawText(label, new Rectangle(x, y, w, h), e.Scale, color); break;
             }
         }
@@ -66,14 +67,14 @@ sealed class InterfaceRenderer : IDisposable
         Raylib.SetShaderValue(shader, radiusLoc, c.Shape.Shape == SpriteShape.RoundedRectangle ? c.Shape.CornerRadius * scale : 0f, ShaderUniformDataType.Float);
     }
 
-    static void DrawImage(Image image, Rectangle r, float scale, Color color)
+    void DrawImage(Image image, Rectangle r, float scale, Color color, World world)
     {
         var fill = Math.Clamp(image.FillAmount, 0f, 1f);
         if (fill <= 0 || color.A <= 0) return;
         var c = Colors.ToRaylib(color);
         if (fill >= 1f)
         {
-            DrawShape(image.Shape, r, scale, c);
+            DrawShape(image.Shape, r, scale, c, world);
             return;
         }
         var part = image.FillMethod switch
@@ -89,14 +90,18 @@ sealed class InterfaceRenderer : IDisposable
             var radius = image.Shape.Shape == SpriteShape.Ellipse ? MathF.Min(r.Width, r.Height) / 2 : MathF.Sqrt(r.Width * r.Width + r.Height * r.Height) / 2;
             Raylib.DrawCircleSector(centre, radius, -90, -90 + 360 * fill, 64, c);
         }
-        else DrawShape(image.Shape, r, scale, c);
+        else DrawShape(image.Shape, r, scale, c, world);
         Raylib.EndScissorMode();
     }
 
-    static void DrawShape(Sprite sprite, Rectangle r, float scale, Raylib_cs.Color c)
+    void DrawShape(Sprite sprite, Rectangle r, float scale, Raylib_cs.Color c, World world)
     {
         switch (sprite.Shape)
         {
+            case SpriteShape.Picture:
+                var texture = pictures.Get(sprite, world.Assets.ContentFolder);
+                if (texture.Id != 0) Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), r, Vector2.Zero, 0, c);
+                break;
             case SpriteShape.Ellipse:
                 if (MathF.Abs(r.Width - r.Height) < 0.5f) Raylib.DrawCircleV(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), r.Width / 2, c);
                 else Raylib.DrawEllipse((int)(r.X + r.Width / 2), (int)(r.Y + r.Height / 2), r.Width / 2, r.Height / 2, c);
@@ -164,6 +169,7 @@ sealed class InterfaceRenderer : IDisposable
 
     public void Dispose()
     {
+        pictures.Dispose();
         if (ownFont) Raylib.UnloadFont(font);
         Raylib.UnloadShader(shader);
     }

@@ -69,13 +69,15 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.View));
         SetLight(light, camera.Transform.Position, shadows);
 
-        // Opaque items by render queue, then transparent ones by queue and back to front.
+        // Opaque items by render queue and front to back, then transparent ones by queue and back to front.
         var eye = camera.Transform.Position;
         opaque.Clear();
         transparent.Clear();
         foreach (var item in items) (item.Material.IsTransparent ? transparent : opaque).Add(item);
-        if (opaque.Exists(i => i.Material.RenderQueue != opaque[0].Material.RenderQueue))
-            opaque.Sort((a, b) => a.Material.RenderQueue.CompareTo(b.Material.RenderQueue));
+        // Near opaque items first, so the depth test spares the pixels hidden behind them.
+        opaque.Sort((a, b) => a.Material.RenderQueue != b.Material.RenderQueue
+            ? a.Material.RenderQueue.CompareTo(b.Material.RenderQueue)
+            : Vector3.DistanceSquared(a.Centre, eye).CompareTo(Vector3.DistanceSquared(b.Centre, eye)));
         transparent.Sort((a, b) => a.Material.RenderQueue != b.Material.RenderQueue
             ? a.Material.RenderQueue.CompareTo(b.Material.RenderQueue)
             : Vector3.DistanceSquared(b.Centre, eye).CompareTo(Vector3.DistanceSquared(a.Centre, eye)));
