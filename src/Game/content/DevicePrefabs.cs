@@ -22,6 +22,8 @@ public static class DevicePrefabs
         assets.Register("Prefabs/SmashMachine", () => new PrefabAsset(SmashMachine()));
         assets.Register("Prefabs/Alligator", () => new PrefabAsset(Alligator()));
         assets.Register("Prefabs/Fence", () => new PrefabAsset(Fence()));
+        assets.Register("Prefabs/Fan", () => new PrefabAsset(Fan()));
+        assets.Register("Prefabs/BlackHole", () => new PrefabAsset(BlackHole()));
     }
 
     /// <summary>A post with an arm that swings a big head down in front of it (+X); the "Smash" trigger starts the swing.</summary>
@@ -119,6 +121,77 @@ public static class DevicePrefabs
         var collider = root.AddComponent<BoxCollider>();
         collider.Size = new Vector3(1.9f, 1.4f, 0.2f);
         collider.Center = new Vector3(0, 0.7f, 0);
+        return root;
+    }
+
+    /// <summary>A floor fan blowing along its forward axis (−Z) over a zone 5 m long, with an air stream.</summary>
+    public static SceneObject Fan()
+    {
+        var root = SceneObject.CreateTemplate("Fan");
+        var fan = root.AddComponent<FanController>();
+        fan.fanPower = 2400f;
+        Part(root, "Foot", MeshShape.Cylinder, new Vector3(0, 0.05f, 0), new Vector3(0.9f, 0.1f, 0.9f), dark);
+        Part(root, "Stand", MeshShape.Box, new Vector3(0, 0.55f, 0.1f), new Vector3(0.14f, 1.1f, 0.14f), steel);
+        Part(root, "Housing", MeshShape.Cylinder, new Vector3(0, 1.15f, 0), new Vector3(1.3f, 0.3f, 1.3f), Color.FromHex("#35D0C4"), euler: new Vector3(90, 0, 0));
+        var pivot = new SceneObject("Rotor", root.Transform);
+        pivot.Transform.LocalPosition = new Vector3(0, 1.15f, -0.18f);
+        pivot.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+        for (int i = 0; i < 3; i++)
+            Part(pivot, $"Blade {i}", MeshShape.Box, new Vector3(MathF.Sin(i * 2.094f) * 0.28f, 0, MathF.Cos(i * 2.094f) * 0.28f), new Vector3(0.16f, 0.04f, 0.5f), Color.White, yaw: i * 120f);
+        Part(pivot, "Hub", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.2f, 0.08f, 0.2f), dark);
+        fan.pivot = pivot;
+        var zone = root.AddComponent<BoxCollider>();
+        zone.IsTrigger = true;
+        zone.Size = new Vector3(2.2f, 2.4f, 5f);
+        zone.Center = new Vector3(0, 1.2f, -2.7f);
+        var air = new SceneObject("Air", root.Transform);
+        air.Transform.LocalPosition = new Vector3(0, 1.15f, -0.3f);
+        air.Transform.Forward = -Vector3.UnitZ;
+        var stream = air.AddComponent<ParticleSystem>();
+        stream.Looping = true;
+        stream.RateOverTime = 60;
+        stream.StartLifetime = 0.8f;
+        stream.StartSpeed = new Vector2(5, 7);
+        stream.StartSize = 0.08f;
+        stream.ConeAngle = 12;
+        stream.ShapeRadius = 0.5f;
+        stream.StartColor = new Color(1, 1, 1, 0.7f);
+        fan.fanParticle = stream;
+        return root;
+    }
+
+    /// <summary>A missile on a launch pad that opens a swallowing hole at the middle of the device's circle.</summary>
+    public static SceneObject BlackHole()
+    {
+        var root = SceneObject.CreateTemplate("Black Hole");
+        var controller = root.AddComponent<BlackholeController>();
+        var circle = root.AddComponent<SphereCollider>();
+        circle.IsTrigger = true;
+        circle.Radius = 1.4f;
+        circle.Center = new Vector3(0, 0.5f, 0);
+        var pad = Part(root, "Platform", MeshShape.Cylinder, new Vector3(0, 0.03f, 0), new Vector3(2.8f, 0.04f, 2.8f), Color.FromHex("#B388FF"));
+        pad.AddComponent<PlatformOpen>();
+        pad.SetActive(false);
+        // The hole grows from nothing to its full size (scale 1) as it opens.
+        var hole = new SceneObject("Hole", root.Transform);
+        hole.Transform.LocalPosition = new Vector3(0, 0.06f, 0);
+        hole.Transform.LocalScale = Vector3.Zero;
+        Part(hole, "Rim", MeshShape.Cylinder, Vector3.Zero, new Vector3(2.7f, 0.05f, 2.7f), Color.FromHex("#7C4DFF"));
+        Part(hole, "Void", MeshShape.Cylinder, new Vector3(0, 0.01f, 0), new Vector3(2.3f, 0.05f, 2.3f), Color.FromHex("#120A24"));
+        var swirl = hole.AddComponent<ParticleSystem>();
+        swirl.Looping = true;
+        swirl.RateOverTime = 40;
+        swirl.StartLifetime = 0.7f;
+        swirl.StartSpeed = new Vector2(0.5f, 1.2f);
+        swirl.StartSize = 0.12f;
+        swirl.ConeAngle = 80;
+        swirl.ShapeRadius = 1f;
+        swirl.StartColor = Color.FromHex("#D1C4FF");
+        hole.SetActive(false);
+        var missile = Part(root, "Missile", MeshShape.Capsule, new Vector3(0, 3.2f, 0), new Vector3(0.3f, 0.7f, 0.3f), Color.FromHex("#EF476F"));
+        missile.SetActive(false);
+        controller.hole = hole;
+        controller.missile = missile;
         return root;
     }
 }
