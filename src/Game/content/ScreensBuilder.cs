@@ -44,7 +44,7 @@ public static class ScreensBuilder
         var money = Text(Rect("Money", top.Object, new Vector2(300, 120)).Anchor(new Vector2(1, 0.5f)), "0", 64);
         money.Alignment = TextAnchor.MiddleRight;
         money.RectTransform!.AnchoredPosition = new Vector2(-270, 0);
-        ui.moneyText = money;
+        money.Object.AddComponent<MoneyText>();
 
         var counter = Rect("Button Counter", root, new Vector2(260, 96)).Anchor(new Vector2(0.5f, 0));
         counter.AnchoredPosition = new Vector2(0, 36);
@@ -62,8 +62,11 @@ public static class ScreensBuilder
 
         ui.loseScene = Panel(root, "Lose Screen", "OUT OF TRAPS!", "The enemies got away.", "RESTART", Color.FromHex("#EF476F"), out var restart);
         ui.restartButton = restart;
-        ui.winScreen = Panel(root, "Win Screen", "LEVEL PASSED!", "Every enemy is down.", "NEXT", Color.FromHex("#06D6A0"), out var next);
-        ui.nextButton = next;
+        ui.winScreen = Panel(root, "Win Screen", "LEVEL PASSED!", "Every enemy is down.", null, Color.FromHex("#06D6A0"), out _);
+
+        // The coins fly above the screens, towards the coin of the top bar.
+        var coins = Rect("Coins", root, Vector2.Zero).Stretch();
+        coins.Object.AddComponent<MoneyParticle>().aimPivot = coinIcon;
 
         // The cut-out: a circle mask over the whole screen, and under it a cover drawn only outside the circle.
         var hole = Rect("Cut-out", root, new Vector2(2400, 2400));
@@ -80,7 +83,7 @@ public static class ScreensBuilder
         return ui;
     }
 
-    static SceneObject Panel(SceneObject root, string name, string title, string body, string action, Color color, out Button button)
+    static SceneObject Panel(SceneObject root, string name, string title, string body, string? action, Color color, out Button? button)
     {
         var screen = Rect(name, root, Vector2.Zero).Stretch();
         Image(screen, new Color(0.05f, 0.05f, 0.1f, 0.55f), null);
@@ -91,10 +94,14 @@ public static class ScreensBuilder
         var text = Text(Rect("Body", panel.Object, new Vector2(820, 100), new Vector2(0, 90)), body, 52);
         text.color = ink;
         text.Shadow = false;
-        var rect = Rect("Button", panel.Object, new Vector2(520, 170), new Vector2(0, -170));
-        Image(rect, color, Sprite.Rounded(85));
-        button = rect.Object.AddComponent<Button>();
-        Text(Rect("Label", rect.Object, Vector2.Zero).Stretch(), action, 84);
+        button = null;
+        if (action != null)
+        {
+            var rect = Rect("Button", panel.Object, new Vector2(520, 170), new Vector2(0, -170));
+            Image(rect, color, Sprite.Rounded(85));
+            button = rect.Object.AddComponent<Button>();
+            Text(Rect("Label", rect.Object, Vector2.Zero).Stretch(), action, 84);
+        }
         panel.Object.AddComponent<PopIn>();
         screen.Object.SetActive(false);
         return screen.Object;

@@ -24,8 +24,6 @@ public sealed class UIController : Singleton<UIController>
     public TextLabel? buttonRightLeft;
     /// <summary>The level number in the top bar.</summary>
     public TextLabel? levelText;
-    /// <summary>The money in the top bar.</summary>
-    public TextLabel? moneyText;
     /// <summary>The cut-out mask whose size is animated.</summary>
     public RectTransform? cutoutImage;
     /// <summary>The hint of the first levels.</summary>
@@ -38,14 +36,23 @@ public sealed class UIController : Singleton<UIController>
     public AudioClip? clipFadeIn;
     /// <summary>The lose screen's restart button.</summary>
     public Button? restartButton;
-    /// <summary>The win screen's button to the next level.</summary>
-    public Button? nextButton;
     /// <summary>The lose screen.</summary>
     public SceneObject? loseScene;
     /// <summary>The win screen.</summary>
     public SceneObject? winScreen;
     /// <summary>The level's reward has been paid.</summary>
     public bool startedMoneyCount;
+    /// <summary>The coin effect on this object.</summary>
+    [NonSerialized] public MoneyParticle? moneyParticle;
+    /// <summary>The level's enemies that must die, copied when the roster collects them, for the coins.</summary>
+    [NonSerialized] public List<EnemyEvents> enemies = [];
+
+    /// <inheritdoc/>
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        moneyParticle = GetComponentInChildren<MoneyParticle>();
+    }
 
     /// <inheritdoc/>
     protected override void OnFirstFrame()
@@ -54,12 +61,11 @@ public sealed class UIController : Singleton<UIController>
         _deskController = DeskController.Request();
         _enemyController = EnemyController.Request();
         _levelController = LevelController.Request();
+        _enemyController?.enemiesInitialized.AddListener(list => enemies = [.. list]);
         _levelController?.onLevelLoaded.AddListener(OnNewLevel);
-        gameController?.onMoneyChanged.AddListener(ShowMoney);
         SoundController.Instance?.PlayAudio(clipFadeIn, false, 1f, 0f, 0.7f);
         restartButton?.AddListener(NoThanksButton);
-        nextButton?.AddListener(CutOutWin);
-        ShowMoney(gameController?.gameData?.money ?? 0);
+
     }
 
     /// <summary>Resets the screens for a new room.</summary>
@@ -107,6 +113,40 @@ public sealed class UIController : Singleton<UIController>
     {
         EventFeed.Report("win_screen");
         winScreen?.SetActive(true);
+        StartRoutine(_CompleteGame());
+    }
+
+    /// <summary>The win routine: coins fly and the money is paid, then the cut-out passes to the next level.</summary>
+    public IEnumerator _CompleteGame()
+    {
+        MoneyPop();
+        yield return null;
+        yield return Wait.Seconds(2f);
+        CutOutWin();
+    }
+
+    /// <summary>Four coins fly from every enemy of the level to the money counter; the level's money follows 1 s later.</summary>
+    public void MoneyPop()
+    {
+        var camera = Camera.Main;
+        if (moneyParticle != null && camera != null)
+            foreach (var enemy in enemies)
+            {
+                if (enemy == null) continue;
+                var p = camera.WorldToScreenPoint(enemy.Transform.Position, World.Current.ScreenSize);
+                moneyParticle.burst(4, new Vector2(p.X, p.Y));
+            }
+        StartRoutine(IncreaseMoney(1f, 1));
+    }
+
+    /// <summary>Pays the level's money once, after a delay.</summary>
+    public IEnumerator IncreaseMoney(float delay, int multiplier)
+    {
+        yield return Wait.Seconds(delay);
+        if (startedMoneyCount) yield break;
+        Log.Info("Started money count");
+        gameController?.AddMoney((gameController?.GetMoneyPerLevel() ?? 0) * multiplier);
+        startedMoneyCount = true;
     }
 
     /// <summary>Hides the lose screen.</summary>
@@ -194,8 +234,4 @@ public sealed class UIController : Singleton<UIController>
             });
     }
 
-    void ShowMoney(int total)
-    {
-        if (moneyText != null) moneyText.text = total.ToString(CultureInfo.InvariantCulture);
-    }
 }

@@ -42,8 +42,13 @@ public class LoseScreenTests
         game.Host.RunSeconds(0.5f);
         var ui = UIController.Instance!;
         Assert.Equal("LEVEL 7", ui.levelText!.text);
+        var money = SceneManager.Current.Find<MoneyText>()!.GetComponent<TextLabel>()!;
+        Assert.Equal("x0", money.text);
         GameController.Instance!.AddMoney(250);
-        Assert.Equal("250", ui.moneyText!.text);
+        game.Host.RunSeconds(0.25f);
+        Assert.InRange(int.Parse(money.text), 1, 249);
+        game.Host.RunSeconds(0.3f);
+        Assert.Equal("250", money.text);
         Assert.False(ui.TapToPlay!.ActiveSelf, "the hint shows on the first four levels only");
     }
 }
