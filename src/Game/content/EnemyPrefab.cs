@@ -25,13 +25,13 @@ public static class EnemyPrefab
         new(Bone.Spine, Bone.Hips, new(0, 0.18f, 0), Vector3.UnitY, 0.34f, 0.12f, 3f, Part.Torso, 50, 20),
         new(Bone.Head, Bone.Spine, new(0, 0.34f, 0), Vector3.UnitY, 0.32f, 0.16f, 1.5f, Part.Head, 45, 30),
         new(Bone.UpperArmL, Bone.Spine, new(-0.23f, 0.28f, 0), -Vector3.UnitY, 0.28f, 0.06f, 1f, Part.Arms, 80, 30),
-        new(Bone.LowerArmL, Bone.UpperArmL, new(0, -0.28f, 0), -Vector3.UnitY, 0.28f, 0.05f, 0.8f, Part.Arms, 70, 20),
+        new(Bone.LowerArmL, Bone.UpperArmL, new(0, -0.28f, 0), -Vector3.UnitY, 0.28f, 0.05f, 0.8f, Part.Arms, 70, 0),
         new(Bone.UpperArmR, Bone.Spine, new(0.23f, 0.28f, 0), -Vector3.UnitY, 0.28f, 0.06f, 1f, Part.Arms, 80, 30),
-        new(Bone.LowerArmR, Bone.UpperArmR, new(0, -0.28f, 0), -Vector3.UnitY, 0.28f, 0.05f, 0.8f, Part.Arms, 70, 20),
+        new(Bone.LowerArmR, Bone.UpperArmR, new(0, -0.28f, 0), -Vector3.UnitY, 0.28f, 0.05f, 0.8f, Part.Arms, 70, 0),
         new(Bone.UpperLegL, Bone.Hips, new(-0.1f, -0.02f, 0), -Vector3.UnitY, 0.38f, 0.07f, 2f, Part.Legs, 100, 20),
-        new(Bone.LowerLegL, Bone.UpperLegL, new(0, -0.38f, 0), -Vector3.UnitY, 0.4f, 0.065f, 1.5f, Part.Legs, 140, 15),
+        new(Bone.LowerLegL, Bone.UpperLegL, new(0, -0.38f, 0), -Vector3.UnitY, 0.4f, 0.065f, 1.5f, Part.Legs, 140, 0),
         new(Bone.UpperLegR, Bone.Hips, new(0.1f, -0.02f, 0), -Vector3.UnitY, 0.38f, 0.07f, 2f, Part.Legs, 100, 20),
-        new(Bone.LowerLegR, Bone.UpperLegR, new(0, -0.38f, 0), -Vector3.UnitY, 0.4f, 0.065f, 1.5f, Part.Legs, 140, 15),
+        new(Bone.LowerLegR, Bone.UpperLegR, new(0, -0.38f, 0), -Vector3.UnitY, 0.4f, 0.065f, 1.5f, Part.Legs, 140, 0),
     ];
 
     /// <summary>The figure's height, soles to crown.</summary>
@@ -88,8 +88,8 @@ public static class EnemyPrefab
             var rb = bone.AddComponent<RigidBody>();
             rb.Mass = limb.Mass;
             rb.IsKinematic = true;
-            rb.AngularDamping = 0.1f;
-            rb.LinearDamping = 0.04f;
+            rb.AngularDamping = 0.15f;
+            rb.LinearDamping = 0.05f;
             Collider collider;
             var middle = limb.Along * (limb.Length / 2);
             if (limb.Bone == Bone.Head)

@@ -21,7 +21,11 @@ public static class SkinLooks
     /// <summary>Every skin's look, in the order of <see cref="SkinType"/>.</summary>
     public static readonly IReadOnlyList<SkinLook> All =
     [
-        new(SkinType.Default, Skin, C("#4FA8F0"), C("#4FA8F0"), C("#2F6DB5"), []),
+        new(SkinType.Default, Skin, C("#4FA8F0"), C("#4FA8F0"), C("#2F6DB5"),
+        [
+            P("Cap", Bone.Head, MeshShape.Sphere, new(0, 0.24f, 0.01f), new(0.34f, 0.2f, 0.34f), "#F0F0F0"),
+            P("Cap Peak", Bone.Head, MeshShape.Box, new(0, 0.25f, -0.16f), new(0.22f, 0.03f, 0.14f), "#F0F0F0"),
+        ]),
         new(SkinType.Thief, Skin, C("#2B2B33"), C("#3A3A44"), C("#22222A"),
         [
             P("Beanie", Bone.Head, MeshShape.Sphere, new(0, 0.22f, 0.01f), new(0.34f, 0.22f, 0.34f), "#1A1A1F"),

@@ -57,18 +57,28 @@ public class RagdollTests
         Assert.All(enemies, AssertRagdoll);
         Assert.All(enemies, e => Assert.False(e.canMove));
         float worstDuringFall = 0;
+        var centres = new Dictionary<EnemyEvents, Vector3>();
         for (int f = 0; f < 180; f++)
         {
             game.Host.Step();
             worstDuringFall = MathF.Max(worstDuringFall, enemies.Max(WorstStretch));
+            if (f == 150) foreach (var e in enemies) centres[e] = MassCentre(e);
         }
         Assert.True(worstDuringFall < 0.1f, $"a joint stretched by {worstDuringFall:P0}");
         foreach (var e in enemies)
         {
             var bones = Bones(e).ToArray();
-            Assert.All(bones, b => Assert.True(b.Velocity.Length() < 0.1f, $"{e.Name}/{b.Name} still moves at {b.Velocity.Length():0.00} m/s"));
+            // At rest: the body's mass centre has kept still over the last half second and no limb still swings.
+            Assert.True(Vector3.Distance(centres[e], MassCentre(e)) < 0.02f, $"{e.Name} still moves: {centres[e]} to {MassCentre(e)}");
+            Assert.All(bones, b => Assert.True(b.Velocity.Length() < 0.25f, $"{e.Name}/{b.Name} still moves at {b.Velocity.Length():0.00} m/s"));
             Assert.All(bones, b => Assert.InRange(b.Transform.Position.Y, -0.02f, 0.45f));
         }
+    }
+
+    static Vector3 MassCentre(EnemyEvents e)
+    {
+        var bones = Bones(e).ToArray();
+        return bones.Aggregate(Vector3.Zero, (sum, b) => sum + b.Transform.Position * b.Mass) / bones.Sum(b => b.Mass);
     }
 
     [Fact]

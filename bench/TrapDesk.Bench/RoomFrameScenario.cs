@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using System.Globalization;
+using TrapDesk.Engine;
+using TrapDesk.Game;
+
+namespace TrapDesk.Bench;
+
+/// <summary>
+/// A headless frame of the main scene playing a room with eight enemies: first while they walk, then while they fall
+/// as ragdolls after the development key. Each round builds a fresh game; the medians pool every round.
+/// </summary>
+public sealed class RoomFrameScenario : IScenario
+{
+    /// <inheritdoc/>
+    public string Name => "room-frame";
+
+    const int Rounds = 5;
+    const int WalkFrames = 600;
+    const int FallFrames = 150;
+
+    /// <inheritdoc/>
+    public int Run(string[] args)
+    {
+        bool multiThread = !args.Contains("--single-thread");
+        var walking = new List<double>();
+        var falling = new List<double>();
+        for (int round = 0; round < Rounds; round++)
+        {
+            using var host = new HeadlessHost(new WorldOptions { LogToConsole = false, Seed = round + 1 });
+            var world = host.World;
+            world.Physics.MultiThreaded = multiThread;
+            GameContent.Install(world);
+            var (level, problems) = RoomReader.Read(Room(), "bench room", "BenchEight");
+            if (level == null) throw new InvalidOperationException(string.Join("\n", problems));
+            world.Assets.Register("Levels/BenchEight", () => level);
+            GameLaunch.Start(world, new GameLaunch("BenchEight", null));
+            host.RunSeconds(2);
+            if (EnemyController.Instance!.enemies.Count != 8) throw new InvalidOperationException("the bench room must hold eight enemies");
+            walking.AddRange(Frames(host, WalkFrames));
+            host.PressKey(Key.A);
+            falling.AddRange(Frames(host, FallFrames));
+        }
+        Console.WriteLine($"rounds: {Rounds}, physics threads: {(multiThread ? "many" : "one")}");
+        Measure.Print("walk_frame_ms", Measure.Median(walking), "ms");
+        Measure.Print("ragdoll_frame_ms", Measure.Median(falling), "ms");
+        return 0;
+    }
+
+    static List<double> Frames(HeadlessHost host, int count)
+    {
+        var times = new List<double>(count);
+        for (int i = 0; i < count; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            host.Step();
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        return times;
+    }
+
+    // The usual room: floor, three walls and the glass front, and eight enemies spread over the floor.
+    static string Room()
+    {
+        var enemies = Enumerable.Range(0, 8).Select(i =>
+        {
+            var x = ((i % 4) - 1.5f) * 1.5f;
+            var z = i < 4 ? -1f : 1f;
+            return $$"""{ "name": "Enemy {{i + 1}}", "prefab": "Enemy", "position": [{{x.ToString(CultureInfo.InvariantCulture)}}, 0, {{z.ToString(CultureInfo.InvariantCulture)}}] }""";
+        });
+        return $$"""
+            { "room": { "name": "BenchEight",
+              "components": [ { "type": "LevelBaseController", "fields": { "buttons": [ { "type": "HAMMER", "buttonPlace": 2 } ] } } ],
+              "children": [
+                { "name": "Floor", "position": [0, -0.1, 0], "scale": [7, 0.2, 5], "shape": "box", "collider": { "shape": "box" } },
+                { "name": "Back Wall", "position": [0, 1.5, -2.6], "scale": [7, 3, 0.2], "shape": "box", "collider": { "shape": "box" } },
+                { "name": "Left Wall", "position": [-3.6, 1.5, 0], "scale": [0.2, 3, 5.4], "shape": "box", "collider": { "shape": "box" } },
+                { "name": "Right Wall", "position": [3.6, 1.5, 0], "scale": [0.2, 3, 5.4], "shape": "box", "collider": { "shape": "box" } },
+                { "name": "Front Glass", "position": [0, 1.5, 2.6], "scale": [7, 3, 0.2], "collider": { "shape": "box" } },
+                {{string.Join(",\n", enemies)}} ] } }
+            """;
+    }
+}
