@@ -13,7 +13,7 @@ public static class PlayCommand
             Console.Error.WriteLine("trapdesk: no display to open the window on (DISPLAY and WAYLAND_DISPLAY are unset).");
             return 1;
         }
-        using var world = WindowScenes.Open(options, scene ?? WindowScenes.Default, logToFile: true);
+        using var world = WindowScenes.Open(options, scene ?? WindowScenes.Default, logToFile: true, openOnLoadingScene: true);
         if (world == null) return 2;
         using var host = new WindowHost(world);
         host.Run();
