@@ -24,6 +24,9 @@ public static class DevicePrefabs
         assets.Register("Prefabs/Fence", () => new PrefabAsset(Fence()));
         assets.Register("Prefabs/Fan", () => new PrefabAsset(Fan()));
         assets.Register("Prefabs/BlackHole", () => new PrefabAsset(BlackHole()));
+        assets.Register("Prefabs/Bomb", () => new PrefabAsset(Bomb()));
+        assets.Register("Prefabs/Cannon", () => new PrefabAsset(Cannon()));
+        assets.Register("Prefabs/Lightning", () => new PrefabAsset(Lightning()));
     }
 
     /// <summary>A post with an arm that swings a big head down in front of it (+X); the "Smash" trigger starts the swing.</summary>
@@ -192,6 +195,99 @@ public static class DevicePrefabs
         missile.SetActive(false);
         controller.hole = hole;
         controller.missile = missile;
+        return root;
+    }
+
+    /// <summary>A round black bomb with a fuse; a kill zone or a neighbouring blast sets it off.</summary>
+    public static SceneObject Bomb()
+    {
+        var root = SceneObject.CreateTemplate("Bomb");
+        var bomb = root.AddComponent<BombController>();
+        bomb.radius = 2f;
+        var shell = Part(root, "Shell", MeshShape.Sphere, new Vector3(0, 0.35f, 0), new Vector3(0.7f), Color.FromHex("#22223B"));
+        var fuse = Part(root, "Fuse", MeshShape.Cylinder, new Vector3(0, 0.78f, 0), new Vector3(0.08f, 0.2f, 0.08f), Color.FromHex("#F2E9E4"));
+        bomb.CloseRendererList = [shell.GetComponent<MeshRenderer>()!, fuse.GetComponent<MeshRenderer>()!];
+        var body = root.AddComponent<RigidBody>();
+        body.Mass = 2f;
+        var collider = root.AddComponent<SphereCollider>();
+        collider.Radius = 0.35f;
+        collider.Center = new Vector3(0, 0.35f, 0);
+        var blast = new SceneObject("Blast", root.Transform);
+        blast.Transform.LocalPosition = new Vector3(0, 0.35f, 0);
+        var fire = blast.AddComponent<ParticleSystem>();
+        fire.Bursts = [new ParticleBurst(0, 90)];
+        fire.Duration = 0.2f;
+        fire.StartLifetime = 0.6f;
+        fire.StartSpeed = new Vector2(3, 7);
+        fire.StartSize = 0.35f;
+        fire.ConeAngle = 180;
+        fire.StartColor = Color.FromHex("#FFB703");
+        fire.EndColor = new Color(0.9f, 0.2f, 0.1f, 0);
+        fire.Additive = true;
+        return root;
+    }
+
+    /// <summary>A cannon on a carriage firing along its forward axis (−Z); its ball template rides inside, hidden.</summary>
+    public static SceneObject Cannon()
+    {
+        var root = SceneObject.CreateTemplate("Cannon");
+        var gun = root.AddComponent<GunController>();
+        Part(root, "Carriage", MeshShape.Box, new Vector3(0, 0.25f, 0), new Vector3(0.8f, 0.5f, 1f), wood);
+        Part(root, "Barrel", MeshShape.Cylinder, new Vector3(0, 0.7f, -0.2f), new Vector3(0.45f, 1.3f, 0.45f), steel, euler: new Vector3(90, 0, 0));
+        var muzzle = new SceneObject("Muzzle", root.Transform);
+        muzzle.Transform.LocalPosition = new Vector3(0, 0.7f, -1.05f);
+        var flash = muzzle.AddComponent<ParticleSystem>();
+        flash.Bursts = [new ParticleBurst(0, 40)];
+        flash.Duration = 0.1f;
+        flash.StartLifetime = 0.35f;
+        flash.StartSpeed = new Vector2(2, 5);
+        flash.StartSize = 0.25f;
+        flash.ConeAngle = 40;
+        flash.StartColor = Color.FromHex("#FFE8A3");
+        flash.EndColor = new Color(0.5f, 0.5f, 0.5f, 0);
+        var ball = SceneObject.CreateTemplate("Cannon Ball");
+        Part(ball, "Iron", MeshShape.Sphere, Vector3.Zero, new Vector3(0.5f), Color.FromHex("#2B2D42"));
+        ball.AddComponent<CannonBallController>();
+        gun.cannon = ball;
+        gun.shootPoint = muzzle;
+        gun.CannonMuzzle = flash;
+        return root;
+    }
+
+    /// <summary>A storm cloud with a bolt that strikes straight down; its kill zone is live for half a second per strike.</summary>
+    public static SceneObject Lightning()
+    {
+        var root = SceneObject.CreateTemplate("Lightning");
+        root.AddComponent<LightningParticle>();
+        var sparks = root.AddComponent<ParticleSystem>();
+        sparks.Bursts = [new ParticleBurst(0, 70)];
+        sparks.Duration = 0.3f;
+        sparks.StartLifetime = 0.4f;
+        sparks.StartSpeed = new Vector2(2, 6);
+        sparks.StartSize = 0.12f;
+        sparks.ConeAngle = 180;
+        sparks.StartColor = Color.FromHex("#FFF3B0");
+        sparks.EndColor = new Color(0.6f, 0.8f, 1f, 0);
+        sparks.Additive = true;
+        Part(root, "Cloud", MeshShape.Sphere, new Vector3(0, 2.9f, 0), new Vector3(1.8f, 0.5f, 1.2f), Color.FromHex("#8D99AE"));
+        var zone = new SceneObject("Strike", root.Transform);
+        zone.Transform.LocalPosition = new Vector3(0, 1.3f, 0);
+        zone.AddComponent<CollisionController>();
+        var trigger = zone.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(1.4f, 2.6f, 1.4f);
+        Part(zone, "Bolt", MeshShape.Box, Vector3.Zero, new Vector3(0.14f, 2.6f, 0.14f), Color.FromHex("#FFD500"), euler: new Vector3(0, 0, 8));
+        zone.SetActive(false);
+        var water = new SceneObject("Water Strike", root.Transform);
+        water.AddComponent<LightningExplotion>();
+        var splash = water.AddComponent<ParticleSystem>();
+        splash.Bursts = [new ParticleBurst(0, 120)];
+        splash.Duration = 0.3f;
+        splash.StartLifetime = 0.8f;
+        splash.StartSpeed = new Vector2(3, 8);
+        splash.StartSize = 0.15f;
+        splash.ConeAngle = 180;
+        splash.StartColor = Color.FromHex("#A8DADC");
         return root;
     }
 }

@@ -225,12 +225,24 @@ public sealed class EnemyEvents : Component
     {
         var other = contact.OtherObject;
         if (other.Tag == "SmashMachine") KillAvatar();
+        else if (other.GetComponent<CannonBallController>() is { isKiller: true } && isAlive)
+        {
+            KillAvatar();
+            RagdollController.Instance?.UpwardForceForAllParts(Object, 10f);
+        }
         else if (isAlive && (other.GetComponent<HammerCollision>() != null || other.GetComponent<PunchCollision>() != null)) KillAvatar();
     }
 
     /// <inheritdoc/>
     protected override void OnTriggerEntered(Collider other)
     {
-        if (isAlive && (other.Object.GetComponent<HammerCollision>() != null || other.Object.GetComponent<PunchCollision>() != null)) KillAvatar();
+        if (!isAlive) return;
+        if (other.Object.GetComponent<CannonBallController>() is { isKiller: true })
+        {
+            KillAvatar();
+            RagdollController.Instance?.UpwardForceForAllParts(Object, 30f);
+            StopWalkingTween();
+        }
+        else if (other.Object.GetComponent<HammerCollision>() != null || other.Object.GetComponent<PunchCollision>() != null) KillAvatar();
     }
 }
