@@ -27,6 +27,11 @@ public static class DevicePrefabs
         assets.Register("Prefabs/Bomb", () => new PrefabAsset(Bomb()));
         assets.Register("Prefabs/Cannon", () => new PrefabAsset(Cannon()));
         assets.Register("Prefabs/Lightning", () => new PrefabAsset(Lightning()));
+        assets.Register("Prefabs/Water", () => new PrefabAsset(Liquid("Water", Color.FromHex("#4CC9F0"), water: true)));
+        assets.Register("Prefabs/Oil", () => new PrefabAsset(Liquid("Oil", Color.FromHex("#2B2D42"), water: false)));
+        assets.Register("Prefabs/Flame", () => new PrefabAsset(Flame()));
+        assets.Register("Prefabs/Gold", () => new PrefabAsset(Gold()));
+        assets.Register("Prefabs/Spikes", () => new PrefabAsset(Spikes()));
     }
 
     /// <summary>A post with an arm that swings a big head down in front of it (+X); the "Smash" trigger starts the swing.</summary>
@@ -288,6 +293,111 @@ public static class DevicePrefabs
         splash.StartSize = 0.15f;
         splash.ConeAngle = 180;
         splash.StartColor = Color.FromHex("#A8DADC");
+        return root;
+    }
+
+    /// <summary>A pipe that pours a liquid and the thin surface on the floor that spreads when it is poured.</summary>
+    static SceneObject Liquid(string name, Color color, bool water)
+    {
+        var root = SceneObject.CreateTemplate(name);
+        var pipe = Part(root, "Pipe", MeshShape.Cylinder, new Vector3(0, 2.8f, 0), new Vector3(0.35f, 0.6f, 0.35f), steel);
+        var pour = pipe.AddComponent<ParticleSystem>();
+        pour.Looping = true;
+        pour.RateOverTime = 80;
+        pour.StartLifetime = 0.6f;
+        pour.StartSpeed = new Vector2(0.5f, 1f);
+        pour.GravityModifier = 1;
+        pour.StartSize = 0.12f;
+        pour.ConeAngle = 10;
+        pour.StartColor = color;
+        if (water) pipe.AddComponent<WaterParticle>(); else pipe.AddComponent<OilParticle>();
+        var surface = Part(root, "Surface", MeshShape.Box, new Vector3(0, 0.02f, 0), new Vector3(0.4f, 0.02f, 0.4f), color with { A = water ? 0.7f : 0.95f });
+        if (water) surface.AddComponent<WaterSurface>(); else surface.AddComponent<OilSurface>();
+        return root;
+    }
+
+    /// <summary>A burner whose flame reaches down over a kill zone 1.6 m wide.</summary>
+    public static SceneObject Flame()
+    {
+        var root = SceneObject.CreateTemplate("Flame");
+        Part(root, "Burner", MeshShape.Cylinder, new Vector3(0, 0.1f, 0), new Vector3(0.6f, 0.2f, 0.6f), dark);
+        var nozzle = new SceneObject("Nozzle", root.Transform);
+        nozzle.Transform.LocalPosition = new Vector3(0, 0.25f, 0);
+        nozzle.Transform.Forward = Vector3.UnitY;
+        nozzle.AddComponent<FlameParticle>();
+        var fire = nozzle.AddComponent<ParticleSystem>();
+        fire.Looping = true;
+        fire.RateOverTime = 120;
+        fire.StartLifetime = 0.6f;
+        fire.StartSpeed = new Vector2(2, 3.5f);
+        fire.StartSize = 0.35f;
+        fire.ConeAngle = 35;
+        fire.StartColor = Color.FromHex("#FFB703");
+        fire.EndColor = new Color(0.85f, 0.15f, 0.05f, 0);
+        fire.Additive = true;
+        var zone = new SceneObject("Burn", nozzle.Transform);
+        zone.AddComponent<CollisionController>();
+        var trigger = zone.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(1.6f, 1.6f, 2.2f);
+        trigger.Center = new Vector3(0, 0, -0.9f);
+        zone.SetActive(false);
+        var blast = new SceneObject("Blast", root.Transform);
+        blast.AddComponent<FireAreaParticle>();
+        var wave = blast.AddComponent<ParticleSystem>();
+        wave.Bursts = [new ParticleBurst(0, 200)];
+        wave.Duration = 0.5f;
+        wave.StartLifetime = 1f;
+        wave.StartSpeed = new Vector2(3, 8);
+        wave.StartSize = 0.5f;
+        wave.ConeAngle = 90;
+        wave.StartColor = Color.FromHex("#FB8500");
+        wave.EndColor = new Color(0.3f, 0.1f, 0.05f, 0);
+        wave.Additive = true;
+        return root;
+    }
+
+    /// <summary>A heap of gold on a platform; its trigger box is the area the enemies are lured to.</summary>
+    public static SceneObject Gold()
+    {
+        var root = SceneObject.CreateTemplate("Gold");
+        root.AddComponent<GoldController>();
+        var area = root.AddComponent<BoxCollider>();
+        area.IsTrigger = true;
+        area.Size = new Vector3(1.6f, 1f, 1.6f);
+        area.Center = new Vector3(0, 0.5f, 0);
+        var shower = root.AddComponent<ParticleSystem>();
+        shower.Bursts = [new ParticleBurst(0, 60)];
+        shower.Duration = 1f;
+        shower.RateOverTime = 30;
+        shower.StartLifetime = 1f;
+        shower.StartSpeed = new Vector2(2, 4);
+        shower.GravityModifier = 1;
+        shower.StartSize = 0.14f;
+        shower.ConeAngle = 30;
+        shower.StartColor = Color.FromHex("#FFD166");
+        var pad = Part(root, "Platform", MeshShape.Cylinder, new Vector3(0, 0.03f, 0), new Vector3(1.8f, 0.05f, 1.8f), Color.FromHex("#F4A261"));
+        pad.AddComponent<PlatformOpen>();
+        pad.SetActive(false);
+        for (int i = 0; i < 5; i++)
+            Part(root, $"Coin {i}", MeshShape.Cylinder, new Vector3(MathF.Sin(i * 1.3f) * 0.3f, 0.05f + i * 0.06f, MathF.Cos(i * 1.3f) * 0.3f), new Vector3(0.35f, 0.05f, 0.35f), Color.FromHex("#FFC93C"));
+        return root;
+    }
+
+    /// <summary>A bed of spikes: any part of a living enemy that enters it dies; breaking props fall onto it too.</summary>
+    public static SceneObject Spikes()
+    {
+        var root = SceneObject.CreateTemplate("Spikes");
+        root.Tag = "Spikes";
+        root.AddComponent<SpikeTrapController>();
+        var trigger = root.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(1.6f, 0.5f, 1.6f);
+        trigger.Center = new Vector3(0, 0.25f, 0);
+        Part(root, "Bed", MeshShape.Box, new Vector3(0, 0.04f, 0), new Vector3(1.6f, 0.08f, 1.6f), dark);
+        for (int x = 0; x < 4; x++)
+            for (int z = 0; z < 4; z++)
+                Part(root, $"Spike {x}{z}", MeshShape.Box, new Vector3(-0.6f + x * 0.4f, 0.22f, -0.6f + z * 0.4f), new Vector3(0.09f, 0.3f, 0.09f), Color.FromHex("#D8DEE9"), euler: new Vector3(0, 45, 0));
         return root;
     }
 }

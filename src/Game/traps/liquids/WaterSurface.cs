@@ -1,0 +1,10 @@
+using TrapDesk.Engine;
+
+namespace TrapDesk.Game;
+
+/// <summary>The water surface of a room, which spreads when flooded (and rises, unless it only spreads).</summary>
+public sealed class WaterSurface : Component
+{
+    /// <summary>The water only spreads and does not rise.</summary>
+    public bool isOnlySurface = true;
+}

@@ -1,0 +1,95 @@
+using TrapDesk.Engine;
+
+namespace TrapDesk.Game.Tests;
+
+public class LiquidTests
+{
+    const string Floor = """{ "name": "Floor", "position": [0, -0.1, 0], "scale": [7, 0.2, 5], "shape": "box", "collider": { "shape": "box" } }""";
+
+    static GameFixture Room(string children, string fields, params (ButtonType, int)[] buttons)
+    {
+        var game = new GameFixture();
+        game.AddRoom("Trial", GameFixture.Room("Trial", buttons, Floor + ", " + children, fields));
+        game.Start(room: "Trial");
+        return game;
+    }
+
+    static string Enemy(string name, float x, float z) => $$"""{ "name": "{{name}}", "prefab": "Enemy", "position": [{{x}}, 0, {{z}}] }""";
+    static LevelBaseController Current => LevelController.Instance!.CurrentRoom()!;
+    static int Living => Current.Object.GetComponentsInChildren<EnemyEvents>().Count(e => e.isAlive);
+
+    [Fact]
+    public void Water_floods_the_room_in_two_seconds_and_lightning_then_strikes_everyone()
+    {
+        using var game = Room("""{ "name": "Water", "prefab": "Water", "position": [0, 0, 0] }, { "name": "Storm", "prefab": "Lightning", "position": [-3, 0, -2] }, """ + Enemy("A", 1, 1) + ", " + Enemy("B", -1, -1),
+            "\"startEnemyState\": \"Standing\"", (ButtonType.WATER, 1), (ButtonType.LIGHTNING, 4));
+        game.Host.RunSeconds(2);
+        game.Tap(ButtonType.WATER);
+        game.Host.RunSeconds(1.5f);
+        Assert.Equal(LevelBaseController.RoomSituation.None, Current.roomSituation);
+        game.Host.RunSeconds(0.7f);
+        Assert.Equal(LevelBaseController.RoomSituation.Water, Current.roomSituation);
+        game.Host.RunSeconds(0.5f);
+        game.Tap(ButtonType.LIGHTNING);
+        game.Host.RunSeconds(0.2f);
+        Assert.Equal(0, Living);
+    }
+
+    [Fact]
+    public void Fire_on_spilled_oil_blasts_at_half_a_second_and_every_enemy_is_down_at_one_and_a_half()
+    {
+        using var game = Room("""{ "name": "Oil", "prefab": "Oil", "position": [0, 0, 0] }, { "name": "Burner", "prefab": "Flame", "position": [-3, 0, -2] }, """ + Enemy("A", 1, 1) + ", " + Enemy("B", -1, -1),
+            "\"startEnemyState\": \"Standing\"", (ButtonType.OIL, 1), (ButtonType.FLAME, 4));
+        game.Host.RunSeconds(2);
+        game.Tap(ButtonType.OIL);
+        game.Host.RunSeconds(3);
+        Assert.Equal(LevelBaseController.RoomSituation.Oil, Current.roomSituation);
+        game.Tap(ButtonType.FLAME);
+        game.Host.RunSeconds(1.4f);
+        Assert.Equal(2, Living);
+        game.Host.RunSeconds(0.2f);
+        Assert.Equal(0, Living);
+        Assert.Equal(LevelBaseController.RoomSituation.None, Current.roomSituation);
+        Assert.False(Current.Transform.Find("Oil/Surface")!.Object.ActiveSelf, "the slick burns away");
+    }
+
+    [Fact]
+    public void Fire_without_oil_burns_only_what_walks_into_its_zone()
+    {
+        using var game = Room("""{ "name": "Burner", "prefab": "Flame", "position": [0, 0, 0] }, """ + Enemy("Over", 0, 0) + ", " + Enemy("Away", 2.5f, 1.5f),
+            "\"startEnemyState\": \"Standing\"", (ButtonType.FLAME, 1));
+        game.Host.RunSeconds(2);
+        game.Tap(ButtonType.FLAME);
+        game.Host.RunSeconds(0.5f);
+        var enemies = Current.Object.GetComponentsInChildren<EnemyEvents>();
+        Assert.False(enemies.Single(e => e.Name == "Over").isAlive);
+        Assert.True(enemies.Single(e => e.Name == "Away").isAlive);
+        game.Host.RunSeconds(1.2f);
+        Assert.False(Current.Transform.Find("Burner/Nozzle/Burn")!.Object.ActiveSelf, "the flame burns for 1.5 s");
+    }
+
+    [Fact]
+    public void Gold_lures_every_enemy_into_its_area_but_not_one_under_reversed_gravity()
+    {
+        using var game = Room("""{ "name": "Gold", "prefab": "Gold", "position": [2, 0, 1] }, """ + Enemy("A", -2, -1) + ", " + Enemy("B", -1, 1),
+            "", (ButtonType.COIN, 1));
+        game.Host.RunSeconds(2);
+        var enemies = EnemyController.Instance!.enemies;
+        enemies[1].gravited = true;
+        game.Tap(ButtonType.COIN);
+        game.Host.RunSeconds(1.5f);
+        var area = Current.Transform.Find("Gold")!.Object.GetComponent<Collider>()!.Bounds;
+        var p = enemies[0].Transform.Position;
+        Assert.InRange(p.X, area.Min.X - 0.01f, area.Max.X + 0.01f);
+        Assert.InRange(p.Z, area.Min.Z - 0.01f, area.Max.Z + 0.01f);
+        Assert.True(Vector3.Distance(p, enemies[1].Transform.Position) > 0.5f, "the flipped enemy is not lured to the gold");
+    }
+
+    [Fact]
+    public void Spikes_kill_a_living_enemy_that_walks_onto_them()
+    {
+        using var game = Room("""{ "name": "Spikes", "prefab": "Spikes", "position": [0, 0, 0] }, """ + Enemy("A", 0, 0), "\"startEnemyState\": \"Standing\"", (ButtonType.HAMMER, 1));
+        game.Host.RunSeconds(1);
+        Assert.Equal(0, Living);
+    }
+}
