@@ -32,6 +32,9 @@ public static class DevicePrefabs
         assets.Register("Prefabs/Flame", () => new PrefabAsset(Flame()));
         assets.Register("Prefabs/Gold", () => new PrefabAsset(Gold()));
         assets.Register("Prefabs/Spikes", () => new PrefabAsset(Spikes()));
+        assets.Register("Prefabs/Magnet", () => new PrefabAsset(Magnet()));
+        assets.Register("Prefabs/Anvil", () => new PrefabAsset(Anvil()));
+        assets.Register("Prefabs/BeeHive", () => new PrefabAsset(BeeHive()));
     }
 
     /// <summary>A post with an arm that swings a big head down in front of it (+X); the "Smash" trigger starts the swing.</summary>
@@ -398,6 +401,54 @@ public static class DevicePrefabs
         for (int x = 0; x < 4; x++)
             for (int z = 0; z < 4; z++)
                 Part(root, $"Spike {x}{z}", MeshShape.Box, new Vector3(-0.6f + x * 0.4f, 0.22f, -0.6f + z * 0.4f), new Vector3(0.09f, 0.3f, 0.09f), Color.FromHex("#D8DEE9"), euler: new Vector3(0, 45, 0));
+        return root;
+    }
+
+    /// <summary>A big horseshoe magnet on a stand; once on, it pulls the room's metal towards it.</summary>
+    public static SceneObject Magnet()
+    {
+        var root = SceneObject.CreateTemplate("Magnet");
+        root.AddComponent<MagnetController>();
+        Part(root, "Stand", MeshShape.Box, new Vector3(0, 1f, 0), new Vector3(0.2f, 2f, 0.2f), steel);
+        Part(root, "Bow", MeshShape.Box, new Vector3(0, 2.3f, 0), new Vector3(1.1f, 0.3f, 0.4f), red);
+        Part(root, "Left Arm", MeshShape.Box, new Vector3(-0.4f, 1.9f, 0), new Vector3(0.3f, 0.8f, 0.4f), red);
+        Part(root, "Right Arm", MeshShape.Box, new Vector3(0.4f, 1.9f, 0), new Vector3(0.3f, 0.8f, 0.4f), red);
+        Part(root, "Left Tip", MeshShape.Box, new Vector3(-0.4f, 1.45f, 0), new Vector3(0.31f, 0.15f, 0.41f), Color.FromHex("#E5E5E5"));
+        Part(root, "Right Tip", MeshShape.Box, new Vector3(0.4f, 1.45f, 0), new Vector3(0.31f, 0.15f, 0.41f), Color.FromHex("#E5E5E5"));
+        return root;
+    }
+
+    /// <summary>A heavy iron anvil the magnet pulls; it kills the enemies it hits.</summary>
+    public static SceneObject Anvil()
+    {
+        var root = SceneObject.CreateTemplate("Anvil");
+        root.AddComponent<MetalMovement>().isKiller = true;
+        Part(root, "Top", MeshShape.Box, new Vector3(0, 0.35f, 0), new Vector3(0.8f, 0.2f, 0.4f), Color.FromHex("#4A4E69"));
+        Part(root, "Waist", MeshShape.Box, new Vector3(0, 0.18f, 0), new Vector3(0.3f, 0.2f, 0.3f), Color.FromHex("#4A4E69"));
+        Part(root, "Foot", MeshShape.Box, new Vector3(0, 0.05f, 0), new Vector3(0.6f, 0.1f, 0.4f), Color.FromHex("#4A4E69"));
+        var body = root.AddComponent<RigidBody>();
+        body.Mass = 40f;
+        var collider = root.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(0.8f, 0.45f, 0.4f);
+        collider.Center = new Vector3(0, 0.22f, 0);
+        return root;
+    }
+
+    /// <summary>A hive hanging in the room: a cannon ball that enters it sends a bee after every enemy.</summary>
+    public static SceneObject BeeHive()
+    {
+        var root = SceneObject.CreateTemplate("Bee Hive");
+        var hive = root.AddComponent<BeeController>();
+        Part(root, "Hive", MeshShape.Sphere, new Vector3(0, 0, 0), new Vector3(0.8f, 1f, 0.8f), Color.FromHex("#F6BD60"));
+        Part(root, "Band", MeshShape.Cylinder, new Vector3(0, 0, 0), new Vector3(0.84f, 0.12f, 0.84f), Color.FromHex("#8D5A2B"));
+        root.AddComponent<RigidBody>().IsKinematic = true;
+        var trigger = root.AddComponent<SphereCollider>();
+        trigger.IsTrigger = true;
+        trigger.Radius = 0.5f;
+        var bee = SceneObject.CreateTemplate("Bee");
+        Part(bee, "Body", MeshShape.Sphere, Vector3.Zero, new Vector3(0.16f, 0.12f, 0.22f), Color.FromHex("#FFD60A"));
+        Part(bee, "Stripe", MeshShape.Box, Vector3.Zero, new Vector3(0.17f, 0.13f, 0.05f), Color.FromHex("#1C1C1C"));
+        hive.bee = bee;
         return root;
     }
 }

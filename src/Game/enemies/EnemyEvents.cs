@@ -230,6 +230,11 @@ public sealed class EnemyEvents : Component
             KillAvatar();
             RagdollController.Instance?.UpwardForceForAllParts(Object, 10f);
         }
+        else if (other.GetComponent<MetalMovement>() is { isKiller: true } && isAlive)
+        {
+            KillAvatar();
+            RagdollController.Instance?.UpwardForceForAllParts(Object, 30f);
+        }
         else if (isAlive && (other.GetComponent<HammerCollision>() != null || other.GetComponent<PunchCollision>() != null)) KillAvatar();
     }
 

@@ -77,3 +77,46 @@ public class ForceFieldTests
         Assert.True(crate.Position.Z < before - 0.5f, $"the crate went from z {before} to {crate.Position.Z}");
     }
 }
+
+public class MagnetAndHiveTests
+{
+    const string Floor = """{ "name": "Floor", "position": [0, -0.1, 0], "scale": [7, 0.2, 5], "shape": "box", "collider": { "shape": "box" } }""";
+
+    static GameFixture Room(string children, string fields, params (ButtonType, int)[] buttons)
+    {
+        var game = new GameFixture();
+        game.AddRoom("Trial", GameFixture.Room("Trial", buttons, Floor + ", " + children, fields));
+        game.Start(room: "Trial");
+        return game;
+    }
+
+    [Fact]
+    public void The_magnet_pulls_the_anvil_through_the_enemy_between_them_and_marks_every_enemy_unsafe()
+    {
+        using var game = Room("""{ "name": "Magnet", "prefab": "Magnet", "position": [-3, 0, 0] }, { "name": "Anvil", "prefab": "Anvil", "position": [2.5, 0, 0] }, { "name": "Victim", "prefab": "Enemy", "position": [0, 0, 0] }""",
+            "\"startEnemyState\": \"Standing\"", (ButtonType.MAGNET, 1));
+        game.Host.RunSeconds(2);
+        var victim = EnemyController.Instance!.enemies.Single();
+        victim.isSafe = true;
+        game.Tap(ButtonType.MAGNET);
+        game.Host.Step();
+        Assert.False(victim.isSafe);
+        game.Host.RunSeconds(2f);
+        Assert.False(victim.isAlive);
+    }
+
+    [Fact]
+    public void A_cannon_ball_in_the_hive_sends_a_bee_after_every_enemy_and_two_seconds_later_they_all_die()
+    {
+        using var game = Room("""{ "name": "Cannon", "prefab": "Cannon", "position": [0, 0, 2.2] }, { "name": "Hive", "prefab": "BeeHive", "position": [0, 0.7, -1] }, """
+            + """{ "name": "A", "prefab": "Enemy", "position": [-2.5, 0, 1.5] }, { "name": "B", "prefab": "Enemy", "position": [2.5, 0, -1.5] }, { "name": "C", "prefab": "Enemy", "position": [2.5, 0, 1.5] }""",
+            "\"startEnemyState\": \"Standing\", \"cannonKiller\": true", (ButtonType.CANNON, 1));
+        game.Host.RunSeconds(2);
+        game.Tap(ButtonType.CANNON);
+        game.Host.RunSeconds(0.5f);
+        Assert.Equal(3, LevelController.Instance!.CurrentRoom()!.Object.GetComponentsInChildren<BeeChase>().Count);
+        Assert.Equal(3, EnemyController.Instance!.GetEnemyCount());
+        game.Host.RunSeconds(2f);
+        Assert.Equal(0, EnemyController.Instance.GetEnemyCount());
+    }
+}
