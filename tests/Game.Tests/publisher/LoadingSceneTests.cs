@@ -29,6 +29,6 @@ public class LoadingSceneTests
         Assert.Equal(fills.Order(), fills);
         host.RunFrames(3);
         Assert.Equal(1, GameController.Instance!.GetLevel());
-        Assert.Equal("Swallowed", LevelController.Instance!.CurrentRoom()!.Object.Name);
+        Assert.Equal(LevelList.Order[1], LevelController.Instance!.CurrentRoom()!.Object.Name);
     }
 }
