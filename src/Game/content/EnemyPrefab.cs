@@ -88,8 +88,8 @@ public static class EnemyPrefab
             var rb = bone.AddComponent<RigidBody>();
             rb.Mass = limb.Mass;
             rb.IsKinematic = true;
-            rb.AngularDamping = 0.15f;
-            rb.LinearDamping = 0.05f;
+            rb.AngularDamping = 0.1f;
+            rb.LinearDamping = 0.03f;
             Collider collider;
             var middle = limb.Along * (limb.Length / 2);
             if (limb.Bone == Bone.Head)
