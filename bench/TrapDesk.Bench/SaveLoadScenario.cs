@@ -34,7 +34,7 @@ public sealed class SaveLoadScenario : IScenario
         var bytes = GameDataEncoder.Encode(data);
         var writer = new NrbfWriter(2048);
         var encode = Measure.Microseconds(() => { writer.Clear(); GameDataEncoder.Encode(data, writer); }, warmup: 2000, runs: 20000);
-        var decode = Measure.Microseconds(() => GameDataDecoder.Decode(new MemoryStream(bytes, writable: false)), warmup: 2000, runs: 20000);
+        var decode = Measure.Microseconds(() => GameDataDecoder.Decode(bytes), warmup: 2000, runs: 20000);
 
         var folder = Directory.CreateTempSubdirectory("trapdesk-bench-");
         try

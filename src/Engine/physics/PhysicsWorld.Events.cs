@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -12,10 +13,10 @@ public sealed partial class PhysicsWorld
 {
     readonly Action<Arbiter> onBeginCollide;
     readonly Action<Arbiter> onEndCollide;
-    readonly HashSet<(ulong, ulong)> touching = [];
-    readonly List<(ulong, ulong)> begun = [];
-    readonly List<(Collider, Collider)> ended = [];
-    readonly List<(ulong, ulong)> stale = [];
+    readonly HashSet<ColliderPair> touching = [];
+    readonly List<ColliderPair> begun = [];
+    readonly List<ColliderPair> ended = [];
+    readonly List<ColliderPair> stale = [];
     readonly List<(Collider, Collider)> triggerHits = [];
     HashSet<ColliderPair> overlapping = [];
     HashSet<ColliderPair> overlappingNow = [];
@@ -34,53 +35,56 @@ public sealed partial class PhysicsWorld
     void BeginCollide(Arbiter arbiter)
     {
         var key = arbiter.Handle.Data.Key;
-        // Each body of the pair raises the event, and placing a body anew renews its arbiters: report a pair once.
-        if (touching.Add((key.Key1, key.Key2))) begun.Add((key.Key1, key.Key2));
+        if (!shapeColliders.TryGetValue(key.Key1, out var a) || !shapeColliders.TryGetValue(key.Key2, out var b)) return;
+        // Each body of the pair raises the event, and a body placed anew or a shape made anew renews its
+        // arbiters: a pair of colliders is reported once while it touches.
+        var pair = new ColliderPair(a, b);
+        if (touching.Add(pair)) begun.Add(pair);
     }
 
     void EndCollide(Arbiter arbiter)
     {
         var key = arbiter.Handle.Data.Key;
-        if (touching.Remove((key.Key1, key.Key2))
-            && shapeColliders.TryGetValue(key.Key1, out var a) && shapeColliders.TryGetValue(key.Key2, out var b))
-            ended.Add((a, b));
+        if (!shapeColliders.TryGetValue(key.Key1, out var a) || !shapeColliders.TryGetValue(key.Key2, out var b)) return;
+        var pair = new ColliderPair(a, b);
+        if (touching.Remove(pair)) ended.Add(pair);
     }
 
-    /// <summary>Placing a body drops its arbiters without an end event: pairs whose arbiter is gone have parted.</summary>
-    void DropStaleContacts()
+    /// <summary>The arbiter of two simulated colliders, if they have one now.</summary>
+    bool TryGetArbiter(Collider a, Collider b, [MaybeNullWhen(false)] out Arbiter arbiter)
     {
-        foreach (var key in touching)
-            if (!jitter.GetArbiter(key.Item1, key.Item2, out _)) stale.Add(key);
-        foreach (var key in stale)
+        ulong idA = a.shape!.ShapeId, idB = b.shape!.ShapeId;
+        return jitter.GetArbiter(Math.Min(idA, idB), Math.Max(idA, idB), out arbiter);
+    }
+
+    /// <summary>
+    /// Placing a body or making a shape anew drops arbiters without an end event: a pair whose colliders are
+    /// both still simulated but have no arbiter has parted; a pair that lost a collider is forgotten.
+    /// </summary>
+    void CheckTouchingPairs()
+    {
+        foreach (var pair in touching)
+            if (pair.A.shape == null || pair.B.shape == null || !TryGetArbiter(pair.A, pair.B, out _)) stale.Add(pair);
+        foreach (var pair in stale)
         {
-            touching.Remove(key);
-            if (shapeColliders.TryGetValue(key.Item1, out var a) && shapeColliders.TryGetValue(key.Item2, out var b)) ended.Add((a, b));
+            touching.Remove(pair);
+            if (pair.A.shape != null && pair.B.shape != null) ended.Add(pair);
         }
         stale.Clear();
-    }
-
-    /// <summary>Removed shapes take their arbiters with them, silently.</summary>
-    void DropContactsOfRemovedShapes()
-    {
-        foreach (var key in touching)
-            if (removedShapes.Contains(key.Item1) || removedShapes.Contains(key.Item2)) stale.Add(key);
-        foreach (var key in stale) touching.Remove(key);
-        stale.Clear();
-        removedShapes.Clear();
     }
 
     void RaiseContacts()
     {
         for (int i = 0; i < begun.Count; i++)
         {
-            var (k1, k2) = begun[i];
-            if (!shapeColliders.TryGetValue(k1, out var a) || !shapeColliders.TryGetValue(k2, out var b)) continue;
+            var (a, b) = (begun[i].A, begun[i].B);
+            if (a.shape == null || b.shape == null) continue;
             if (!ContactListeners.ListensToContacts(a) && !ContactListeners.ListensToContacts(b)) continue;
             var centerA = a.SimulatedBounds.Center;
             var centerB = b.SimulatedBounds.Center;
             var point = (centerA + centerB) * 0.5f;
             var normal = centerA - centerB;
-            if (jitter.GetArbiter(k1, k2, out var arbiter))
+            if (TryGetArbiter(a, b, out var arbiter))
             {
                 ref var data = ref arbiter.Handle.Data;
                 if ((data.UsageMask & ContactData.MaskContact0) != 0)
@@ -92,36 +96,37 @@ public sealed partial class PhysicsWorld
                 }
             }
             normal = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitY;
-            Deliver(a, new Contact(b, b.owner, point, normal), begin: true);
-            Deliver(b, new Contact(a, a.owner, point, -normal), begin: true);
+            var seenByA = new Contact(b, b.owner, point, normal);
+            var seenByB = new Contact(a, a.owner, point, -normal);
+            Deliver(a, c => c.OnContact(seenByA));
+            Deliver(b, c => c.OnContact(seenByB));
         }
         begun.Clear();
         for (int i = 0; i < ended.Count; i++)
         {
-            var (a, b) = ended[i];
+            var (a, b) = (ended[i].A, ended[i].B);
             if (!ContactListeners.ListensToContacts(a) && !ContactListeners.ListensToContacts(b)) continue;
-            Deliver(a, new Contact(b, b.owner, default, default), begin: false);
-            Deliver(b, new Contact(a, a.owner, default, default), begin: false);
+            Deliver(a, c => c.OnContactEnded(new Contact(b, b.owner, default, default)));
+            Deliver(b, c => c.OnContactEnded(new Contact(a, a.owner, default, default)));
         }
         ended.Clear();
     }
 
-    static void Deliver(Collider to, Contact contact, bool begin)
+    /// <summary>Runs a callback on the active components of the collider's object and, if it differs, of its body's object.</summary>
+    static void Deliver(Collider to, Action<Component> hook)
     {
         var body = to.owner?.Object;
-        DeliverTo(to.Object, contact, begin);
-        if (body != null && body != to.Object) DeliverTo(body, contact, begin);
+        DeliverTo(to.Object, hook);
+        if (body != null && body != to.Object) DeliverTo(body, hook);
 
-        static void DeliverTo(SceneObject o, Contact contact, bool begin)
+        static void DeliverTo(SceneObject o, Action<Component> hook)
         {
             if (o.IsDestroyed) return;
             var list = o.components;
             for (int i = 0; i < list.Count; i++)
             {
                 var c = list[i];
-                if (!c.wasCreated || !c.IsActiveAndEnabled) continue;
-                if (begin) c.InvokeSafely(x => x.OnContact(contact));
-                else c.InvokeSafely(x => x.OnContactEnded(contact));
+                if (c.wasCreated && c.IsActiveAndEnabled) c.InvokeSafely(hook);
             }
         }
     }
@@ -178,8 +183,17 @@ public sealed partial class PhysicsWorld
         // Callbacks run once the sets are settled, so that what they do cannot disturb the comparison.
         foreach (var (pair, entered) in triggerChanges)
         {
-            DeliverTrigger(pair.A, pair.B, entered);
-            DeliverTrigger(pair.B, pair.A, entered);
+            var (a, b) = (pair.A, pair.B);
+            if (entered)
+            {
+                Deliver(a, c => c.OnTriggerEntered(b));
+                Deliver(b, c => c.OnTriggerEntered(a));
+            }
+            else
+            {
+                Deliver(a, c => c.OnTriggerLeft(b));
+                Deliver(b, c => c.OnTriggerLeft(a));
+            }
         }
         triggerChanges.Clear();
     }
@@ -196,26 +210,6 @@ public sealed partial class PhysicsWorld
 
     static bool RestingWithDynamic(JBody a, JBody b)
         => !a.IsActive && !b.IsActive && (a.MotionType == MotionType.Dynamic || b.MotionType == MotionType.Dynamic);
-
-    static void DeliverTrigger(Collider to, Collider other, bool entered)
-    {
-        var body = to.owner?.Object;
-        DeliverTo(to.Object, other, entered);
-        if (body != null && body != to.Object) DeliverTo(body, other, entered);
-
-        static void DeliverTo(SceneObject o, Collider other, bool entered)
-        {
-            if (o.IsDestroyed) return;
-            var list = o.components;
-            for (int i = 0; i < list.Count; i++)
-            {
-                var c = list[i];
-                if (!c.wasCreated || !c.IsActiveAndEnabled) continue;
-                if (entered) c.InvokeSafely(x => x.OnTriggerEntered(other));
-                else c.InvokeSafely(x => x.OnTriggerLeft(other));
-            }
-        }
-    }
 
     /// <summary>Keeps apart the layers the matrix separates, and bodies joined without collision.</summary>
     sealed class LayerFilter(PhysicsWorld physics) : IBroadPhaseFilter

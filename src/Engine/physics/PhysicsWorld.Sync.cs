@@ -15,7 +15,6 @@ public sealed partial class PhysicsWorld
     readonly List<BallSocketJoint> dirtyJoints = [];
     readonly List<BallSocketJoint> joints = [];
     readonly List<RigidBody> massDirty = [];
-    readonly HashSet<ulong> removedShapes = [];
     readonly Dictionary<ulong, Collider> shapeColliders = [];
     readonly List<Collider> triggerColliders = [];
     readonly List<Collider> childColliders = [];
@@ -93,8 +92,6 @@ public sealed partial class PhysicsWorld
         }
         dirtyJoints.Clear();
         joints.RemoveAll(static j => !j.listed);
-
-        if (removedShapes.Count > 0) DropContactsOfRemovedShapes();
     }
 
     void AddBody(RigidBody b)
@@ -108,6 +105,8 @@ public sealed partial class PhysicsWorld
         jb.AffectedByGravity = b.UseGravity;
         jb.EnableCcd = b.ContinuousDetection;
         jb.Damping = (b.LinearDamping, b.AngularDamping);
+        jb.Friction = b.Friction;
+        jb.Restitution = b.Restitution;
         jb.SetMassInertia(b.Mass);
         if (b.FreezeRotation) jb.AllowedMotion = MotionAxes.Linear;
         if (!b.IsKinematic)
@@ -194,6 +193,8 @@ public sealed partial class PhysicsWorld
             carrier.Position = t.Position.ToJitter();
             carrier.Orientation = t.Rotation.ToJitter();
             carrier.MotionType = MotionType.Static;
+            // A contact takes the larger friction of its two bodies: static shapes add none, the moving body decides.
+            carrier.Friction = 0f;
             carrier.BeginCollide += onBeginCollide;
             carrier.EndCollide += onEndCollide;
             c.staticBody = carrier;
@@ -282,7 +283,7 @@ public sealed partial class PhysicsWorld
     {
         if (c.shape == null) return;
         shapeColliders.Remove(c.shape.ShapeId);
-        removedShapes.Add(c.shape.ShapeId);
+        checkTouching = true;
         if (c.simTrigger) triggerColliders.Remove(c);
         childColliders.Remove(c);
         if (c.layerListener != null) c.Object.LayerChanged -= c.layerListener;
@@ -296,6 +297,11 @@ public sealed partial class PhysicsWorld
         if (!want) j.listed = false;
         var own = want ? j.GetComponent<RigidBody>()?.handle : null;
         var other = want ? (j.ConnectedBody is { } cb ? cb.handle : jitter.NullBody) : null;
+        if (own != null && own == other)
+        {
+            if (j.socket == null) world.Log.Write(LogLevel.Warning, $"The joint on '{j.Object.Path}' is connected to its own body and holds nothing.");
+            other = null;
+        }
         bool ready = own != null && other != null;
         if (j.socket != null && (!ready || own != j.joined2 || other != j.joined1)) Unjoin(j);
         if (ready && j.socket == null) Join(j, other!, own!);

@@ -27,7 +27,7 @@ public sealed partial class PhysicsWorld : IDisposable
     readonly List<RigidBody> forced = [];
     bool orderDirty;
     long bodiesMade;
-    bool teleported;
+    bool checkTouching;
 
     internal PhysicsWorld(World world)
     {
@@ -107,7 +107,7 @@ public sealed partial class PhysicsWorld : IDisposable
         jitter.NarrowPhaseFilter = triggerColliders.Count > 0 ? triggerFilter ??= new TriggerFilter(this) : null;
         jitter.Step(dt, MultiThreaded);
         WritePoses();
-        if (teleported) { teleported = false; DropStaleContacts(); }
+        if (checkTouching) { checkTouching = false; CheckTouchingPairs(); }
         RaiseContacts();
         RaiseTriggers();
     }
@@ -142,6 +142,11 @@ public sealed partial class PhysicsWorld : IDisposable
                     b.following = false;
                     jb.Velocity = default;
                     jb.AngularVelocity = default;
+                    // Integration leaves a trace of error; a kinematic body that stops sits exactly on its transform.
+                    var target = t.Position;
+                    var turn = t.Rotation;
+                    if (Vector3.DistanceSquared(jb.Position.ToEngine(), target) > 1e-8f) { jb.Position = target.ToJitter(); checkTouching = true; }
+                    if (MathF.Abs(Quaternion.Dot(jb.Orientation.ToEngine(), turn)) < 1f - 1e-7f) { jb.Orientation = turn.ToJitter(); checkTouching = true; }
                 }
                 continue;
             }
@@ -156,7 +161,7 @@ public sealed partial class PhysicsWorld : IDisposable
             {
                 jb.Position = t.Position.ToJitter();
                 jb.Orientation = t.Rotation.ToJitter();
-                teleported = true;
+                checkTouching = true;
             }
             jb.SetActivationState(true);
         }

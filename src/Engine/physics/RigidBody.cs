@@ -7,6 +7,7 @@ namespace TrapDesk.Engine;
 /// A simulated body: the colliders on its object, and on children without a body of their own, are its shapes.
 /// A dynamic body moves under gravity, forces and contacts and writes its pose to the transform;
 /// a kinematic body follows its transform (tweens move it) and pushes the dynamic bodies it meets.
+/// The body turns about its object's origin, so its colliders are best placed around that point.
 /// </summary>
 public sealed class RigidBody : Component
 {
@@ -17,6 +18,8 @@ public sealed class RigidBody : Component
     bool freezeRotation;
     float linearDamping;
     float angularDamping = 0.005f;
+    float friction = 0.2f;
+    float restitution;
 
     /// <summary>The mass in kilograms.</summary>
     public float Mass
@@ -96,6 +99,20 @@ public sealed class RigidBody : Component
     {
         get => angularDamping;
         set { angularDamping = Math.Clamp(value, 0f, 1f); if (handle != null) handle.Damping = (linearDamping, angularDamping); }
+    }
+
+    /// <summary>How strongly the body's contacts resist sliding: 0 slides freely; two bodies touching use the larger value, a static collider none.</summary>
+    public float Friction
+    {
+        get => friction;
+        set { friction = MathF.Max(0f, value); if (handle != null) handle.Friction = friction; }
+    }
+
+    /// <summary>How much the body bounces off what it hits, 0 (not at all) to 1 (fully).</summary>
+    public float Restitution
+    {
+        get => restitution;
+        set { restitution = Math.Clamp(value, 0f, 1f); if (handle != null) handle.Restitution = restitution; }
     }
 
     /// <summary>Velocity in metres per second; setting it on a kinematic body does nothing, as its transform drives it.</summary>

@@ -40,6 +40,9 @@ public sealed partial class SceneManager
     /// <summary>The scenes of the current world.</summary>
     public static SceneManager Current => World.Current.Scenes;
 
+    /// <summary>Raised when a scene has been built and made the active one, before any of its first frames.</summary>
+    public event Action<Scene>? SceneLoaded;
+
     /// <summary>Registers a scene that is built in code under a name.</summary>
     public void Register(string name, Action<Scene> build) => builders[name] = build;
 
@@ -104,6 +107,7 @@ public sealed partial class SceneManager
         ActiveScene = new Scene(this, name, persistent: false);
         loaded.Insert(0, ActiveScene);
         Batch(() => build(ActiveScene));
+        SceneLoaded?.Invoke(ActiveScene);
     }
 
     /// <summary>The first active component of a type in the loaded scenes, depth first.</summary>

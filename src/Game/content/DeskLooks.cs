@@ -17,10 +17,10 @@ public static class DeskLooks
     /// <summary>The console body.</summary>
     public static void Console(SceneObject desk)
     {
-        Part(desk, "Console", MeshShape.Box, new Vector3(0, 0, 0), new Vector3(7.2f, 1f, 4.2f), slate);
-        Part(desk, "Rim", MeshShape.Box, new Vector3(0, 0.47f, -2.05f), new Vector3(7.3f, 0.14f, 0.2f), slateEdge);
-        Part(desk, "Front Rim", MeshShape.Box, new Vector3(0, 0.47f, 2.05f), new Vector3(7.3f, 0.14f, 0.2f), slateEdge);
-        Part(desk, "Base", MeshShape.Box, new Vector3(0, -1.4f, 0.3f), new Vector3(7.0f, 1.8f, 3.6f), Color.FromHex("#252A33"));
+        Part(desk, "Console", MeshShape.Box, new Vector3(0, 0, 0), new Vector3(6.9f, 1f, 4.2f), slate);
+        Part(desk, "Rim", MeshShape.Box, new Vector3(0, 0.47f, -2.05f), new Vector3(7.0f, 0.14f, 0.2f), slateEdge);
+        Part(desk, "Front Rim", MeshShape.Box, new Vector3(0, 0.47f, 2.05f), new Vector3(7.0f, 0.14f, 0.2f), slateEdge);
+        Part(desk, "Base", MeshShape.Box, new Vector3(0, -1.4f, 0.3f), new Vector3(6.7f, 1.8f, 3.6f), Color.FromHex("#252A33"));
     }
 
     /// <summary>The dark opening under a hatch's doors.</summary>

@@ -13,6 +13,9 @@ public static class GameContent
     {
         world.Assets.RegisterJsonReader<LevelData>((name, node) => ReadRoom(world, name, node));
         world.Scenes.Register(MainScene, MainSceneBuilder.Build);
+        world.Scenes.Register(LoadingSceneBuilder.Name, LoadingSceneBuilder.Build);
+        world.Assets.Register("UI/Logo En", LoadingSceneBuilder.Logo);
+        DevicePrefabs.Register(world.Assets);
         world.Scenes.Register(SkinsScene.Name, SkinsScene.Build);
         world.Assets.Register(EnemyPrefab.AssetName, () => new PrefabAsset(EnemyPrefab.Build()));
         world.Assets.Register(EnemyPrefab.BystanderAssetName, () => new PrefabAsset(EnemyPrefab.BuildBystander()));

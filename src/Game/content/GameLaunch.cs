@@ -10,6 +10,26 @@ public sealed record GameLaunch(string? Room, int? Level)
     {
         world.MakeCurrent();
         world.Scenes.LoadSceneNow(GameContent.MainScene);
+        Apply(launch);
+    }
+
+    /// <summary>Opens on the loading scene; the launch choices apply when the main scene that follows is built.</summary>
+    public static void StartWithLoading(World world, GameLaunch launch, Action? mainSceneReady = null)
+    {
+        world.MakeCurrent();
+        void OnLoaded(Scene scene)
+        {
+            if (scene.Name != GameContent.MainScene) return;
+            world.Scenes.SceneLoaded -= OnLoaded;
+            Apply(launch);
+            mainSceneReady?.Invoke();
+        }
+        world.Scenes.SceneLoaded += OnLoaded;
+        world.Scenes.LoadSceneNow(LoadingSceneBuilder.Name);
+    }
+
+    static void Apply(GameLaunch launch)
+    {
         if (launch.Level is { } level && GameController.Instance?.gameData is { } data) data.level = level;
         if (launch.Room != null && LevelController.Instance is { } levels)
             levels.testLevel = Assets.Load<LevelData>("Levels/" + launch.Room);

@@ -3,6 +3,6 @@ namespace TrapDesk.Game;
 /// <summary>The designed levels in play order (asset names under "Levels/"); after the last, rooms repeat at random.</summary>
 public static class LevelList
 {
-    /// <summary>The play order.</summary>
-    public static readonly string[] Order = ["DeskTrial", "FullDesk", "SharedHatch", "WalkingFour", "Patrol", "Bystander", "SpikedCrates"];
+    /// <summary>The play order. Rooms without enemies (DeskTrial, FullDesk, SharedHatch) are for trying the desk with `sim --room`, not for play.</summary>
+    public static readonly string[] Order = ["HammerTime", "Swallowed", "WalkingFour", "Patrol", "Bystander", "SpikedCrates"];
 }

@@ -6,9 +6,9 @@ namespace TrapDesk.Game;
 public static class MainSceneBuilder
 {
     /// <summary>Where the camera stands and what it looks at, so the room fills the upper part of a portrait screen and the desk the lower.</summary>
-    public static readonly Vector3 CameraPosition = new(0, 9.6f, 13.4f);
+    public static readonly Vector3 CameraPosition = new(0, 10.6f, 14.6f);
     /// <summary>The point the camera looks at.</summary>
-    public static readonly Vector3 CameraTarget = new(0, 0.1f, 2.1f);
+    public static readonly Vector3 CameraTarget = new(0, 0.15f, 2.25f);
 
     /// <summary>Builds the scene into the given (new, empty) scene.</summary>
     public static void Build(Scene scene)

@@ -13,8 +13,8 @@ public static class SceneLooks
         sun.Transform.Forward = Vector3.Normalize(new Vector3(-0.25f, -1f, -0.55f));
         var light = sun.AddComponent<DirectionalLight>();
         light.Color = new Color(1f, 0.95f, 0.86f);
-        light.Intensity = 1.05f;
-        light.Ambient = new Color(0.46f, 0.47f, 0.55f);
+        light.Intensity = 0.9f;
+        light.Ambient = new Color(0.4f, 0.41f, 0.48f);
         camera.GetComponent<Camera>()!.Background = Color.FromHex("#9FD3F5");
     }
 }

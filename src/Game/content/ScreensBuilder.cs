@@ -2,33 +2,125 @@ using TrapDesk.Engine;
 
 namespace TrapDesk.Game;
 
-/// <summary>Builds the level screens: the counters, the tap-to-play hint and the lose screen.</summary>
+/// <summary>
+/// Builds the level screens on a canvas of 1080×1920: the top bar (enemies left, level centre, money right),
+/// the usable-button counter, the tap-to-play hint, the lose screen with its restart button, the win screen
+/// and the cut-out that covers the screen while the level changes.
+/// </summary>
 public static class ScreensBuilder
 {
+    static readonly Color ink = Color.FromHex("#3D405B");
+    static readonly Color accent = Color.FromHex("#FF7A3D");
+    static readonly Color bar = new(0.1f, 0.11f, 0.18f, 0.62f);
+    static readonly Color coin = Color.FromHex("#FFD166");
+
     /// <summary>Builds the screens and their controller.</summary>
     public static UIController Build()
     {
-        var ui = new SceneObject("UI");
-        var controller = ui.AddComponent<UIController>();
-        controller.enemycount = Label(ui, "Enemy Counter", "x0", 64);
-        controller.buttonRightLeft = Label(ui, "Button Counter", "0x", 64);
-        controller.TapToPlay = Label(ui, "Tap To Play", "Tap a trap!", 72).Object;
-        controller.TapToPlay.SetActive(false);
-        var lose = new SceneObject("Lose Screen", ui.Transform);
-        Label(lose, "Title", "Out of traps!", 96);
-        lose.SetActive(false);
-        controller.loseScene = lose;
-        var win = new SceneObject("Win Screen", ui.Transform);
-        Label(win, "Title", "Level passed!", 96);
-        win.SetActive(false);
-        controller.winScreen = win;
-        return controller;
+        var root = new SceneObject("UI");
+        root.AddComponent<Canvas>();
+        var ui = root.AddComponent<UIController>();
+
+        var top = Rect("Top Bar", root, new Vector2(-40, 150));
+        top.AnchorMin = new Vector2(0, 1);
+        top.AnchorMax = new Vector2(1, 1);
+        top.Pivot = new Vector2(0.5f, 1);
+        top.AnchoredPosition = new Vector2(0, -28);
+        Image(top, bar, Sprite.Rounded(56)).RaycastTarget = false;
+
+        var enemyIcon = Rect("Enemy Icon", top.Object, new Vector2(80, 80)).Anchor(new Vector2(0, 0.5f));
+        enemyIcon.AnchoredPosition = new Vector2(70, 0);
+        Image(enemyIcon, Color.FromHex("#EF476F"), Sprite.Circle).RaycastTarget = false;
+        var enemies = Text(Rect("Enemy Counter", top.Object, new Vector2(220, 120)).Anchor(new Vector2(0, 0.5f)), "x0", 64);
+        enemies.Alignment = TextAnchor.MiddleLeft;
+        enemies.RectTransform!.AnchoredPosition = new Vector2(230, 0);
+        ui.enemycount = enemies;
+
+        ui.levelText = Text(Rect("Level", top.Object, Vector2.Zero).Stretch(), "LEVEL 1", 76);
+
+        var coinIcon = Rect("Coin", top.Object, new Vector2(84, 84)).Anchor(new Vector2(1, 0.5f));
+        coinIcon.AnchoredPosition = new Vector2(-70, 0);
+        Image(coinIcon, coin, Sprite.Circle).RaycastTarget = false;
+        var money = Text(Rect("Money", top.Object, new Vector2(300, 120)).Anchor(new Vector2(1, 0.5f)), "0", 64);
+        money.Alignment = TextAnchor.MiddleRight;
+        money.RectTransform!.AnchoredPosition = new Vector2(-270, 0);
+        money.Object.AddComponent<MoneyText>();
+
+        var counter = Rect("Button Counter", root, new Vector2(260, 96)).Anchor(new Vector2(0.5f, 0));
+        counter.AnchoredPosition = new Vector2(0, 36);
+        Image(counter, bar, Sprite.Rounded(48)).RaycastTarget = false;
+        ui.buttonRightLeft = Text(Rect("Count", counter.Object, Vector2.Zero).Stretch(), "0x", 60);
+
+        var hint = Rect("Tap To Play", root, new Vector2(640, 110)).Anchor(new Vector2(0.5f, 0.515f));
+        Image(hint, new Color(1, 1, 1, 0.9f), Sprite.Rounded(55)).RaycastTarget = false;
+        var hintText = Text(Rect("Text", hint.Object, Vector2.Zero).Stretch(), "TAP A TRAP!", 62);
+        hintText.color = accent;
+        hintText.Shadow = false;
+        ui.TapToPlay = hint.Object;
+        hint.Object.AddComponent<Pulse>();
+        hint.Object.SetActive(false);
+
+        ui.loseScene = Panel(root, "Lose Screen", "OUT OF TRAPS!", "The enemies got away.", "RESTART", Color.FromHex("#EF476F"), out var restart);
+        ui.restartButton = restart;
+        ui.winScreen = Panel(root, "Win Screen", "LEVEL PASSED!", "Every enemy is down.", null, Color.FromHex("#06D6A0"), out _);
+
+        // The coins fly above the screens, towards the coin of the top bar.
+        var coins = Rect("Coins", root, Vector2.Zero).Stretch();
+        coins.Object.AddComponent<MoneyParticle>().aimPivot = coinIcon;
+
+        // The cut-out: a circle mask over the whole screen, and under it a cover drawn only outside the circle.
+        var hole = Rect("Cut-out", root, new Vector2(2400, 2400));
+        Image(hole, Color.White, Sprite.Circle).RaycastTarget = false;
+        hole.Object.AddComponent<Mask>().ShowMaskGraphic = false;
+        var cover = Image(Rect("Cover", hole.Object, new Vector2(6000, 6000)), Color.FromHex("#1B1D2A"), null);
+        cover.Material = new Material("Cut-out cover", Color.White);
+        cover.Material.SetInt(Mask.StencilComparison, Mask.NotEqual);
+        ui.cutoutImage = hole;
+        hole.Object.SetActive(false);
+
+        ui.clipFadeOut = SoundBank.FadeOut;
+        ui.clipFadeIn = SoundBank.FadeIn;
+        return ui;
     }
 
-    static TextLabel Label(SceneObject parent, string name, string text, float size)
+    static SceneObject Panel(SceneObject root, string name, string title, string body, string? action, Color color, out Button? button)
     {
-        var o = new SceneObject(name, parent.Transform);
-        var label = o.AddComponent<TextLabel>();
+        var screen = Rect(name, root, Vector2.Zero).Stretch();
+        Image(screen, new Color(0.05f, 0.05f, 0.1f, 0.55f), null);
+        var panel = Rect("Panel", screen.Object, new Vector2(900, 760));
+        Image(panel, Color.FromHex("#FFF6EC"), Sprite.Rounded(72)).RaycastTarget = false;
+        var heading = Text(Rect("Title", panel.Object, new Vector2(860, 150), new Vector2(0, 230)), title, 100);
+        heading.color = color;
+        var text = Text(Rect("Body", panel.Object, new Vector2(820, 100), new Vector2(0, 90)), body, 52);
+        text.color = ink;
+        text.Shadow = false;
+        button = null;
+        if (action != null)
+        {
+            var rect = Rect("Button", panel.Object, new Vector2(520, 170), new Vector2(0, -170));
+            Image(rect, color, Sprite.Rounded(85));
+            button = rect.Object.AddComponent<Button>();
+            Text(Rect("Label", rect.Object, Vector2.Zero).Stretch(), action, 84);
+        }
+        panel.Object.AddComponent<PopIn>();
+        screen.Object.SetActive(false);
+        return screen.Object;
+    }
+
+    static RectTransform Rect(string name, SceneObject parent, Vector2 size, Vector2 position = default)
+        => RectTransform.Create(name, parent.Transform, size, position);
+
+    static Image Image(RectTransform rect, Color color, Sprite? sprite)
+    {
+        var image = rect.Object.AddComponent<Image>();
+        image.Color = color;
+        image.Sprite = sprite;
+        return image;
+    }
+
+    static TextLabel Text(RectTransform rect, string text, float size)
+    {
+        var label = rect.Object.AddComponent<TextLabel>();
         label.text = text;
         label.fontSize = size;
         return label;

@@ -143,6 +143,12 @@ public class GameController : Singleton<GameController>
     public void AddMoney(int money)
     {
         Data.money += money;
+        MoneyChanged();
+    }
+
+    void MoneyChanged()
+    {
+        EventFeed.Report("money_changed", ("total", Data.money));
         onMoneyChanged.Invoke(Data.money);
     }
 
@@ -150,7 +156,7 @@ public class GameController : Singleton<GameController>
     {
         if (Data.money < money) return false;
         Data.money -= money;
-        onMoneyChanged.Invoke(Data.money);
+        MoneyChanged();
         return true;
     }
 
@@ -196,6 +202,7 @@ public class GameController : Singleton<GameController>
     {
         Data.level += by;
         if (autoSave) SaveGame();
+        EventFeed.Report("level_changed", ("level", Data.level));
         onLevelChanged.Invoke(Data.level);
         SetStage(0);
         StartGame();
@@ -223,6 +230,7 @@ public class GameController : Singleton<GameController>
         var table = Data.unlockedSkins ??= [];
         if (!table.TryGetValue(skin, out var unlocked) || !unlocked) table[skin] = true;
         skinWornRequested.Invoke(skin);
+        EventFeed.Report("skin_unlocked", ("skin", skin.ToString()));
         onSkinUnlocked.Invoke(skin);
         Log.Info("Skin unlocked: " + skin);
     }

@@ -223,6 +223,14 @@ public sealed class EnemyEvents : Component
     /// <inheritdoc/>
     protected override void OnContact(Contact contact)
     {
-        if (contact.OtherObject.Tag == "SmashMachine") KillAvatar();
+        var other = contact.OtherObject;
+        if (other.Tag == "SmashMachine") KillAvatar();
+        else if (isAlive && (other.GetComponent<HammerCollision>() != null || other.GetComponent<PunchCollision>() != null)) KillAvatar();
+    }
+
+    /// <inheritdoc/>
+    protected override void OnTriggerEntered(Collider other)
+    {
+        if (isAlive && (other.Object.GetComponent<HammerCollision>() != null || other.Object.GetComponent<PunchCollision>() != null)) KillAvatar();
     }
 }

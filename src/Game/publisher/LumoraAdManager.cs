@@ -27,8 +27,8 @@ public sealed class LumoraAdManager : Component
     /// <summary>The advert on screen, if any.</summary>
     public HouseAdvert? Showing { get; private set; }
 
-    /// <summary>Pauses and restores the game's sound around adverts; none until the sound side plugs in.</summary>
-    public IAdvertSound? Sound { get; set; }
+    /// <summary>Pauses and restores the game's sound around adverts (the game's audio adapter unless a test listens in).</summary>
+    public IAdvertSound? Sound { get; set; } = new GameAudioSound();
 
     /// <summary>Draws the adverts; none on headless hosts, where adverts close by themselves.</summary>
     public IHouseAdvertView? View { get; set; }

@@ -6,16 +6,14 @@ namespace TrapDesk.Game;
 
 /// <summary>
 /// Where the publisher's events go on the desktop: one JSON object per line, appended to events.jsonl in the data
-/// folder, holding the call's name and its own fields. Without a data folder the lines only reach the listeners.
+/// folder, holding the call's name and its own fields; each also goes to the event feed as "analytics".
+/// Without a data folder nothing is written to disk.
 /// </summary>
 public sealed class LumoraEventLog
 {
     public const string FileName = "events.jsonl";
 
     bool fileFailed;
-
-    /// <summary>Hears every line as it is written (the sim prints them).</summary>
-    public event Action<string>? LineWritten;
 
     /// <summary>The log of the current world.</summary>
     public static LumoraEventLog Current
@@ -46,9 +44,13 @@ public sealed class LumoraEventLog
             }
             json.WriteEndObject();
         }
-        var line = Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
-        Append(line);
-        LineWritten?.Invoke(line);
+        Append(Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length));
+        var feed = World.Current.Feed;
+        if (!feed.HasListeners) return;
+        var reported = new (string, object?)[fields.Length + 1];
+        reported[0] = ("call", call);
+        for (int i = 0; i < fields.Length; i++) reported[i + 1] = (fields[i].Name, fields[i].Value);
+        feed.Emit("analytics", reported);
     }
 
     void Append(string line)

@@ -1,8 +1,13 @@
+using System.Globalization;
 using TrapDesk.Engine;
 
 namespace TrapDesk.Game;
 
-/// <summary>The level screens: the counters of usable buttons and enemies, the tap-to-play hint and the lose screen.</summary>
+/// <summary>
+/// The level screens: the counters of usable buttons and enemies, the level and the money in the top bar,
+/// the tap-to-play hint, the lose screen with its restart, and the cut-out transition that covers the screen
+/// while the level changes.
+/// </summary>
 public sealed class UIController : Singleton<UIController>
 {
     /// <summary>The game controller.</summary>
@@ -17,16 +22,37 @@ public sealed class UIController : Singleton<UIController>
     public TextLabel? enemycount;
     /// <summary>The counter of usable trap buttons.</summary>
     public TextLabel? buttonRightLeft;
+    /// <summary>The level number in the top bar.</summary>
+    public TextLabel? levelText;
+    /// <summary>The cut-out mask whose size is animated.</summary>
+    public RectTransform? cutoutImage;
     /// <summary>The hint of the first levels.</summary>
     public SceneObject? TapToPlay;
     /// <summary>Last counted number of usable trap buttons.</summary>
     public int buttonCount;
+    /// <summary>Sound of the closing cut-out.</summary>
+    public AudioClip? clipFadeOut;
+    /// <summary>Sound of the opening cut-out.</summary>
+    public AudioClip? clipFadeIn;
+    /// <summary>The lose screen's restart button.</summary>
+    public Button? restartButton;
     /// <summary>The lose screen.</summary>
     public SceneObject? loseScene;
     /// <summary>The win screen.</summary>
     public SceneObject? winScreen;
     /// <summary>The level's reward has been paid.</summary>
     public bool startedMoneyCount;
+    /// <summary>The coin effect on this object.</summary>
+    [NonSerialized] public MoneyParticle? moneyParticle;
+    /// <summary>The level's enemies that must die, copied when the roster collects them, for the coins.</summary>
+    [NonSerialized] public List<EnemyEvents> enemies = [];
+
+    /// <inheritdoc/>
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        moneyParticle = GetComponentInChildren<MoneyParticle>();
+    }
 
     /// <inheritdoc/>
     protected override void OnFirstFrame()
@@ -35,7 +61,11 @@ public sealed class UIController : Singleton<UIController>
         _deskController = DeskController.Request();
         _enemyController = EnemyController.Request();
         _levelController = LevelController.Request();
+        _enemyController?.enemiesInitialized.AddListener(list => enemies = [.. list]);
         _levelController?.onLevelLoaded.AddListener(OnNewLevel);
+        SoundController.Instance?.PlayAudio(clipFadeIn, false, 1f, 0f, 0.7f);
+        restartButton?.AddListener(NoThanksButton);
+
     }
 
     /// <summary>Resets the screens for a new room.</summary>
@@ -46,6 +76,7 @@ public sealed class UIController : Singleton<UIController>
         loseScene?.SetActive(false);
         winScreen?.SetActive(false);
         startedMoneyCount = false;
+        if (levelText != null) levelText.text = "LEVEL " + ((gameController?.GetLevel() ?? 0) + 1).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Counts the desk's usable buttons, shows the count as "3x" and keeps it.</summary>
@@ -55,13 +86,13 @@ public sealed class UIController : Singleton<UIController>
         if (_deskController != null)
             foreach (var b in _deskController.AllButtons) if (b != null && b.isActive) count++;
         buttonCount = count;
-        if (buttonRightLeft != null) buttonRightLeft.text = count.ToString(System.Globalization.CultureInfo.InvariantCulture) + "x";
+        if (buttonRightLeft != null) buttonRightLeft.text = count.ToString(CultureInfo.InvariantCulture) + "x";
     }
 
     /// <summary>Shows the number of the room's enemies as "x5".</summary>
     public void CheckEnemyCount()
     {
-        if (enemycount != null) enemycount.text = "x" + (_enemyController?.totalEnemyCountOnLevel ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (enemycount != null) enemycount.text = "x" + (_enemyController?.totalEnemyCountOnLevel ?? 0).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Shows the hint on the first four levels; the first trap press hides it.</summary>
@@ -82,8 +113,125 @@ public sealed class UIController : Singleton<UIController>
     {
         EventFeed.Report("win_screen");
         winScreen?.SetActive(true);
+        StartRoutine(_CompleteGame());
+    }
+
+    /// <summary>The win routine: coins fly and the money is paid, then the cut-out passes to the next level.</summary>
+    public IEnumerator _CompleteGame()
+    {
+        MoneyPop();
+        yield return null;
+        yield return Wait.Seconds(2f);
+        CutOutWin();
+    }
+
+    /// <summary>Four coins fly from every enemy of the level to the money counter; the level's money follows 1 s later.</summary>
+    public void MoneyPop()
+    {
+        var camera = Camera.Main;
+        if (moneyParticle != null && camera != null)
+            foreach (var enemy in enemies)
+            {
+                if (enemy == null) continue;
+                var p = camera.WorldToScreenPoint(enemy.Transform.Position, World.Current.ScreenSize);
+                moneyParticle.burst(4, new Vector2(p.X, p.Y));
+            }
+        StartRoutine(IncreaseMoney(1f, 1));
+    }
+
+    /// <summary>Pays the level's money once, after a delay.</summary>
+    public IEnumerator IncreaseMoney(float delay, int multiplier)
+    {
+        yield return Wait.Seconds(delay);
+        if (startedMoneyCount) yield break;
+        Log.Info("Started money count");
+        gameController?.AddMoney((gameController?.GetMoneyPerLevel() ?? 0) * multiplier);
+        startedMoneyCount = true;
     }
 
     /// <summary>Hides the lose screen.</summary>
     public void CloseLoseScene() => loseScene?.SetActive(false);
+
+    /// <summary>The restart button: an interstitial, then the restart transition.</summary>
+    public void NoThanksButton()
+    {
+        LumoraManager.Instance.PlayInterstitialAd("click", "Nothanks", () =>
+        {
+            AnalyticsClient.AdEvent("clicked", "interstitial", "NO_THANKS");
+            loseScene?.SetActive(false);
+            CutOutLose();
+        });
+    }
+
+    /// <summary>Covers the screen and passes to the next level.</summary>
+    public void CutOutWin() => CutOut(clipFadeOut, IncreaseLevel);
+
+    /// <summary>Hides the lose screen, covers the screen and restarts the level.</summary>
+    public void CutOutLose()
+    {
+        loseScene?.SetActive(false);
+        CutOut(null, ResetLevel);
+    }
+
+    /// <summary>Covers the screen and steps back a level.</summary>
+    public void CutOutPrevious() => CutOut(clipFadeOut, DecreaseLevel);
+
+    /// <summary>Passes the level and loads the next one.</summary>
+    public void IncreaseLevel()
+    {
+        gameController?.CompleteGame();
+        ResetParameters();
+        gameController?.IncreaseLevel();
+    }
+
+    /// <summary>Passes the level and loads the previous one.</summary>
+    public void DecreaseLevel()
+    {
+        gameController?.CompleteGame();
+        ResetParameters();
+        gameController?.DecreaseLevel();
+    }
+
+    /// <summary>Loses the level and builds it again.</summary>
+    public void ResetLevel()
+    {
+        gameController?.LoseGame();
+        ResetParameters();
+        gameController?.RestartLevel();
+    }
+
+    /// <summary>Restores gravity and the desk for the next room.</summary>
+    public void ResetParameters()
+    {
+        World.Current.Physics.Gravity = new Vector3(0, -9.81f, 0);
+        if (_deskController != null)
+        {
+            _deskController.buttonsCanToucheable = true;
+            _deskController.ResetAllButtons();
+        }
+        buttonCount = 0;
+    }
+
+    // The cut-out closes to nothing in 1 s after 0.3 s, changes the level, and opens again in 0.3 s after 0.5 s.
+    void CutOut(AudioClip? closingSound, Action levelChange)
+    {
+        if (cutoutImage == null)
+        {
+            levelChange();
+            return;
+        }
+        var rect = cutoutImage;
+        rect.Object.SetActive(true);
+        var open = rect.SizeDelta;
+        UiTweens.Size(rect, Vector2.Zero, 1f).SetDelay(0.3f)
+            .OnStart(() => SoundController.Instance?.PlayAudio(closingSound, false, 1f, 0f, 0.7f))
+            .OnComplete(() =>
+            {
+                levelChange();
+                UiTweens.Size(rect, open, 0.3f).SetDelay(0.5f)
+                    .OnStart(() => SoundController.Instance?.PlayAudio(clipFadeIn, false, 1f, 0f, 0.7f))
+                    .OnComplete(() => rect.Object.SetActive(false));
+            });
+    }
+
 }

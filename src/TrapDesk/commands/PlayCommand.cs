@@ -1,13 +1,22 @@
+using TrapDesk.Engine;
+
 namespace TrapDesk.Commands;
 
 /// <summary>Plays the game in a window.</summary>
 public static class PlayCommand
 {
-    /// <summary>Opens the window and runs until it is closed.</summary>
-    public static int Run(CommonOptions options)
+    /// <summary>Opens the window with a scene (by default <see cref="WindowScenes.Default"/>) and runs until it is closed.</summary>
+    public static int Run(CommonOptions options, string? scene = null)
     {
-        Console.Error.WriteLine("trapdesk: the game window is not built yet.");
-        _ = options;
-        return 1;
+        if (!WindowHost.HasDisplay)
+        {
+            Console.Error.WriteLine("trapdesk: no display to open the window on (DISPLAY and WAYLAND_DISPLAY are unset).");
+            return 1;
+        }
+        using var world = WindowScenes.Open(options, scene ?? WindowScenes.Default, logToFile: true, openOnLoadingScene: true);
+        if (world == null) return 2;
+        using var host = new WindowHost(world);
+        host.Run();
+        return 0;
     }
 }

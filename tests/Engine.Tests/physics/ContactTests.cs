@@ -74,6 +74,26 @@ public class ContactTests
         Assert.Single(log.Contacts);
     }
 
+    [Fact]
+    public void A_shape_made_anew_keeps_its_contact_until_the_pair_really_parts()
+    {
+        using var host = new HeadlessHost();
+        host.World.Physics.SetLayerCollision(0, 7, false);
+        Build.Floor();
+        var box = Build.Box(new Vector3(0, 0.5f, 0), Vector3.One);
+        var log = box.Object.AddComponent<Recorder>();
+        host.RunSeconds(0.5f);
+        box.GetComponent<BoxCollider>()!.Size = new Vector3(1.2f, 1, 1.2f);
+        box.Object.Layer = 3;
+        host.RunSeconds(0.5f);
+        Assert.Single(log.Contacts);
+        Assert.Empty(log.ContactsEnded);
+        box.Object.Layer = 7;
+        host.RunSeconds(0.5f);
+        Assert.Single(log.ContactsEnded);
+        Assert.True(box.Transform.Position.Y < 0f);
+    }
+
     sealed class Walker : Component
     {
         protected internal override void OnPhysicsStep()

@@ -98,4 +98,21 @@ public class FallingTests
         host.RunSeconds(0.5f);
         Assert.True(ball.Transform.Position.X < 10f, $"the ball passed the wall and is at {ball.Transform.Position}");
     }
+
+    [Theory]
+    [InlineData(0f, 0.97f)]
+    [InlineData(1f, 0.5f)]
+    public void Friction_decides_how_far_a_box_slides(float friction, float minimumSpeedShare)
+    {
+        using var host = new HeadlessHost();
+        Build.Floor();
+        var box = Build.Box(new Vector3(0, 0.5f, 0), Vector3.One);
+        box.Friction = friction;
+        host.RunSeconds(0.5f);
+        box.Velocity = new Vector3(4, 0, 0);
+        host.RunSeconds(0.25f);
+        float share = box.Velocity.X / 4f;
+        if (friction == 0f) Assert.True(share > minimumSpeedShare, $"a frictionless box kept {share:P0} of its speed");
+        else Assert.True(share < minimumSpeedShare, $"a rough box kept {share:P0} of its speed");
+    }
 }

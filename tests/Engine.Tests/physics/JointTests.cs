@@ -92,4 +92,19 @@ public class JointTests
         Assert.True(Vector3.Distance(joint.WorldAnchor, heldAt) < 0.05f, "the joint came apart");
         Assert.True(links[1].Transform.Position.Y < 4.9f, "the link does not hang");
     }
+
+    [Fact]
+    public void A_joint_connected_to_its_own_body_holds_nothing_and_says_so()
+    {
+        using var host = new HeadlessHost();
+        var warnings = new List<string>();
+        host.World.Log.AddListener(e => { if (e.Level == LogLevel.Warning) warnings.Add(e.Text); });
+        var body = Build.Ball(new Vector3(0, 5, 0));
+        var joint = body.Object.AddComponent<BallSocketJoint>();
+        joint.ConnectedBody = body;
+        host.RunSeconds(0.5f);
+        Assert.False(joint.IsJoined);
+        Assert.Contains(warnings, w => w.Contains("own body"));
+        Assert.True(body.Transform.Position.Y < 4.5f, "the body should fall freely");
+    }
 }

@@ -18,7 +18,7 @@ public class KinematicTests
         host.RunSeconds(2.5f);
         Assert.Equal(3f, platform.Transform.Position.Y, 3);
         Assert.InRange(box.Transform.Position.Y, 3.7f, 3.8f);
-        Assert.InRange(platform.Position.Y, 2.98f, 3.02f);
+        Assert.Equal(3f, platform.Position.Y, 4);
     }
 
     [Fact]

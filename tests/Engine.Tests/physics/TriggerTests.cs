@@ -88,6 +88,21 @@ public class TriggerTests
         Assert.True(box.Transform.Position.Y < -2f);
     }
 
+    [Fact]
+    public void Changing_the_layer_of_a_body_inside_a_trigger_neither_leaves_nor_enters_again()
+    {
+        using var host = new HeadlessHost();
+        var (zone, _, body, _) = ZoneAndBall(host, Vector3.Zero);
+        body.Velocity = new Vector3(0.2f, 0, 0);
+        host.RunSeconds(0.5f);
+        body.Object.Layer = 5;
+        host.RunSeconds(0.5f);
+        body.GetComponent<SphereCollider>()!.Radius = 0.3f;
+        host.RunSeconds(0.5f);
+        Assert.Single(zone.Entered);
+        Assert.Empty(zone.Left);
+    }
+
     public enum Kind { Static, Kinematic, Dynamic }
 
     [Theory]

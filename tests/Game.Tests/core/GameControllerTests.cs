@@ -108,6 +108,8 @@ public class GameControllerTests
         var game = Controller();
         var totals = new List<int>();
         game.onMoneyChanged.AddListener(totals.Add);
+        var fed = new List<object?>();
+        host.World.Feed.AddListener(e => { if (e.Name == "money_changed") fed.Add(e.Fields.Single(f => f.Key == "total").Value); });
         game.AddMoney(199);
         Assert.False(game.SpendMoney(200));
         Assert.Equal([199], totals);
@@ -115,6 +117,7 @@ public class GameControllerTests
         Assert.True(game.SpendMoney(200));
         Assert.Equal(0, game.gameData!.money);
         Assert.Equal([199, 200, 0], totals);
+        Assert.Equal([199, 200, 0], fed.Cast<int>());
     }
 
     [Fact]

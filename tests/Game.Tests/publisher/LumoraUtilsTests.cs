@@ -68,7 +68,7 @@ public class LumoraUtilsTests
         using var folder = new TempFolder();
         using var host = Host(folder);
         var heard = new List<string>();
-        LumoraEventLog.Current.LineWritten += heard.Add;
+        host.World.Feed.AddListener(e => heard.Add($"{e.Name}: {string.Join(", ", e.Fields.Select(f => $"{f.Key}={f.Value}"))}"));
         var analytics = LumoraAnalyticsManager.Instance;
         analytics.LogEvent((LumoraLogType)17, "Rate_click2");
         analytics.LogEvent((LumoraLogType)17, "");
@@ -84,7 +84,8 @@ public class LumoraUtilsTests
             """{"call":"AddReviewLog"}""",
         ];
         Assert.Equal(expected, EventLines.Read(folder));
-        Assert.Equal(expected, heard);
+        Assert.Equal(["analytics: call=LogEvent, logType=17, eventName=Rate_click2, label=", "analytics: call=LogEventToken, token=qafm7r",
+            "analytics: call=SendGroup2Server, group=Client_C", "analytics: call=AddReviewLog"], heard);
         Assert.Equal(1, LumoraUtils.GetStoredIntByKey(LumoraUtils.ReviewClicksKey, 0));
     }
 

@@ -30,11 +30,12 @@ public sealed class GameFixture : IDisposable
     }
 
     /// <summary>A room with the given buttons (kind, hatch), optional extra children JSON.</summary>
-    public static string Room(string name, (ButtonType type, int place)[] buttons, string children = "")
+    public static string Room(string name, (ButtonType type, int place)[] buttons, string children = "", string roomFields = "")
     {
         var list = string.Join(", ", buttons.Select(b => $"{{ \"type\": \"{b.type}\", \"buttonPlace\": {b.place} }}"));
         var kids = children.Length == 0 ? "" : $", \"children\": [ {children} ]";
-        return $$"""{ "room": { "name": "{{name}}", "components": [ { "type": "LevelBaseController", "fields": { "buttons": [ {{list}} ] } } ] {{kids}} } }""";
+        var extra = roomFields.Length == 0 ? "" : ", " + roomFields;
+        return $$"""{ "room": { "name": "{{name}}", "components": [ { "type": "LevelBaseController", "fields": { "buttons": [ {{list}} ]{{extra}} } } ] {{kids}} } }""";
     }
 
     /// <summary>Builds the main scene playing one room (or the level list).</summary>
@@ -51,6 +52,16 @@ public sealed class GameFixture : IDisposable
 
     /// <summary>Taps a desk button through the pointer and the physics ray, as a player would.</summary>
     public void Tap(ButtonType type) => Assert.True(Host.TapWorldPoint(Button(type).Transform.Position), $"{type} is not in view");
+
+    /// <summary>Taps the middle of an interface element through the pointer.</summary>
+    public void TapInterface(Component element)
+    {
+        // Canvas rectangles are in reference units from the bottom left; the pointer is in pixels from the top left.
+        var rect = element.GetComponent<RectTransform>()!;
+        var c = rect.CanvasRect(World.ScreenSize)!.Value.Center;
+        var s = rect.GetComponentInParent<Canvas>()!.ScaleFactor(World.ScreenSize);
+        Host.Tap(new Vector2(c.X * s, World.ScreenSize.Y - c.Y * s));
+    }
 
     public void Dispose() => Host.Dispose();
 }

@@ -29,21 +29,21 @@ internal sealed class UntypedClassRewriter
     public static byte[] Rewrite(byte[] stream)
     {
         var rewriter = new UntypedClassRewriter(stream);
-        while (rewriter.Record() != 11) { }
+        while (rewriter.Record() != RecordKind.MessageEnd) { }
         return rewriter.output.ToArray();
     }
 
     /// <summary>Copies one record and the values that follow it; gives its record type.</summary>
-    byte Record()
+    RecordKind Record()
     {
         if (++depth > 64) throw new InvalidDataException("records nest too deeply");
-        byte kind = Byte();
+        var kind = (RecordKind)Byte();
         switch (kind)
         {
-            case 0: output.Byte(kind); Copy(16); break;
-            case 1:
+            case RecordKind.StreamHeader: output.Byte((byte)kind); Copy(16); break;
+            case RecordKind.ClassWithId:
             {
-                output.Byte(kind);
+                output.Byte((byte)kind);
                 int id = Int32();
                 int metadata = Int32();
                 output.Int32(id);
@@ -52,26 +52,26 @@ internal sealed class UntypedClassRewriter
                 Values(layout);
                 break;
             }
-            case 2:
-            case 3:
+            case RecordKind.SystemClassWithMembers:
+            case RecordKind.ClassWithMembers:
             {
-                output.Byte(kind == 2 ? (byte)4 : (byte)5);
+                output.Byte((byte)(kind == RecordKind.SystemClassWithMembers ? RecordKind.SystemClassWithMembersAndTypes : RecordKind.ClassWithMembersAndTypes));
                 int id = Int32();
                 output.Int32(id);
                 String();
                 int count = Count();
                 for (int i = 0; i < count; i++) String();
                 for (int i = 0; i < count; i++) output.Byte(ObjectType);
-                if (kind == 3) output.Int32(Int32());
+                if (kind == RecordKind.ClassWithMembers) output.Int32(Int32());
                 var layout = new byte?[count];
                 layouts[id] = layout;
                 Values(layout);
                 break;
             }
-            case 4:
-            case 5:
+            case RecordKind.SystemClassWithMembersAndTypes:
+            case RecordKind.ClassWithMembersAndTypes:
             {
-                output.Byte(kind);
+                output.Byte((byte)kind);
                 int id = Int32();
                 output.Int32(id);
                 String();
@@ -81,37 +81,37 @@ internal sealed class UntypedClassRewriter
                 for (int i = 0; i < count; i++) output.Byte(types[i] = Byte());
                 var layout = new byte?[count];
                 for (int i = 0; i < count; i++) layout[i] = TypeInfo(types[i]);
-                if (kind == 5) output.Int32(Int32());
+                if (kind == RecordKind.ClassWithMembersAndTypes) output.Int32(Int32());
                 layouts[id] = layout;
                 Values(layout);
                 break;
             }
-            case 6: output.Byte(kind); output.Int32(Int32()); String(); break;
-            case 7: output.Byte(kind); BinaryArray(); break;
-            case 8: output.Byte(kind); PrimitiveValue(Byte(copy: true)); break;
-            case 9: output.Byte(kind); output.Int32(Int32()); break;
-            case 10: case 11: output.Byte(kind); break;
-            case 12: output.Byte(kind); output.Int32(Int32()); String(); break;
-            case 13: output.Byte(kind); output.Byte(Byte()); break;
-            case 14: output.Byte(kind); output.Int32(Int32()); break;
-            case 15:
+            case RecordKind.BinaryObjectString: output.Byte((byte)kind); output.Int32(Int32()); String(); break;
+            case RecordKind.BinaryArray: output.Byte((byte)kind); BinaryArray(); break;
+            case RecordKind.MemberPrimitiveTyped: output.Byte((byte)kind); PrimitiveValue(Byte(copy: true)); break;
+            case RecordKind.MemberReference: output.Byte((byte)kind); output.Int32(Int32()); break;
+            case RecordKind.ObjectNull: case RecordKind.MessageEnd: output.Byte((byte)kind); break;
+            case RecordKind.BinaryLibrary: output.Byte((byte)kind); output.Int32(Int32()); String(); break;
+            case RecordKind.ObjectNullMultiple256: output.Byte((byte)kind); output.Byte(Byte()); break;
+            case RecordKind.ObjectNullMultiple: output.Byte((byte)kind); output.Int32(Int32()); break;
+            case RecordKind.ArraySinglePrimitive:
             {
-                output.Byte(kind);
+                output.Byte((byte)kind);
                 output.Int32(Int32());
                 int length = Count();
                 byte primitive = Byte(copy: true);
                 for (int i = 0; i < length; i++) PrimitiveValue(primitive);
                 break;
             }
-            case 16:
-            case 17:
+            case RecordKind.ArraySingleObject:
+            case RecordKind.ArraySingleString:
             {
-                output.Byte(kind);
+                output.Byte((byte)kind);
                 output.Int32(Int32());
                 Elements(Count());
                 break;
             }
-            default: throw new InvalidDataException($"record type {kind} cannot be read");
+            default: throw new InvalidDataException($"record type {(byte)kind} cannot be read");
         }
         depth--;
         return kind;
@@ -166,11 +166,11 @@ internal sealed class UntypedClassRewriter
         while (filled < length)
         {
             int before = at;
-            byte kind = Record();
+            var kind = Record();
             int count = kind switch
             {
-                13 => input[before + 1],
-                14 => BinaryPrimitives.ReadInt32LittleEndian(input.AsSpan(before + 1)),
+                RecordKind.ObjectNullMultiple256 => input[before + 1],
+                RecordKind.ObjectNullMultiple => BinaryPrimitives.ReadInt32LittleEndian(input.AsSpan(before + 1)),
                 _ => 1,
             };
             if (count <= 0) throw new InvalidDataException("a null record stands for no elements");

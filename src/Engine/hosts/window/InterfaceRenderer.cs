@@ -1,0 +1,176 @@
+using Raylib_cs;
+
+namespace TrapDesk.Engine.Window;
+
+/// <summary>
+/// Draws the canvases over the 3D scene: images (shapes, fills, tints), text, and mask clipping through a
+/// shader that keeps either the inside or the outside of the mask's shape.
+/// </summary>
+sealed class InterfaceRenderer : IDisposable
+{
+    const int FontSize = 96;
+
+    readonly Shader shader;
+    readonly int modeLoc, shapeLoc, rectLoc, radiusLoc, heightLoc;
+    readonly Font font;
+    readonly bool ownFont;
+    readonly List<UiElement> elements = [];
+    readonly PictureCache pictures = new();
+    MaskClip? currentClip;
+    bool clipSet;
+
+    public InterfaceRenderer()
+    {
+        shader = Raylib.LoadShaderFromMemory(Shaders.InterfaceVertex, Shaders.InterfaceFragment);
+        modeLoc = Raylib.GetShaderLocation(shader, "maskMode");
+        shapeLoc = Raylib.GetShaderLocation(shader, "maskShape");
+        rectLoc = Raylib.GetShaderLocation(shader, "maskRect");
+        radiusLoc = Raylib.GetShaderLocation(shader, "maskRadius");
+        heightLoc = Raylib.GetShaderLocation(shader, "screenHeight");
+        font = FontLibrary.Load(FontSize, out ownFont);
+    }
+
+    public void Draw(World world, Vector2 screen)
+    {
+        Interface.Collect(world, elements);
+        if (elements.Count == 0) return;
+        Raylib.BeginShaderMode(shader);
+        Raylib.SetShaderValue(shader, heightLoc, (float)Raylib.GetRenderHeight(), ShaderUniformDataType.Float);
+        clipSet = false;
+        foreach (var e in elements)
+        {
+            SetClip(e.Clip, e.Scale, screen.Y);
+            var material = e.Graphic.MaterialForRendering;
+            var color = e.Graphic.Color * e.Tint * (material?.Color ?? Color.White);
+            var (x, y, w, h) = e.ScreenRect(screen.Y);
+            switch (e.Graphic)
+            {
+                case Image image: DrawImage(image, new Rectangle(x, y, w, h), e.Scale, color, world); break;
+                case TextLabel label: DrawText(label, new Rectangle(x, y, w, h), e.Scale, color); break;
+            }
+        }
+        Raylib.EndShaderMode();
+
+    }
+
+    void SetClip(MaskClip? clip, float scale, float screenHeight)
+    {
+        if (clipSet && clip == currentClip) return;
+        Rlgl.DrawRenderBatchActive();
+        clipSet = true;
+        currentClip = clip;
+        Raylib.SetShaderValue(shader, modeLoc, clip is null ? 0 : clip.Value.Outside ? 2 : 1, ShaderUniformDataType.Int);
+        if (clip is not { } c) return;
+        var (x, y, w, h) = UiElement.ToScreen(c.Rect, scale, screenHeight);
+        Raylib.SetShaderValue(shader, shapeLoc, c.Shape.Shape == SpriteShape.Ellipse ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(shader, rectLoc, new Vector4(x, y, w, h), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, radiusLoc, c.Shape.Shape == SpriteShape.RoundedRectangle ? c.Shape.CornerRadius * scale : 0f, ShaderUniformDataType.Float);
+    }
+
+    void DrawImage(Image image, Rectangle r, float scale, Color color, World world)
+    {
+        var fill = Math.Clamp(image.FillAmount, 0f, 1f);
+        if (fill <= 0 || color.A <= 0) return;
+        var c = Colors.ToRaylib(color);
+        if (fill >= 1f)
+        {
+            DrawShape(image.Shape, r, scale, c, world);
+            return;
+        }
+        var part = image.FillMethod switch
+        {
+            FillMethod.Horizontal => image.FillOrigin == 0 ? r with { Width = r.Width * fill } : r with { X = r.X + r.Width * (1 - fill), Width = r.Width * fill },
+            FillMethod.Vertical => image.FillOrigin == 0 ? r with { Y = r.Y + r.Height * (1 - fill), Height = r.Height * fill } : r with { Height = r.Height * fill },
+            _ => r,
+        };
+        Raylib.BeginScissorMode((int)MathF.Floor(part.X), (int)MathF.Floor(part.Y), (int)MathF.Ceiling(part.Width), (int)MathF.Ceiling(part.Height));
+        if (image.FillMethod == FillMethod.Radial360)
+        {
+            var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+            var radius = image.Shape.Shape == SpriteShape.Ellipse ? MathF.Min(r.Width, r.Height) / 2 : MathF.Sqrt(r.Width * r.Width + r.Height * r.Height) / 2;
+            Raylib.DrawCircleSector(centre, radius, -90, -90 + 360 * fill, 64, c);
+        }
+        else DrawShape(image.Shape, r, scale, c, world);
+        Raylib.EndScissorMode();
+    }
+
+    void DrawShape(Sprite sprite, Rectangle r, float scale, Raylib_cs.Color c, World world)
+    {
+        switch (sprite.Shape)
+        {
+            case SpriteShape.Picture:
+                var texture = pictures.Get(sprite, world.Assets.ContentFolder);
+                if (texture.Id != 0) Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), r, Vector2.Zero, 0, c);
+                break;
+            case SpriteShape.Ellipse:
+                if (MathF.Abs(r.Width - r.Height) < 0.5f) Raylib.DrawCircleV(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), r.Width / 2, c);
+                else Raylib.DrawEllipse((int)(r.X + r.Width / 2), (int)(r.Y + r.Height / 2), r.Width / 2, r.Height / 2, c);
+                break;
+            case SpriteShape.RoundedRectangle:
+                var shorter = MathF.Min(r.Width, r.Height);
+                var roundness = shorter > 0 ? Math.Clamp(sprite.CornerRadius * scale * 2 / shorter, 0f, 1f) : 0f;
+                Raylib.DrawRectangleRounded(r, roundness, 12, c);
+                break;
+            default:
+                Raylib.DrawRectangleRec(r, c);
+                break;
+        }
+    }
+
+    void DrawText(TextLabel label, Rectangle r, float scale, Color color)
+    {
+        if (string.IsNullOrEmpty(label.text) || color.A <= 0) return;
+        var size = label.fontSize * scale;
+        var spacing = size * 0.02f;
+        var lines = Lines(label.text, label.WordWrap ? r.Width : float.PositiveInfinity, size, spacing);
+        var lineHeight = size * 1.15f;
+        var total = lineHeight * (lines.Count - 1) + size;
+        int column = (int)label.Alignment % 3, row = (int)label.Alignment / 3;
+        var top = row switch { 0 => r.Y, 1 => r.Y + (r.Height - total) / 2, _ => r.Y + r.Height - total };
+        var shadow = label.ShadowColor with { A = label.ShadowColor.A * color.A };
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var width = Raylib.MeasureTextEx(font, lines[i], size, spacing).X;
+            var left = column switch { 0 => r.X, 1 => r.X + (r.Width - width) / 2, _ => r.X + r.Width - width };
+            var at = new Vector2(MathF.Round(left), MathF.Round(top + i * lineHeight));
+            if (label.Shadow) Raylib.DrawTextEx(font, lines[i], at + label.ShadowOffset * scale, size, spacing, Colors.ToRaylib(shadow));
+            Raylib.DrawTextEx(font, lines[i], at, size, spacing, Colors.ToRaylib(color));
+        }
+    }
+
+    readonly List<string> wrapped = [];
+
+    /// <summary>The text's lines: its own line breaks, and breaks between words where a line is wider than the rectangle.</summary>
+    List<string> Lines(string text, float width, float size, float spacing)
+    {
+        wrapped.Clear();
+        foreach (var paragraph in text.Split('\n'))
+        {
+            if (float.IsPositiveInfinity(width) || Raylib.MeasureTextEx(font, paragraph, size, spacing).X <= width)
+            {
+                wrapped.Add(paragraph);
+                continue;
+            }
+            var line = "";
+            foreach (var word in paragraph.Split(' '))
+            {
+                var candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && Raylib.MeasureTextEx(font, candidate, size, spacing).X > width)
+                {
+                    wrapped.Add(line);
+                    line = word;
+                }
+                else line = candidate;
+            }
+            wrapped.Add(line);
+        }
+        return wrapped;
+    }
+
+    public void Dispose()
+    {
+        pictures.Dispose();
+        if (ownFont) Raylib.UnloadFont(font);
+        Raylib.UnloadShader(shader);
+    }
+}

@@ -1,0 +1,149 @@
+namespace TrapDesk.Engine.Window;
+
+/// <summary>The GLSL programs of the window renderer.</summary>
+static class Shaders
+{
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform mat4 lightVP;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragLightPosition;
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragLightPosition = lightVP * world;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // A key light, a sky/ground ambient, a soft highlight and shadows filtered over five taps.
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragLightPosition;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform float emission;
+        uniform int alphaTest;
+        uniform int premultiply;
+        uniform int shadowsOn;
+        uniform float shadowTexel;
+        uniform sampler2D shadowMap;
+        out vec4 finalColor;
+
+        float lit(vec3 n)
+        {
+            if (shadowsOn == 0) return 1.0;
+            vec3 p = fragLightPosition.xyz / fragLightPosition.w * 0.5 + 0.5;
+            if (p.x < 0.0 || p.x > 1.0 || p.y < 0.0 || p.y > 1.0 || p.z > 1.0) return 1.0;
+            float slope = 1.0 - clamp(dot(n, -lightDirection), 0.0, 1.0);
+            float bias = 0.0015 + 0.004 * slope;
+            float z = p.z - bias;
+            float sum = z > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
+            sum += z > texture(shadowMap, p.xy + vec2(-1.2, -0.4) * shadowTexel).r ? 0.0 : 1.0;
+            sum += z > texture(shadowMap, p.xy + vec2(1.2, 0.4) * shadowTexel).r ? 0.0 : 1.0;
+            sum += z > texture(shadowMap, p.xy + vec2(-0.4, 1.2) * shadowTexel).r ? 0.0 : 1.0;
+            sum += z > texture(shadowMap, p.xy + vec2(0.4, -1.2) * shadowTexel).r ? 0.0 : 1.0;
+            return sum / 5.0;
+        }
+
+        void main()
+        {
+            if (alphaTest == 1 && colDiffuse.a < 0.5) discard;
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            float shade = diffuse > 0.0 ? lit(n) : 0.0;
+            vec3 view = normalize(viewPosition - fragPosition);
+            float highlight = pow(max(dot(reflect(lightDirection, n), view), 0.0), 24.0) * 0.18;
+            vec3 ambient = ambientColor * (0.85 + 0.15 * n.y);
+            vec3 base = colDiffuse.rgb;
+            vec3 color = base * (ambient + lightColor * diffuse * shade) + lightColor * highlight * shade + base * emission;
+            finalColor = premultiply == 1 ? vec4(color * colDiffuse.a, colDiffuse.a) : vec4(color, alphaTest == 1 ? 1.0 : colDiffuse.a);
+        }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+
+    public const string InterfaceVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Clips to a mask shape in window pixels: mode 1 keeps the inside, mode 2 the outside (the cut-out).
+    public const string InterfaceFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform int maskMode;
+        uniform int maskShape;
+        uniform vec4 maskRect;
+        uniform float maskRadius;
+        uniform float screenHeight;
+        out vec4 finalColor;
+
+        float inside(vec2 p)
+        {
+            vec2 centre = maskRect.xy + maskRect.zw * 0.5;
+            vec2 halfSize = maskRect.zw * 0.5;
+            if (halfSize.x <= 0.0 || halfSize.y <= 0.0) return 0.0;
+            if (maskShape == 1)
+            {
+                vec2 q = (p - centre) / halfSize;
+                return dot(q, q) <= 1.0 ? 1.0 : 0.0;
+            }
+            float r = min(maskRadius, min(halfSize.x, halfSize.y));
+            vec2 d = abs(p - centre) - halfSize + vec2(r);
+            float dist = length(max(d, 0.0)) + min(max(d.x, d.y), 0.0) - r;
+            return dist <= 0.0 ? 1.0 : 0.0;
+        }
+
+        void main()
+        {
+            vec4 color = texture(texture0, fragTexCoord) * fragColor;
+            if (maskMode != 0)
+            {
+                vec2 p = vec2(gl_FragCoord.x, screenHeight - gl_FragCoord.y);
+                float keep = inside(p);
+                if (maskMode == 2) keep = 1.0 - keep;
+                if (keep < 0.5) discard;
+            }
+            finalColor = color;
+        }
+        """;
+}

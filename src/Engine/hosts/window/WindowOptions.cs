@@ -1,0 +1,18 @@
+namespace TrapDesk.Engine;
+
+/// <summary>How the window host opens its window.</summary>
+public sealed record WindowOptions
+{
+    /// <summary>Width of the window in pixels.</summary>
+    public int Width { get; init; } = 540;
+    /// <summary>Height of the window in pixels.</summary>
+    public int Height { get; init; } = 960;
+    /// <summary>The window's title.</summary>
+    public string Title { get; init; } = "TrapDesk";
+    /// <summary>Whether the window opens hidden (screenshots, smoke tests, benchmarks).</summary>
+    public bool Hidden { get; init; }
+    /// <summary>Whether to open the audio device.</summary>
+    public bool Audio { get; init; } = true;
+    /// <summary>Frames a second the window aims at; 0 runs as fast as it can.</summary>
+    public int TargetFrameRate { get; init; } = 60;
+}

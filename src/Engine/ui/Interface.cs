@@ -1,0 +1,111 @@
+namespace TrapDesk.Engine;
+
+/// <summary>
+/// Lays out the world's canvases, finds the graphic under a screen point and runs the buttons.
+/// The window draws what <see cref="Collect"/> gives; taps caught here never reach the 3D scene.
+/// </summary>
+public static class Interface
+{
+    sealed class State
+    {
+        public long Frame = -1;
+        public Button? Pressed;
+        public readonly List<UiElement> Elements = [];
+    }
+
+    static State StateOf(World world)
+    {
+        if (world.ClassWide.TryGetValue(typeof(Interface), out var s)) return (State)s;
+        var state = new State();
+        world.ClassWide[typeof(Interface)] = state;
+        return state;
+    }
+
+    /// <summary>Fills a list with every graphic to draw, back to front.</summary>
+    public static void Collect(World world, List<UiElement> into)
+    {
+        into.Clear();
+        var screen = world.ScreenSize;
+        var canvases = world.Scenes.FindAll<Canvas>();
+        canvases.RemoveAll(c => !c.IsActiveAndEnabled || c.Transform.Parent?.Object.GetComponentInParent<Canvas>() != null);
+        canvases.Sort((a, b) => a.SortOrder.CompareTo(b.SortOrder));
+        var tints = new Dictionary<Image, Button>(ReferenceEqualityComparer.Instance);
+        foreach (var b in world.Scenes.FindAll<Button>())
+            if (b.IsActiveAndEnabled && b.Graphic is { } g) tints[g] = b;
+        foreach (var canvas in canvases)
+            Walk(canvas.Transform, canvas.RootRect(screen), canvas.ScaleFactor(screen), null, tints, into);
+    }
+
+    static void Walk(Transform t, UiRect parentRect, float scale, MaskClip? clip, Dictionary<Image, Button> tints, List<UiElement> into)
+    {
+        var o = t.Object;
+        if (!o.ActiveInHierarchy) return;
+        var rect = o.GetComponent<RectTransform>() is { } rt ? rt.Layout(parentRect) : parentRect;
+        if (o.GetComponent<Button>() is { IsPressed: true } pressed) rect = Shrink(rect, pressed.PressedScale);
+        var mask = o.GetComponent<Mask>();
+        var maskImage = mask is { Enabled: true } ? o.GetComponent<Image>() : null;
+        foreach (var c in o.Components)
+        {
+            if (c is not Graphic g || !g.IsActiveAndEnabled) continue;
+            if (g == maskImage && !mask!.ShowMaskGraphic) continue;
+            var tint = g is Image image && tints.TryGetValue(image, out var button) ? button.CurrentTint : Color.White;
+            var own = clip is { } k && Mask.DrawsOutside(g) ? k with { Outside = true } : clip;
+            into.Add(new UiElement(g, rect, scale, tint, own));
+        }
+        if (maskImage != null) clip = new MaskClip(rect, maskImage.Shape, false);
+        foreach (var child in t.Children) Walk(child, rect, scale, clip, tints, into);
+    }
+
+    // A pressed button sinks a little, with everything on it.
+    static UiRect Shrink(UiRect r, float scale)
+    {
+        var size = r.Size * scale;
+        var min = r.Center - size * 0.5f;
+        return new UiRect(min.X, min.Y, size.X, size.Y);
+    }
+
+    /// <summary>The topmost graphic that catches taps at a screen point (pixels, origin top left), or none.</summary>
+    public static Graphic? HitTest(World world, Vector2 screenPoint)
+    {
+        var elements = StateOf(world).Elements;
+        Collect(world, elements);
+        return HitTest(elements, screenPoint, world.ScreenSize.Y);
+    }
+
+    static Graphic? HitTest(List<UiElement> elements, Vector2 screenPoint, float screenHeight)
+    {
+        for (int i = elements.Count - 1; i >= 0; i--)
+        {
+            var e = elements[i];
+            if (!e.Graphic.RaycastTarget) continue;
+            var p = new Vector2(screenPoint.X / e.Scale, (screenHeight - screenPoint.Y) / e.Scale);
+            var inside = e.Graphic is Image image ? image.Shape.Contains(e.Rect, p) : e.Rect.Contains(p);
+            if (inside && (e.Clip is not { } clip || clip.Keeps(p))) return e.Graphic;
+        }
+        return null;
+    }
+
+    /// <summary>Runs hover, press and click of the buttons once a frame from the pointer.</summary>
+    public static void Update(World world)
+    {
+        var state = StateOf(world);
+        if (state.Frame == world.Clock.FrameCount) return;
+        state.Frame = world.Clock.FrameCount;
+        Collect(world, state.Elements);
+        var input = world.Input;
+        var under = HitTest(state.Elements, input.PointerPosition, world.ScreenSize.Y)?.GetComponentInParent<Button>();
+        if (under is { Interactable: false }) under = null;
+        if (input.PointerPressed) state.Pressed = under;
+        foreach (var b in world.Scenes.FindAll<Button>())
+        {
+            b.IsHovered = b == under;
+            b.IsPressed = b == state.Pressed && input.PointerDown;
+        }
+        if (input.PointerReleased)
+        {
+            var pressed = state.Pressed;
+            state.Pressed = null;
+            if (pressed != null && pressed == under) pressed.Click();
+        }
+    }
+}

@@ -1,0 +1,65 @@
+using TrapDesk.Engine;
+
+namespace TrapDesk.Game;
+
+/// <summary>The fan: for a while it pushes every loose body in its zone along its forward axis and spins its rotor.</summary>
+public sealed class FanController : Component
+{
+    /// <summary>Bodies in the fan's zone (a body may be listed more than once).</summary>
+    [NonSerialized] public List<RigidBody> PhysicObject = [];
+    /// <summary>Push strength.</summary>
+    public float fanPower;
+    /// <summary>The rotor that spins.</summary>
+    public SceneObject? pivot;
+    /// <summary>Rotor speed in degrees per second.</summary>
+    public float turnSpeed = 900f;
+    /// <summary>Whether the fan is blowing.</summary>
+    public bool active;
+    /// <summary>The air stream.</summary>
+    public ParticleSystem? fanParticle;
+    /// <summary>The current room's root.</summary>
+    [NonSerialized] public LevelBaseController? levelBase;
+
+    /// <inheritdoc/>
+    protected override void OnFirstFrame() => levelBase = LevelController.Instance?.CurrentRoom();
+
+    /// <summary>Starts one blowing period.</summary>
+    public void Activate() => StartRoutine(ActivateCourutine());
+
+    /// <summary>One blowing period: 2 s, or 12 s in a room whose fan never tires.</summary>
+    public IEnumerator ActivateCourutine()
+    {
+        active = true;
+        fanParticle?.Play();
+        yield return Wait.Seconds(levelBase is { isFanInfinite: true } ? 12f : 2f);
+        fanParticle?.Stop();
+        active = false;
+    }
+
+    /// <inheritdoc/>
+    protected override void OnTriggerEntered(Collider other)
+    {
+        if (other.Object.GetComponent<RigidBody>() is { IsKinematic: false } body) PhysicObject.Add(body);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnTriggerLeft(Collider other)
+    {
+        if (other.Object.GetComponent<RigidBody>() is { IsKinematic: false } body) PhysicObject.Remove(body);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnFrame()
+    {
+        if (!active) return;
+        var push = Transform.Forward * fanPower * Time.Delta;
+        foreach (var body in PhysicObject)
+        {
+            if (body == null) continue;
+            if (body.GetComponent<EnemyEvents>() != null) body.IsKinematic = false;
+            body.AddForce(push, ForceMode.Acceleration);
+        }
+        Log.Info("Rotating...");
+        pivot?.Transform.Rotate(new Vector3(0, turnSpeed * Time.Delta, 0));
+    }
+}

@@ -1,0 +1,54 @@
+using TrapDesk.Engine;
+
+namespace TrapDesk.Game.Tests;
+
+public class LoseScreenTests
+{
+    const string OneEnemy = """{ "name": "Enemy", "position": [0, 0.5, 0], "components": [ { "type": "EnemyEvents" } ] }""";
+
+    [Fact]
+    public void Restart_on_the_lose_screen_covers_the_screen_and_builds_the_room_again()
+    {
+        using var game = new GameFixture();
+        game.AddRoom("Trial", GameFixture.Room("Trial", [(ButtonType.HAMMER, 2)], OneEnemy));
+        game.Start(room: "Trial");
+        game.Host.RunSeconds(2);
+        game.Tap(ButtonType.HAMMER);
+        game.Host.RunSeconds(5);
+        var ui = UIController.Instance!;
+        Assert.True(ui.loseScene!.ActiveSelf);
+        var firstRoom = LevelController.Instance!.currentLevelObject!;
+
+        game.TapInterface(ui.restartButton!);
+        game.Host.RunSeconds(0.2f);
+        Assert.False(ui.loseScene.ActiveSelf);
+        Assert.True(ui.cutoutImage!.Object.ActiveSelf);
+        var loadsBefore = game.Events.Count(e => e.Name == "level_loaded");
+        game.Host.RunSeconds(1.3f);
+        Assert.True(firstRoom.IsDestroyed);
+        Assert.Equal(loadsBefore + 1, game.Events.Count(e => e.Name == "level_loaded"));
+        Assert.Equal(0, GameController.Instance!.GetLevel());
+        game.Host.RunSeconds(1.5f);
+        Assert.False(ui.cutoutImage.Object.ActiveSelf);
+        Assert.Contains(game.Events, e => e.Name == "button_ready" && e.Time > 2.5);
+    }
+
+    [Fact]
+    public void The_top_bar_shows_the_level_number_and_the_money()
+    {
+        using var game = new GameFixture();
+        game.AddRoom("Trial", GameFixture.Room("Trial", [(ButtonType.FAN, 0)]));
+        game.Start(room: "Trial", level: 6);
+        game.Host.RunSeconds(0.5f);
+        var ui = UIController.Instance!;
+        Assert.Equal("LEVEL 7", ui.levelText!.text);
+        var money = SceneManager.Current.Find<MoneyText>()!.GetComponent<TextLabel>()!;
+        Assert.Equal("x0", money.text);
+        GameController.Instance!.AddMoney(250);
+        game.Host.RunSeconds(0.25f);
+        Assert.InRange(int.Parse(money.text), 1, 249);
+        game.Host.RunSeconds(0.3f);
+        Assert.Equal("250", money.text);
+        Assert.False(ui.TapToPlay!.ActiveSelf, "the hint shows on the first four levels only");
+    }
+}

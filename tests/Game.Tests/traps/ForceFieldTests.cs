@@ -1,0 +1,79 @@
+using TrapDesk.Engine;
+
+namespace TrapDesk.Game.Tests;
+
+public class ForceFieldTests
+{
+    const string Floor = """{ "name": "Floor", "position": [0, -0.1, 0], "scale": [7, 0.2, 5], "shape": "box", "collider": { "shape": "box" } }""";
+
+    static GameFixture Room(string children, string fields, params (ButtonType, int)[] buttons)
+    {
+        var game = new GameFixture();
+        game.AddRoom("Trial", GameFixture.Room("Trial", buttons, Floor + ", " + children, fields));
+        game.Start(room: "Trial");
+        return game;
+    }
+
+    static string Enemy(string name, float x, float z) => $$"""{ "name": "{{name}}", "prefab": "Enemy", "position": [{{x}}, 0, {{z}}] }""";
+
+    [Fact]
+    public void The_gravity_flip_ragdolls_every_enemy_and_turns_gravity_up_within_a_second()
+    {
+        using var game = Room(Enemy("A", -1, 0) + ", " + Enemy("B", 1, 0), "\"startEnemyState\": \"Standing\"", (ButtonType.GRAVITY, 1));
+        game.Host.RunSeconds(2);
+        game.Tap(ButtonType.GRAVITY);
+        game.Host.Step();
+        Assert.All(EnemyController.Instance!.enemies, e => Assert.True(e.gravited));
+        Assert.True(game.World.Physics.Gravity.Y < 9f);
+        game.Host.RunSeconds(1.1f);
+        Assert.Equal(new Vector3(0, 9.8f, 0), game.World.Physics.Gravity);
+        UIController.Instance!.ResetParameters();
+        Assert.Equal(new Vector3(0, -9.81f, 0), game.World.Physics.Gravity);
+    }
+
+    [Fact]
+    public void The_black_hole_opens_and_swallows_the_living_enemies_in_its_circle_only()
+    {
+        using var game = Room("""{ "name": "Hole", "prefab": "BlackHole", "position": [-1.5, 0, 0] }, """ + Enemy("Inside", -1.5f, 0.3f) + ", " + Enemy("Outside", 2.5f, 1.5f),
+            "\"startEnemyState\": \"Standing\"", (ButtonType.BLACKHOLE, 1));
+        game.Host.RunSeconds(2);
+        var hole = LevelController.Instance!.CurrentRoom()!.Transform.Find("Hole")!;
+        Assert.True(hole.Find("Platform")!.Object.ActiveSelf, "the button shows the device's platform when the room offers it");
+        game.Tap(ButtonType.BLACKHOLE);
+        game.Host.RunSeconds(0.9f);
+        Assert.All(EnemyController.Instance!.enemies, e => Assert.True(e.isAlive));
+        game.Host.RunSeconds(0.4f);
+        var byName = LevelController.Instance.CurrentRoom()!.Object.GetComponentsInChildren<EnemyEvents>().ToDictionary(e => e.Name);
+        Assert.False(byName["Inside"].isAlive);
+        Assert.True(byName["Outside"].isAlive);
+        game.Host.RunSeconds(1.2f);
+        Assert.True(byName["Inside"].Transform.LocalScale.X < 0.05f);
+    }
+
+    [Theory]
+    [InlineData(false, 2f)]
+    [InlineData(true, 12f)]
+    public void The_fan_blows_for_two_seconds_or_twelve_in_a_room_that_says_so(bool infinite, float seconds)
+    {
+        using var game = Room("""{ "name": "Fan", "prefab": "Fan", "position": [0, 0, 2] }""", $"\"isFanInfinite\": {(infinite ? "true" : "false")}", (ButtonType.FAN, 1));
+        game.Host.RunSeconds(2);
+        var fan = LevelController.Instance!.CurrentRoom()!.GetComponentInChildren<FanController>()!;
+        game.Tap(ButtonType.FAN);
+        game.Host.RunSeconds(seconds - 0.1f);
+        Assert.True(fan.active);
+        game.Host.RunSeconds(0.2f);
+        Assert.False(fan.active);
+    }
+
+    [Fact]
+    public void The_fan_pushes_a_loose_crate_in_its_zone_along_its_forward_axis()
+    {
+        using var game = Room("""{ "name": "Fan", "prefab": "Fan", "position": [0, 0, 2] }, { "name": "Crate", "position": [0, 0.3, 0.5], "scale": 0.5, "shape": "box", "collider": { "shape": "box" }, "body": { "mass": 1 } }""", "\"cannonKiller\": false", (ButtonType.FAN, 1));
+        game.Host.RunSeconds(2);
+        var crate = LevelController.Instance!.CurrentRoom()!.Transform.Find("Crate")!;
+        var before = crate.Position.Z;
+        game.Tap(ButtonType.FAN);
+        game.Host.RunSeconds(1f);
+        Assert.True(crate.Position.Z < before - 0.5f, $"the crate went from z {before} to {crate.Position.Z}");
+    }
+}

@@ -1,0 +1,105 @@
+using TrapDesk.Engine;
+
+namespace TrapDesk.Game.Tests;
+
+public class ImpactMachineTests
+{
+    static GameFixture Room(string children, params (ButtonType, int)[] buttons)
+    {
+        var game = new GameFixture();
+        game.AddRoom("Trial", GameFixture.Room("Trial", buttons, children, "\"startEnemyState\": \"Standing\""));
+        game.Start(room: "Trial");
+        return game;
+    }
+
+    const string Floor = """{ "name": "Floor", "position": [0, -0.1, 0], "scale": [7, 0.2, 5], "shape": "box", "collider": { "shape": "box" } }""";
+
+    [Fact]
+    public void The_hammer_kills_the_enemy_it_falls_on_and_the_level_is_won()
+    {
+        using var game = Room(Floor + """, { "name": "Hammer", "prefab": "Hammer", "position": [-1.6, 0, 0] }, { "name": "Enemy", "prefab": "Enemy", "position": [0, 0, 0] }""", (ButtonType.HAMMER, 1));
+        game.Host.RunSeconds(2);
+        Assert.Equal(1, EnemyController.Instance!.GetEnemyCount());
+        game.Tap(ButtonType.HAMMER);
+        game.Host.RunSeconds(1);
+        Assert.Equal(0, EnemyController.Instance.GetEnemyCount());
+        game.Host.RunSeconds(2);
+        Assert.Contains(game.Events, e => e.Name == "win_screen");
+    }
+
+    [Fact]
+    public void An_enemy_away_from_the_hammer_lives_and_the_level_is_lost()
+    {
+        using var game = Room(Floor + """, { "name": "Hammer", "prefab": "Hammer", "position": [-1.6, 0, 0] }, { "name": "Enemy", "prefab": "Enemy", "position": [2.5, 0, 1.5] }""", (ButtonType.HAMMER, 1));
+        game.Host.RunSeconds(2);
+        game.Tap(ButtonType.HAMMER);
+        game.Host.RunSeconds(5);
+        Assert.Equal(1, EnemyController.Instance!.GetEnemyCount());
+        Assert.Contains(game.Events, e => e.Name == "lose_screen");
+    }
+
+    [Fact]
+    public void A_smash_platform_that_meets_a_fence_stops_there_and_stops_every_machine()
+    {
+        using var game = Room(Floor
+            + """, { "name": "Machine A", "prefab": "SmashMachine", "position": [-1.5, 0, 0] }"""
+            + """, { "name": "Machine B", "prefab": "SmashMachine", "position": [1.5, 0, 0] }"""
+            + """, { "name": "Fence", "prefab": "Fence", "position": [-1.5, 0, 0], "scale": [0.8, 1, 6] }""", (ButtonType.SMASH, 1));
+        game.Host.RunSeconds(2);
+        game.Tap(ButtonType.SMASH);
+        game.Host.RunSeconds(2);
+        var a = LevelController.Instance!.CurrentRoom()!.Transform.Find("Machine A/Platform")!;
+        var b = LevelController.Instance.CurrentRoom()!.Transform.Find("Machine B/Platform")!;
+        Assert.Contains(game.Logs, l => l.Text == "Hoop");
+        Assert.InRange(a.LocalPosition.Y, 1.3f, 2.2f);
+        Assert.True(a.Object.GetComponent<RigidBody>()!.IsKinematic);
+        Assert.True(b.LocalPosition.Y < 2.2f, "the second machine stops where it stood too");
+    }
+
+    [Fact]
+    public void A_smash_without_a_fence_goes_down_and_comes_back_up()
+    {
+        using var game = Room(Floor + """, { "name": "Machine", "prefab": "SmashMachine", "position": [0, 0, 0] }""", (ButtonType.SMASH, 1));
+        game.Host.RunSeconds(2);
+        game.Tap(ButtonType.SMASH);
+        var platform = LevelController.Instance!.CurrentRoom()!.Transform.Find("Machine/Platform")!;
+        game.Host.RunSeconds(0.55f);
+        Assert.InRange(platform.LocalPosition.Y, 0.2f, 0.5f);
+        game.Host.RunSeconds(1f);
+        Assert.Equal(2.25f, platform.LocalPosition.Y, 2);
+        Assert.True(platform.Object.GetComponent<RigidBody>()!.IsKinematic);
+    }
+
+    [Theory]
+    [InlineData(true, 1.6f)]
+    [InlineData(false, -1.6f)]
+    public void The_fence_moves_along_its_up_axis_one_way_or_the_other(bool isOpen, float expectedRise)
+    {
+        using var game = Room(Floor + $$""", { "name": "Fence", "prefab": "Fence", "position": [0, 0, 0], "overrides": { "FenceControl.isOpen": {{(isOpen ? "true" : "false")}} } }""", (ButtonType.FENCE, 1));
+        game.Host.RunSeconds(2);
+        var fence = LevelController.Instance!.CurrentRoom()!.Transform.Find("Fence")!;
+        game.Tap(ButtonType.FENCE);
+        game.Host.RunSeconds(2.2f);
+        Assert.Equal(expectedRise, fence.Position.Y, 2);
+    }
+
+    [Fact]
+    public void The_punch_goes_out_in_a_tenth_of_a_second_and_is_back_a_second_later()
+    {
+        using var game = Room(Floor + """, { "name": "Punch", "prefab": "PunchMachine", "position": [-2, 0, 0] }""", (ButtonType.PUNCH, 1));
+        game.Host.RunSeconds(2);
+        var fist = LevelController.Instance!.CurrentRoom()!.Transform.Find("Punch/Fist")!;
+        var rest = fist.Position;
+        game.Tap(ButtonType.PUNCH);
+        float farthest = float.MinValue, reachedAt = -1;
+        for (int i = 0; i < 12; i++)
+        {
+            game.Host.Step();
+            if (fist.Position.X > farthest) (farthest, reachedAt) = (fist.Position.X, game.Host.GameTime);
+        }
+        Assert.Equal(0.6f, farthest, 2);
+        Assert.InRange(reachedAt - game.TimeOf("tap"), 0.08, 0.12);
+        game.Host.RunSeconds(1.1f);
+        Assert.True(Vector3.Distance(rest, fist.Position) < 0.01f);
+    }
+}
