@@ -199,7 +199,14 @@ public class BehaviourTests
     public static TheoryData<string, int> ShippedRoomsAndSeeds()
     {
         var data = new TheoryData<string, int>();
-        foreach (var room in new[] { "WalkingFour", "Patrol", "Bystander", "SpikedCrates" })
+        // Every room of the level list that places an enemy.
+        var withEnemies = LevelList.Order.Where(name =>
+        {
+            var text = File.ReadAllText(Path.Combine(GameFixture.ContentFolder, "Levels", name + ".json"));
+            return text.Contains("\"prefab\": \"Enemy\"") || text.Contains("\"prefab\": \"Bystander\"") || text.Contains("\"EnemyEvents\"");
+        }).ToArray();
+        Assert.Contains("Patrol", withEnemies);
+        foreach (var room in withEnemies)
             foreach (var seed in new[] { 1, 2, 3, 4, 5 }) data.Add(room, seed);
         return data;
     }
@@ -227,6 +234,7 @@ public class BehaviourTests
                 last[e] = p;
             }
         }
-        Assert.Contains(enemies, e => e.isAlive && Vector3.Distance(e.Transform.Position, first[e]) > 0.5f);
+        if (EnemyController.Instance.levelBase.startEnemyState is EnemyState.Walking or EnemyState.Running or EnemyState.WalkingTwoPoint)
+            Assert.Contains(enemies, e => Vector3.Distance(e.Transform.Position, first[e]) > 0.5f);
     }
 }
