@@ -34,6 +34,8 @@ public static class EnemyPrefab
         new(Bone.LowerLegR, Bone.UpperLegR, new(0, -0.38f, 0), -Vector3.UnitY, 0.4f, 0.065f, 1.5f, Part.Legs, 140, 0),
     ];
 
+    const float LimbLookThickness = 1.4f;
+
     /// <summary>The figure's height, soles to crown.</summary>
     public const float Height = 1.67f;
 
@@ -88,8 +90,8 @@ public static class EnemyPrefab
             var rb = bone.AddComponent<RigidBody>();
             rb.Mass = limb.Mass;
             rb.IsKinematic = true;
-            rb.AngularDamping = 0.15f;
-            rb.LinearDamping = 0.05f;
+            rb.AngularDamping = 0.1f;
+            rb.LinearDamping = 0.03f;
             Collider collider;
             var middle = limb.Along * (limb.Length / 2);
             if (limb.Bone == Bone.Head)
@@ -153,7 +155,8 @@ public static class EnemyPrefab
         {
             r.Shape = MeshShape.Capsule;
             look.Transform.LocalPosition = middle;
-            float d = 2 * limb.Radius;
+            // Drawn a little thicker than the collider, so that the limbs read as bold strokes from the camera.
+            float d = 2 * limb.Radius * LimbLookThickness;
             look.Transform.LocalScale = new Vector3(d, limb.Length + d, d);
         }
         r.Material = Palette.Solid(SkinLooks.Dead);

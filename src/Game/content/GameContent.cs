@@ -17,6 +17,8 @@ public static class GameContent
         world.Assets.Register("UI/Logo En", LoadingSceneBuilder.Logo);
         DevicePrefabs.Register(world.Assets);
         world.Scenes.Register(SkinsScene.Name, SkinsScene.Build);
+        // The command line writes scene names in lower case ("screenshot --scene skins").
+        world.Scenes.Register(SkinsScene.Name.ToLowerInvariant(), SkinsScene.Build);
         world.Assets.Register(EnemyPrefab.AssetName, () => new PrefabAsset(EnemyPrefab.Build()));
         world.Assets.Register(EnemyPrefab.BystanderAssetName, () => new PrefabAsset(EnemyPrefab.BuildBystander()));
         PropPrefabs.Register(world);

@@ -50,8 +50,8 @@ public static class SkinLooks
         ]),
         new(SkinType.CaptainAmerica, Skin, C("#1F4FB4"), C("#1F4FB4"), C("#C8202F"),
         [
-            P("Shield", Bone.LowerArmL, MeshShape.Cylinder, new(-0.07f, -0.16f, 0), new(0.05f, 0.36f, 0.36f), "#C8202F", new(0, 0, 90)),
-            P("Shield Star", Bone.LowerArmL, MeshShape.Cylinder, new(-0.1f, -0.16f, 0), new(0.03f, 0.16f, 0.16f), "#FFFFFF", new(0, 0, 90)),
+            P("Shield", Bone.LowerArmL, MeshShape.Cylinder, new(0, -0.15f, -0.09f), new(0.38f, 0.04f, 0.38f), "#C8202F", new(90, 0, 0)),
+            P("Shield Star", Bone.LowerArmL, MeshShape.Cylinder, new(0, -0.15f, -0.115f), new(0.18f, 0.02f, 0.18f), "#FFFFFF", new(90, 0, 0)),
             P("Cowl", Bone.Head, MeshShape.Sphere, new(0, 0.2f, 0.01f), new(0.34f, 0.3f, 0.34f), "#1F4FB4"),
         ]),
         new(SkinType.Banana, C("#FFE135"), C("#FFE135"), C("#FFE135"), C("#F2CF1D"),

@@ -12,7 +12,7 @@ public static class SkinsScene
     public static Vector3 Spot(SkinType skin)
     {
         int i = (int)skin, row = i / 4, column = i % 4;
-        return new Vector3((column - 1.5f) * 0.95f, row * 0.45f, -row * 1.3f);
+        return new Vector3((column - 1.5f) * 1.0f, row * 0.6f, -row * 1.3f);
     }
 
     /// <summary>Builds the scene into the given (new, empty) scene.</summary>
@@ -20,14 +20,14 @@ public static class SkinsScene
     {
         var camera = new SceneObject("Main Camera");
         camera.Tag = "MainCamera";
-        camera.Transform.Position = new Vector3(0, 2.6f, 8.2f);
-        camera.Transform.LookAt(new Vector3(0, 1.1f, -1.3f));
-        camera.AddComponent<Camera>().FieldOfView = 40f;
+        camera.Transform.Position = new Vector3(0, 3.0f, 8.6f);
+        camera.Transform.LookAt(new Vector3(0, 1.4f, -1.3f));
+        camera.AddComponent<Camera>().FieldOfView = 42f;
         SceneLooks.Lighting(camera);
 
         var steps = new SceneObject("Steps");
         for (int row = 0; row < 3; row++)
-            Shapes.Part(steps, $"Step {row + 1}", MeshShape.Box, new Vector3(0, row * 0.45f - 0.1f, -row * 1.3f), new Vector3(4.4f, 0.2f, 1.3f),
+            Shapes.Part(steps, $"Step {row + 1}", MeshShape.Box, new Vector3(0, row * 0.6f - 0.1f, -row * 1.3f), new Vector3(4.6f, 0.2f, 1.3f),
                 Color.FromHex(row % 2 == 0 ? "#F6C9D0" : "#FFE3A8"));
 
         // A figure standing for show: no roster, no walking, its root held still.

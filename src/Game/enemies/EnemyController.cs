@@ -19,7 +19,7 @@ public sealed class EnemyController : Singleton<EnemyController>
     /// <summary>The desk.</summary>
     [NonSerialized] public DeskController? _deskController;
     /// <summary>The game controller, whose record names the worn skin.</summary>
-    [NonSerialized] public GameController? skinController;
+    [NonSerialized] public GameController? gameController;
     /// <summary>The room's enemies other than the bystander; after a death, the living ones.</summary>
     [NonSerialized] public List<EnemyEvents> enemies = [];
     /// <summary>The current room's root.</summary>
@@ -67,7 +67,7 @@ public sealed class EnemyController : Singleton<EnemyController>
             if (uiController != null) _levelController.onLevelLoaded.AddListener(uiController.CheckEnemyCount);
         }
         anEnemyDied.AddListener(CheckEnemyCountAndUpdateParameters);
-        skinController = GameController.Request();
+        gameController = GameController.Request();
     }
 
     /// <inheritdoc/>
@@ -97,7 +97,7 @@ public sealed class EnemyController : Singleton<EnemyController>
     /// <summary>Every enemy wears the player's current skin; the bystander keeps its own look.</summary>
     public void ChangeEnemySkins()
     {
-        var skin = skinController?.GetSkin() ?? SkinType.Default;
+        var skin = gameController?.GetSkin() ?? SkinType.Default;
         foreach (var e in enemies) e.OnSkinChange(skin);
     }
 

@@ -125,6 +125,28 @@ public class BehaviourTests
         Assert.Equal(1, game.Count("enemy_died"));
     }
 
+    [Theory]
+    [InlineData("HammerCollision")]
+    [InlineData("PunchCollision")]
+    public void A_hammer_or_punch_trigger_kills_a_living_enemy_once_and_passes_a_dead_one(string striker)
+    {
+        var strikers = $$"""
+            { "name": "Striker A", "position": [-1.6, 0.8, 0], "scale": [0.4, 0.4, 0.4], "collider": { "shape": "box", "trigger": true }, "body": { "kinematic": true }, "components": [ { "type": "{{striker}}" } ] },
+            { "name": "Striker B", "position": [1.6, 0.8, 0], "scale": [0.4, 0.4, 0.4], "collider": { "shape": "box", "trigger": true }, "body": { "kinematic": true }, "components": [ { "type": "{{striker}}" } ] }
+            """;
+        using var game = Play(Enemy("Alive", -0.8f, 0) + ", " + Enemy("Dead", 0.8f, 0) + ", " + strikers, roomFields: "\"startEnemyState\": \"Standing\"");
+        Find("Dead").KillAvatar();
+        game.Host.RunFrames(2);
+        var room = EnemyController.Instance!.levelBase!.Object.Transform;
+        Tweens.Move(room.Find("Striker A")!, new Vector3(-0.8f, 0.8f, 0), 0.5f).SetEase(Ease.Linear);
+        Tweens.Move(room.Find("Striker B")!, new Vector3(0.8f, 0.8f, 0), 0.5f).SetEase(Ease.Linear);
+        game.Host.RunSeconds(1);
+        Assert.False(Find("Alive").isAlive);
+        Assert.Equal(1, game.Count("enemy_died", "name", "Alive"));
+        Assert.Equal(1, game.Count("enemy_died", "name", "Dead"));
+        Assert.Equal(2, game.Count("sound", "clip", "death"));
+    }
+
     [Fact]
     public void The_patrol_turns_then_walks_3_s_to_each_mark_a_round_taking_6_2_s()
     {
@@ -177,7 +199,14 @@ public class BehaviourTests
     public static TheoryData<string, int> ShippedRoomsAndSeeds()
     {
         var data = new TheoryData<string, int>();
-        foreach (var room in new[] { "WalkingFour", "Patrol", "Bystander", "SpikedCrates" })
+        // Every room of the level list that places an enemy.
+        var withEnemies = LevelList.Order.Where(name =>
+        {
+            var text = File.ReadAllText(Path.Combine(GameFixture.ContentFolder, "Levels", name + ".json"));
+            return text.Contains("\"prefab\": \"Enemy\"") || text.Contains("\"prefab\": \"Bystander\"") || text.Contains("\"EnemyEvents\"");
+        }).ToArray();
+        Assert.Contains("Patrol", withEnemies);
+        foreach (var room in withEnemies)
             foreach (var seed in new[] { 1, 2, 3, 4, 5 }) data.Add(room, seed);
         return data;
     }
@@ -205,6 +234,7 @@ public class BehaviourTests
                 last[e] = p;
             }
         }
-        Assert.Contains(enemies, e => e.isAlive && Vector3.Distance(e.Transform.Position, first[e]) > 0.5f);
+        if (EnemyController.Instance.levelBase.startEnemyState is EnemyState.Walking or EnemyState.Running or EnemyState.WalkingTwoPoint)
+            Assert.Contains(enemies, e => Vector3.Distance(e.Transform.Position, first[e]) > 0.5f);
     }
 }

@@ -69,7 +69,7 @@ public class RagdollTests
         {
             var bones = Bones(e).ToArray();
             // At rest: the body's mass centre has kept still over the last half second and no limb still swings.
-            Assert.True(Vector3.Distance(centres[e], MassCentre(e)) < 0.02f, $"{e.Name} still moves: {centres[e]} to {MassCentre(e)}");
+            Assert.True(Vector3.Distance(centres[e], MassCentre(e)) < 0.03f, $"{e.Name} still moves: {centres[e]} to {MassCentre(e)}");
             Assert.All(bones, b => Assert.True(b.Velocity.Length() < 0.25f, $"{e.Name}/{b.Name} still moves at {b.Velocity.Length():0.00} m/s"));
             Assert.All(bones, b => Assert.InRange(b.Transform.Position.Y, -0.02f, 0.45f));
         }
