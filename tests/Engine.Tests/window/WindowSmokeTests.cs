@@ -33,4 +33,34 @@ public class WindowSmokeTests
         }
         finally { folder.Delete(recursive: true); }
     }
+
+    static float Brightness(Color c) => (c.R + c.G + c.B) / 3;
+
+    [DisplayFact]
+    public void Shadows_darken_part_of_the_floor_against_the_same_frame_drawn_without_them()
+    {
+        using var world = new World(new WorldOptions { LogToConsole = false, LogToFile = false });
+        DemoScene.Register(world.Scenes);
+        world.Scenes.LoadSceneNow(DemoScene.Name);
+        var folder = Directory.CreateTempSubdirectory("trapdesk-window-");
+        try
+        {
+            using var host = new WindowHost(world, new WindowOptions { Hidden = true, Audio = false, TargetFrameRate = 0 });
+            for (int i = 0; i < 59; i++) host.Step(HeadlessHost.FrameSeconds);
+            var shadowedFile = Path.Combine(folder.FullName, "shadows.png");
+            host.Step(HeadlessHost.FrameSeconds, shadowedFile);
+            DirectionalLight.Main!.Shadows = false;
+            var plainFile = Path.Combine(folder.FullName, "plain.png");
+            host.Step(HeadlessHost.FrameSeconds, plainFile);
+
+            var picture = FramePicture.Load(shadowedFile);
+            var plain = FramePicture.Load(plainFile);
+            int darker = 0;
+            for (int y = 0; y < picture.Height; y += 2)
+                for (int x = 0; x < picture.Width; x += 2)
+                    if (Brightness(picture[x, y]) < Brightness(plain[x, y]) - 0.1f) darker++;
+            Assert.True(darker > 2000, $"Only {darker} sampled pixels lie in shadow.");
+        }
+        finally { folder.Delete(recursive: true); }
+    }
 }
