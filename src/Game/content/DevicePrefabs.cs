@@ -75,9 +75,11 @@ public static class DevicePrefabs
     {
         var root = SceneObject.CreateTemplate("Punch Machine");
         var machine = root.AddComponent<PunchMachineController>();
-        Part(root, "Box", MeshShape.Box, new Vector3(0, 0.5f, 0), new Vector3(0.9f, 1f, 0.9f), dark);
-        Part(root, "Stripe", MeshShape.Box, new Vector3(0, 0.5f, 0), new Vector3(0.92f, 0.12f, 0.92f), hazard);
-        var fist = Part(root, "Fist", MeshShape.Sphere, new Vector3(0.6f, 0.55f, 0), new Vector3(0.55f), glove);
+        // At rest the fist sits inside the box, whose solid sides keep wandering enemies off it.
+        var box = Part(root, "Box", MeshShape.Box, new Vector3(0, 0.5f, 0), new Vector3(1.2f, 1f, 0.9f), dark);
+        box.AddComponent<BoxCollider>();
+        Part(root, "Stripe", MeshShape.Box, new Vector3(0, 0.5f, 0), new Vector3(1.22f, 0.12f, 0.92f), hazard);
+        var fist = Part(root, "Fist", MeshShape.Sphere, new Vector3(0.3f, 0.55f, 0), new Vector3(0.55f), glove);
         fist.AddComponent<RigidBody>().IsKinematic = true;
         fist.AddComponent<SphereCollider>();
         fist.AddComponent<PunchCollision>();

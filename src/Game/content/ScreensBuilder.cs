@@ -41,9 +41,8 @@ public static class ScreensBuilder
         var coinIcon = Rect("Coin", top.Object, new Vector2(84, 84)).Anchor(new Vector2(1, 0.5f));
         coinIcon.AnchoredPosition = new Vector2(-70, 0);
         Image(coinIcon, coin, Sprite.Circle).RaycastTarget = false;
-        var money = Text(Rect("Money", top.Object, new Vector2(300, 120)).Anchor(new Vector2(1, 0.5f)), "0", 64);
-        money.Alignment = TextAnchor.MiddleRight;
-        money.RectTransform!.AnchoredPosition = new Vector2(-270, 0);
+        var money = Text(Rect("Money", top.Object, new Vector2(170, 120)).Anchor(new Vector2(1, 0.5f)), "0", 60);
+        money.RectTransform!.AnchoredPosition = new Vector2(-205, 0);
         money.Object.AddComponent<MoneyText>();
 
         var counter = Rect("Button Counter", root, new Vector2(260, 96)).Anchor(new Vector2(0.5f, 0));
