@@ -103,12 +103,13 @@ public sealed class SkinController : Singleton<SkinController>
         if (gameData is { allSkinsUnlocked: false }) OpenPopUpImage(currentSkinOnProgress);
     }
 
-    /// <summary>Makes a skin the worn one: the enemies change clothes and the record keeps it.</summary>
+    /// <summary>Makes a skin the worn one: the record keeps it and the enemies change clothes.</summary>
     public void ChangeSkin(SkinType skinToChange)
     {
         currentSkin = skinToChange;
-        OnSkinChange.Invoke(skinToChange);
+        // The record first: the roster dresses its enemies in the record's skin.
         (gameController ?? GameController.Instance)?.ChangeSkinType(skinToChange);
+        OnSkinChange.Invoke(skinToChange);
     }
 
     /// <summary>Adds one won level's share to the progress, here and in the record.</summary>
