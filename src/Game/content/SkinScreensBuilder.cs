@@ -41,8 +41,8 @@ public static class SkinScreensBuilder
         var rect = Rect("Skins Button", root, new Vector2(190, 190)).Anchor(new Vector2(0, 1));
         rect.AnchoredPosition = new Vector2(30, -206);
         Image(rect, card, Sprite.Rounded(48));
-        SkinPortrait.Build(rect.Object, SkinType.Pirate, 150, new Vector2(0, 14));
-        var label = Text(Rect("Label", rect.Object, new Vector2(190, 56), new Vector2(0, -66)), "SKINS", 40);
+        SkinPortrait.Build(rect.Object, SkinType.Pirate, 124, new Vector2(0, 30));
+        var label = Text(Rect("Label", rect.Object, new Vector2(190, 50), new Vector2(0, -68)), "SKINS", 38);
         label.color = ink;
         label.Shadow = false;
         return rect.Object.AddComponent<Button>();
@@ -109,6 +109,10 @@ public static class SkinScreensBuilder
         button.questionMark = mark.Object;
     }
 
+    // "CaptainAmerica" reads "CAPTAIN AMERICA".
+    static string DisplayName(SkinType skin)
+        => string.Concat(skin.ToString().Select((c, i) => i > 0 && char.IsUpper(c) ? " " + c : c.ToString())).ToUpperInvariant();
+
     static void Offer(SceneObject root, UIController ui, SkinController skins)
     {
         var backdrop = Rect("Skin Offer Shade", root, Vector2.Zero).Stretch();
@@ -118,22 +122,25 @@ public static class SkinScreensBuilder
 
         var popUp = Rect("Skin Offer", root, new Vector2(880, 1180));
         Image(popUp, card, Sprite.Rounded(72)).RaycastTarget = false;
-        var title = Text(Rect("Title", popUp.Object, new Vector2(820, 150), new Vector2(0, 460)), "NEW SKIN!", 110);
+        var title = Text(Rect("Title", popUp.Object, new Vector2(820, 150), new Vector2(0, 480)), "NEW SKIN!", 110);
         title.color = video;
-        var halo = Rect("Halo", popUp.Object, new Vector2(520, 520), new Vector2(0, 90));
+        var halo = Rect("Halo", popUp.Object, new Vector2(480, 480), new Vector2(0, 130));
         Image(halo, Color.FromHex("#FFE3A8"), Sprite.Circle).RaycastTarget = false;
 
         var pictures = new List<SkinController.SkinPopUpImage>();
         foreach (var skin in Awards)
         {
-            var picture = SkinPortrait.Build(popUp.Object, skin, 500, new Vector2(0, 90));
+            var picture = SkinPortrait.Build(popUp.Object, skin, 440, new Vector2(0, 130));
             picture.Object.Name = "Award " + skin;
+            var name = Text(Rect("Name", picture.Object, new Vector2(700, 90), new Vector2(0, -300)), DisplayName(skin), 72);
+            name.color = ink;
+            name.Shadow = false;
             picture.Object.SetActive(false);
             pictures.Add(new(skin, picture));
         }
         skins.skinPopUpImages = [.. pictures];
 
-        var claim = Rect("Claim", popUp.Object, new Vector2(560, 170), new Vector2(0, -300));
+        var claim = Rect("Claim", popUp.Object, new Vector2(560, 170), new Vector2(0, -320));
         Image(claim, buy, Sprite.Rounded(85));
         Text(Rect("Label", claim.Object, Vector2.Zero).Stretch(), "CLAIM", 84);
         var claimButton = claim.Object.AddComponent<Button>();
