@@ -59,10 +59,12 @@ public static class ScreensBuilder
         hint.Object.AddComponent<Pulse>();
         hint.Object.SetActive(false);
 
+        var skinsButton = SkinScreensBuilder.SkinsButton(root);
+
         ui.loseScene = Panel(root, "Lose Screen", "OUT OF TRAPS!", "The enemies got away.", "RESTART", Color.FromHex("#EF476F"), out var restart);
         ui.restartButton = restart;
         ui.winScreen = Panel(root, "Win Screen", "LEVEL PASSED!", "Every enemy is down.", null, Color.FromHex("#06D6A0"), out _);
-        SkinScreensBuilder.Build(root, ui, skins);
+        SkinScreensBuilder.Build(root, ui, skins, skinsButton);
 
         // The coins fly above the screens, towards the coin of the top bar.
         var coins = Rect("Coins", root, Vector2.Zero).Stretch();

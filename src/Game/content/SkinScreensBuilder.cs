@@ -26,17 +26,35 @@ public static class SkinScreensBuilder
     ];
 
     /// <summary>Builds the skin screens under the canvas and wires them to the screens, the skin panel and the skin controller.</summary>
-    public static void Build(SceneObject root, UIController ui, SkinController skins)
+    public static void Build(SceneObject root, UIController ui, SkinController skins, Button opener)
     {
         var panel = root.AddComponent<SkinPanel>();
-        var opener = SkinsButton(root);
         panel.skinPanel = Panel(root, ui, skins, out var closer);
         opener.AddListener(panel.OpenPanel);
         closer.AddListener(panel.ClosePanel);
         Offer(root, ui, skins);
+        ProgressBar(ui, skins);
     }
 
-    static Button SkinsButton(SceneObject root)
+    // One bar on the win screen serves every award skin.
+    static void ProgressBar(UIController ui, SkinController skins)
+    {
+        var card = ui.winScreen!.Transform.Children[0].Object;
+        var bar = Rect("Skin Progress", card, new Vector2(640, 64), new Vector2(0, -200));
+        var back = Image(bar, new Color(0.24f, 0.25f, 0.36f, 0.18f), Sprite.Rounded(32));
+        back.RaycastTarget = false;
+        var fill = Image(Rect("Fill", bar.Object, Vector2.Zero).Stretch(), video, Sprite.Rounded(32));
+        fill.RaycastTarget = false;
+        fill.FillAmount = 0;
+        var label = Text(Rect("Next Skin", bar.Object, new Vector2(600, 70), new Vector2(0, 90)), "NEXT SKIN", 50);
+        label.color = ink;
+        label.Shadow = false;
+        bar.Object.AddComponent<SkinProgressBar>();
+        skins.skinProgression = [.. Awards.Select(skin => new SkinController.SkinProgression(skin, back, fill))];
+    }
+
+    /// <summary>Builds the button that opens the skin panel, under the top bar; built before the win and lose screens so they cover it.</summary>
+    public static Button SkinsButton(SceneObject root)
     {
         var rect = Rect("Skins Button", root, new Vector2(190, 190)).Anchor(new Vector2(0, 1));
         rect.AnchoredPosition = new Vector2(30, -206);

@@ -132,4 +132,16 @@ public class SkinProgressionTests
         Assert.Equal(199, g.Data.money);
         Assert.Equal(1, g.Data.unlockedSkins!.Count(p => p.Value));
     }
+
+    [Fact]
+    public void The_win_screen_bar_opens_at_the_level_s_starting_progress_and_fills_to_the_new_one_over_game_time()
+    {
+        using var g = new SkinGame();
+        g.Ui.CompleteGame();
+        var fill = g.Skins.currentSkinOnProgressStruct!.fillImage!;
+        g.Game.Host.RunSeconds(0.25f);
+        Assert.InRange(fill.FillAmount, 0.1f, 0.3f);
+        g.Game.Host.RunSeconds(0.5f);
+        Assert.Equal(0.5f, fill.FillAmount);
+    }
 }
