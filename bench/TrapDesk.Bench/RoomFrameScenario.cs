@@ -59,7 +59,7 @@ public sealed class RoomFrameScenario : IScenario
     }
 
     // The usual room: floor, three walls and the glass front, and eight enemies spread over the floor.
-    static string Room()
+    internal static string Room()
     {
         var enemies = Enumerable.Range(0, 8).Select(i =>
         {
