@@ -40,6 +40,11 @@ public static class MainSceneBuilder
         new SceneObject("Skin Panel", controllers.Transform).AddComponent<SkinPanel>();
         new SceneObject("Adverts", controllers.Transform).AddComponent<TarnwickAdController>();
 
+        new SceneObject("Camera Control", controllers.Transform).AddComponent<CameraController>();
+        new SceneObject("Input", controllers.Transform).AddComponent<InputController>();
+        new SceneObject("Frame Rate", controllers.Transform).AddComponent<FPSController>();
+        new SceneObject("Continue", controllers.Transform).AddComponent<UIButtonController>();
+
         DeskBuilder.Build();
         ScreensBuilder.Build();
     }
