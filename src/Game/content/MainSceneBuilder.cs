@@ -37,7 +37,9 @@ public static class MainSceneBuilder
         new SceneObject("Physics", controllers.Transform).AddComponent<PhysicController>();
         new SceneObject("Sound", controllers.Transform).AddComponent<SoundController>().Clips = [.. SoundBank.PropBreaks];
         new SceneObject("Haptics", controllers.Transform).AddComponent<HapticFeedbackController>();
-        new SceneObject("Skin Panel", controllers.Transform).AddComponent<SkinPanel>();
+        // After the roster, so that on a level load the fresh enemies are collected before the skin is put on them.
+        var skins = new SceneObject("Skins", controllers.Transform).AddComponent<SkinController>();
+        skins.skinAwards = [.. SkinScreensBuilder.Awards];
         new SceneObject("Adverts", controllers.Transform).AddComponent<TarnwickAdController>();
 
         new SceneObject("Camera Control", controllers.Transform).AddComponent<CameraController>();
@@ -46,6 +48,6 @@ public static class MainSceneBuilder
         new SceneObject("Continue", controllers.Transform).AddComponent<UIButtonController>();
 
         DeskBuilder.Build();
-        ScreensBuilder.Build();
+        ScreensBuilder.Build(skins);
     }
 }
