@@ -10,6 +10,14 @@ public static class AnalyticsClient
 {
     /// <summary>The SDK name the game reports with every advert event.</summary>
     public const string SdkName = "SDK_NAME";
+    /// <summary>Advert action: the player clicked through (the no-thanks interstitial is over).</summary>
+    public const string Clicked = "clicked";
+    /// <summary>Advert action: a video's reward was granted.</summary>
+    public const string RewardReceived = "reward-received";
+    /// <summary>Advert type of an interstitial.</summary>
+    public const string Interstitial = "interstitial";
+    /// <summary>Advert type of a rewarded video.</summary>
+    public const string RewardedVideo = "rewarded video";
 
     sealed class Session
     {
