@@ -23,6 +23,7 @@ public static class GameContent
         world.Assets.Register(EnemyPrefab.AssetName, () => new PrefabAsset(EnemyPrefab.Build()));
         world.Assets.Register(EnemyPrefab.BystanderAssetName, () => new PrefabAsset(EnemyPrefab.BuildBystander()));
         PropPrefabs.Register(world);
+        LumoraDialogs.Register(world.Assets);
     }
 
     /// <summary>Every level asset name under "Levels/" that the content folder holds, in order.</summary>

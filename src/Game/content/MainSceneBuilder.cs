@@ -23,7 +23,10 @@ public static class MainSceneBuilder
         SceneLooks.Lighting(camera);
 
         var controllers = new SceneObject("Controllers");
+        // Made before the game controller so that it listens before the first level starts.
+        new SceneObject("Progression Analytics", controllers.Transform).AddComponent<TarnwickGA_PlayerProgression>();
         var game = new SceneObject("Game", controllers.Transform).AddComponent<GameController>();
+        game.reviewPromptDue.AddListener(() => ReviewView.Show(true));
         game.moneyPerLevel = MoneyTable.Default;
         var levels = new SceneObject("Levels", controllers.Transform).AddComponent<LevelController>();
         levels.levels = LevelList.Order;
