@@ -23,7 +23,10 @@ public static class MainSceneBuilder
         SceneLooks.Lighting(camera);
 
         var controllers = new SceneObject("Controllers");
+        // Made before the game controller so that it listens before the first level starts.
+        new SceneObject("Progression Analytics", controllers.Transform).AddComponent<TarnwickGA_PlayerProgression>();
         var game = new SceneObject("Game", controllers.Transform).AddComponent<GameController>();
+        game.reviewPromptDue.AddListener(() => ReviewView.Show(true));
         game.moneyPerLevel = MoneyTable.Default;
         var levels = new SceneObject("Levels", controllers.Transform).AddComponent<LevelController>();
         levels.levels = LevelList.Order;
@@ -41,6 +44,11 @@ public static class MainSceneBuilder
         var skins = new SceneObject("Skins", controllers.Transform).AddComponent<SkinController>();
         skins.skinAwards = [.. SkinScreensBuilder.Awards];
         new SceneObject("Adverts", controllers.Transform).AddComponent<TarnwickAdController>();
+
+        new SceneObject("Camera Control", controllers.Transform).AddComponent<CameraController>();
+        new SceneObject("Input", controllers.Transform).AddComponent<InputController>();
+        new SceneObject("Frame Rate", controllers.Transform).AddComponent<FPSController>();
+        new SceneObject("Continue", controllers.Transform).AddComponent<UIButtonController>();
 
         DeskBuilder.Build();
         ScreensBuilder.Build(skins);

@@ -1,0 +1,9 @@
+namespace TrapDesk.Game;
+
+/// <summary>What a progression event says of a level.</summary>
+public enum ProgressionStatus
+{
+    Start,
+    Complete,
+    Fail,
+}

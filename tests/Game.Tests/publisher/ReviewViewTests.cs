@@ -1,0 +1,89 @@
+using TrapDesk.Engine;
+
+namespace TrapDesk.Game.Tests;
+
+public class ReviewViewTests
+{
+    static Button Part(string name) => ReviewView.s_popup!.Transform.Find(name)!.Object.GetComponent<Button>()!;
+
+    static List<string> RateEvents(PublisherRun run)
+        => run.Lines.Where(o => (string?)o["call"] == "LogEvent").Select(o => o.ToJsonString()).ToList();
+
+    [Fact]
+    public void The_prompt_opens_by_itself_at_the_first_start_of_the_third_level_only()
+    {
+        using var folder = new TempFolder();
+        using (var run = new PublisherRun(folder, level: 1))
+        {
+            Assert.Null(ReviewView.s_popup);
+            run.Game.CompleteGame();
+            run.Game.IncreaseLevel();
+            run.Host.Step();
+            Assert.NotNull(ReviewView.s_popup);
+            Assert.True(ReviewView.isAutoShow);
+            Assert.Same(SceneManager.Current.Find<UIController>()!.Object, ReviewView.s_popup!.Transform.Parent!.Object);
+            Assert.Equal(new Vector3(0.4f), ReviewView.s_popup.Transform.LocalScale);
+            Assert.Contains("Rate", ReviewView.content!.text);
+            ReviewView.OnCancel();
+            run.Game.LoseGame();
+            run.Game.RestartLevel();
+            run.Host.Step();
+            Assert.Null(ReviewView.s_popup);
+        }
+        using var again = new PublisherRun(folder, level: 2);
+        Assert.Null(ReviewView.s_popup);
+    }
+
+    [Fact]
+    public void Yes_opens_the_store_page_logs_the_rate_event_and_closes()
+    {
+        using var folder = new TempFolder();
+        using var run = new PublisherRun(folder, level: 2);
+        var popup = ReviewView.s_popup!;
+        Assert.NotNull(popup);
+        TapInterface(run, Part("YesButton"));
+        Assert.True(popup.IsDestroyed);
+        Assert.Equal([LumoraUtils.DefaultReviewUrl], run.OpenedUrls);
+        Assert.Equal(1, LumoraUtils.GetStoredIntByKey(LumoraUtils.ReviewClicksKey, 0));
+        Assert.Equal(["""{"call":"LogEvent","logType":17,"eventName":"Rate_click2","label":""}"""], RateEvents(run));
+    }
+
+    [Fact]
+    public void No_only_closes()
+    {
+        using var folder = new TempFolder();
+        using var run = new PublisherRun(folder, level: 2);
+        var popup = ReviewView.s_popup!;
+        TapInterface(run, Part("NoButton"));
+        Assert.True(popup.IsDestroyed);
+        Assert.Empty(run.OpenedUrls);
+        Assert.Empty(RateEvents(run));
+        Assert.Equal(0, LumoraUtils.GetStoredIntByKey(LumoraUtils.ReviewClicksKey, 0));
+    }
+
+    [Fact]
+    public void A_prompt_the_player_opened_sends_no_rate_event_and_opening_twice_counts_one_press()
+    {
+        using var folder = new TempFolder();
+        using var run = new PublisherRun(folder, level: 0);
+        ReviewView.Show(false);
+        var popup = ReviewView.s_popup!;
+        ReviewView.Show(false);
+        Assert.Same(popup, ReviewView.s_popup);
+        TapInterface(run, Part("YesButton"));
+        Assert.Equal([LumoraUtils.DefaultReviewUrl], run.OpenedUrls);
+        Assert.Empty(RateEvents(run));
+        ReviewView.Show(true);
+        Assert.NotSame(popup, ReviewView.s_popup);
+    }
+
+    static void TapInterface(PublisherRun run, Component element)
+    {
+        var world = run.Host.World;
+        var rect = element.GetComponent<RectTransform>()!;
+        var c = rect.CanvasRect(world.ScreenSize)!.Value.Center;
+        var s = rect.GetComponentInParent<Canvas>()!.ScaleFactor(world.ScreenSize);
+        run.Host.Tap(new Vector2(c.X * s, world.ScreenSize.Y - c.Y * s));
+        run.Host.RunFrames(3);
+    }
+}
