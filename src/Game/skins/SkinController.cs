@@ -179,7 +179,7 @@ public sealed class SkinController : Singleton<SkinController>
         LumoraManager.Instance.PlayRewardAd("Videoskin", () =>
         {
             SkinAward();
-            AnalyticsClient.AdEvent("reward-received", "rewarded-video", "UnlockSkinWithAd");
+            AnalyticsClient.AdEvent(AnalyticsClient.RewardReceived, AnalyticsClient.RewardedVideo, "UnlockSkinWithAd");
         });
     }
 

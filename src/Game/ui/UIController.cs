@@ -199,7 +199,7 @@ public sealed class UIController : Singleton<UIController>
         }
         skinPopUp?.SetActive(false);
         winSceneTransparentImage?.SetActive(false);
-        AnalyticsClient.AdEvent("reward-received", "rewarded-video", "GetSkin");
+        AnalyticsClient.AdEvent(AnalyticsClient.RewardReceived, AnalyticsClient.RewardedVideo, "GetSkin");
         CutOutWin();
     }
 

@@ -90,6 +90,9 @@ public partial class EventCatalogueTests
             ui.NoThanksButton();
             run.Host.RunSeconds(3);
             ui.CompleteGame();
+            // The second win offers the first award skin; the player turns it down.
+            Assert.True(run.Host.RunUntil(() => ui.giveUpSkin!.Object.ActiveInHierarchy, 10));
+            ui.GiveUpButton();
             Assert.True(run.Host.RunUntil(() => run.Game.GetLevel() == 2, 10));
             run.Host.RunSeconds(1);
             ReviewView.OnGoReivew();
