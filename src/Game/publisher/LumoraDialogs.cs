@@ -44,8 +44,8 @@ public static class LumoraDialogs
         var card = Panel(backdrop.Object, "Card", new Vector2(900, 900), new Vector2(0, 40), paper, 72);
         card.AddComponent<PopIn>();
         var view = root.AddComponent<RetryCountView>();
-        Label(card, "Title", new Vector2(820, 150), new Vector2(0, 330), "STUCK ON THIS ROOM?", 76, accent);
-        view.tipsText = Label(card, "Tips", new Vector2(780, 240), new Vector2(0, 140), "Watch a short video\nand try again with a fresh start!", 52, ink);
+        Label(card, "Title", new Vector2(820, 150), new Vector2(0, 330), "STUCK ON THIS ROOM?", 64, accent);
+        view.tipsText = Label(card, "Tips", new Vector2(780, 240), new Vector2(0, 140), "Watch a short video\nand try this room again!", 52, ink);
         view.tipsText.Shadow = false;
         var track = Panel(card, "Countdown", new Vector2(700, 44), new Vector2(0, -30), new Color(0.24f, 0.25f, 0.36f, 0.25f), 22);
         var fill = RectTransform.Create("Fill", track.Transform, Vector2.Zero).Stretch();
