@@ -15,6 +15,7 @@ public static class GameContent
         world.Scenes.Register(MainScene, MainSceneBuilder.Build);
         world.Scenes.Register(LoadingSceneBuilder.Name, LoadingSceneBuilder.Build);
         world.Assets.Register("UI/Logo En", LoadingSceneBuilder.Logo);
+        world.Assets.Register(DecreaseHeartAni.AssetName, () => new PrefabAsset(DecreaseHeartAni.Template()));
         DevicePrefabs.Register(world.Assets);
         world.Scenes.Register(SkinsScene.Name, SkinsScene.Build);
         // The command line writes scene names in lower case ("screenshot --scene skins").

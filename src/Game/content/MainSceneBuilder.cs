@@ -40,10 +40,17 @@ public static class MainSceneBuilder
         new SceneObject("Physics", controllers.Transform).AddComponent<PhysicController>();
         new SceneObject("Sound", controllers.Transform).AddComponent<SoundController>().Clips = [.. SoundBank.PropBreaks];
         new SceneObject("Haptics", controllers.Transform).AddComponent<HapticFeedbackController>();
-        new SceneObject("Skin Panel", controllers.Transform).AddComponent<SkinPanel>();
+        // After the roster, so that on a level load the fresh enemies are collected before the skin is put on them.
+        var skins = new SceneObject("Skins", controllers.Transform).AddComponent<SkinController>();
+        skins.skinAwards = [.. SkinScreensBuilder.Awards];
         new SceneObject("Adverts", controllers.Transform).AddComponent<TarnwickAdController>();
 
+        new SceneObject("Camera Control", controllers.Transform).AddComponent<CameraController>();
+        new SceneObject("Input", controllers.Transform).AddComponent<InputController>();
+        new SceneObject("Frame Rate", controllers.Transform).AddComponent<FPSController>();
+        new SceneObject("Continue", controllers.Transform).AddComponent<UIButtonController>();
+
         DeskBuilder.Build();
-        ScreensBuilder.Build();
+        ScreensBuilder.Build(skins);
     }
 }

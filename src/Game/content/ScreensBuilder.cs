@@ -4,8 +4,8 @@ namespace TrapDesk.Game;
 
 /// <summary>
 /// Builds the level screens on a canvas of 1080×1920: the top bar (enemies left, level centre, money right),
-/// the usable-button counter, the tap-to-play hint, the lose screen with its restart button, the win screen
-/// and the cut-out that covers the screen while the level changes.
+/// the usable-button counter, the tap-to-play hint, the lose screen with its restart button, the win screen,
+/// the skin screens and the cut-out that covers the screen while the level changes.
 /// </summary>
 public static class ScreensBuilder
 {
@@ -15,7 +15,7 @@ public static class ScreensBuilder
     static readonly Color coin = Color.FromHex("#FFD166");
 
     /// <summary>Builds the screens and their controller.</summary>
-    public static UIController Build()
+    public static UIController Build(SkinController skins)
     {
         var root = new SceneObject("UI");
         root.AddComponent<Canvas>();
@@ -59,9 +59,12 @@ public static class ScreensBuilder
         hint.Object.AddComponent<Pulse>();
         hint.Object.SetActive(false);
 
+        var skinsButton = SkinScreensBuilder.SkinsButton(root);
+
         ui.loseScene = Panel(root, "Lose Screen", "OUT OF TRAPS!", "The enemies got away.", "RESTART", Color.FromHex("#EF476F"), out var restart);
         ui.restartButton = restart;
         ui.winScreen = Panel(root, "Win Screen", "LEVEL PASSED!", "Every enemy is down.", null, Color.FromHex("#06D6A0"), out _);
+        SkinScreensBuilder.Build(root, ui, skins, skinsButton);
 
         // The coins fly above the screens, towards the coin of the top bar.
         var coins = Rect("Coins", root, Vector2.Zero).Stretch();
@@ -106,10 +109,10 @@ public static class ScreensBuilder
         return screen.Object;
     }
 
-    static RectTransform Rect(string name, SceneObject parent, Vector2 size, Vector2 position = default)
+    internal static RectTransform Rect(string name, SceneObject parent, Vector2 size, Vector2 position = default)
         => RectTransform.Create(name, parent.Transform, size, position);
 
-    static Image Image(RectTransform rect, Color color, Sprite? sprite)
+    internal static Image Image(RectTransform rect, Color color, Sprite? sprite)
     {
         var image = rect.Object.AddComponent<Image>();
         image.Color = color;
@@ -117,7 +120,7 @@ public static class ScreensBuilder
         return image;
     }
 
-    static TextLabel Text(RectTransform rect, string text, float size)
+    internal static TextLabel Text(RectTransform rect, string text, float size)
     {
         var label = rect.Object.AddComponent<TextLabel>();
         label.text = text;

@@ -68,6 +68,7 @@ public sealed class EnemyController : Singleton<EnemyController>
         }
         anEnemyDied.AddListener(CheckEnemyCountAndUpdateParameters);
         gameController = GameController.Request();
+        SkinController.Request()?.OnSkinChange.AddListener(ChangeEnemySkinsInRuntime);
     }
 
     /// <inheritdoc/>

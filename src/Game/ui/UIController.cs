@@ -5,8 +5,8 @@ namespace TrapDesk.Game;
 
 /// <summary>
 /// The level screens: the counters of usable buttons and enemies, the level and the money in the top bar,
-/// the tap-to-play hint, the lose screen with its restart, and the cut-out transition that covers the screen
-/// while the level changes.
+/// the tap-to-play hint, the win screen with its skin offer, the lose screen with its restart, and the cut-out
+/// transition that covers the screen while the level changes.
 /// </summary>
 public sealed class UIController : Singleton<UIController>
 {
@@ -14,6 +14,8 @@ public sealed class UIController : Singleton<UIController>
     [NonSerialized] public GameController? gameController;
     /// <summary>The desk.</summary>
     [NonSerialized] public DeskController? _deskController;
+    /// <summary>The skin progression.</summary>
+    [NonSerialized] public SkinController? skinController;
     /// <summary>The enemy roster.</summary>
     [NonSerialized] public EnemyController? _enemyController;
     /// <summary>The level loader.</summary>
@@ -36,10 +38,24 @@ public sealed class UIController : Singleton<UIController>
     public AudioClip? clipFadeIn;
     /// <summary>The lose screen's restart button.</summary>
     public Button? restartButton;
+    /// <summary>The skin offer's claim button.</summary>
+    public Button? getSkinButton;
+    /// <summary>The skin offer's refuse button.</summary>
+    public Button? giveUpSkin;
+    /// <summary>Buys a random locked skin with money.</summary>
+    public Button? unlockRandomSkinWithGold;
+    /// <summary>Wins a random locked skin with a video.</summary>
+    public Button? unlockRandomSkinWithAd;
     /// <summary>The lose screen.</summary>
     public SceneObject? loseScene;
     /// <summary>The win screen.</summary>
     public SceneObject? winScreen;
+    /// <summary>The shade behind the skin offer.</summary>
+    public SceneObject? winSceneTransparentImage;
+    /// <summary>The skin offer.</summary>
+    public SceneObject? skinPopUp;
+    /// <summary>The price label of the random skin.</summary>
+    public TextLabel? goldTextOnShop;
     /// <summary>The level's reward has been paid.</summary>
     public bool startedMoneyCount;
     /// <summary>The coin effect on this object.</summary>
@@ -59,13 +75,24 @@ public sealed class UIController : Singleton<UIController>
     {
         gameController = GameController.Request();
         _deskController = DeskController.Request();
+        skinController = SkinController.Request();
         _enemyController = EnemyController.Request();
         _levelController = LevelController.Request();
         _enemyController?.enemiesInitialized.AddListener(list => enemies = [.. list]);
         _levelController?.onLevelLoaded.AddListener(OnNewLevel);
         SoundController.Instance?.PlayAudio(clipFadeIn, false, 1f, 0f, 0.7f);
         restartButton?.AddListener(NoThanksButton);
-
+        giveUpSkin?.AddListener(GiveUpButton);
+        if (skinController != null)
+        {
+            skinController.OnSkinChange.AddListener(UpdateGoldText);
+            skinController.allSkinsUnlocked.AddListener(() =>
+            {
+                unlockRandomSkinWithAd?.Object.SetActive(false);
+                unlockRandomSkinWithGold?.Object.SetActive(false);
+            });
+        }
+        UpdateGoldText(SkinType.Default);
     }
 
     /// <summary>Resets the screens for a new room.</summary>
@@ -75,6 +102,8 @@ public sealed class UIController : Singleton<UIController>
         TapToPlayOpen();
         loseScene?.SetActive(false);
         winScreen?.SetActive(false);
+        getSkinButton?.Object.SetActive(false);
+        giveUpSkin?.Object.SetActive(false);
         startedMoneyCount = false;
         if (levelText != null) levelText.text = "LEVEL " + ((gameController?.GetLevel() ?? 0) + 1).ToString(CultureInfo.InvariantCulture);
     }
@@ -108,20 +137,78 @@ public sealed class UIController : Singleton<UIController>
         loseScene?.SetActive(true);
     }
 
-    /// <summary>The level is passed: the win screen opens.</summary>
+    /// <summary>Writes the price of a random skin as "x200"; the skin is not used.</summary>
+    public void UpdateGoldText(SkinType skin)
+    {
+        if (goldTextOnShop != null) goldTextOnShop.text = "x" + (gameController?.GetGameData().skinPrice ?? 0).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The level is passed: the win screen opens and the skin progression grows by one level's share.</summary>
     public void CompleteGame()
     {
         EventFeed.Report("win_screen");
         winScreen?.SetActive(true);
+        // The only place where the progression grows.
+        if (skinController is { skinAwards.Count: > 0 } skins) skins.IncreaseSkinProgress();
         StartRoutine(_CompleteGame());
     }
 
-    /// <summary>The win routine: coins fly and the money is paid, then the cut-out passes to the next level.</summary>
+    /// <summary>The win routine: coins fly and the money is paid, then either the skin offer opens or the cut-out passes to the next level.</summary>
     public IEnumerator _CompleteGame()
     {
         MoneyPop();
+        bool offer = skinController is { skinAwards.Count: > 0 } skins && skins.GetSkinProgression() >= 1f;
         yield return null;
         yield return Wait.Seconds(2f);
+        if (offer) StartRoutine(ActivatePopUp());
+        else CutOutWin();
+    }
+
+    /// <summary>The skin offer: the award skin's picture at once, its claim and refuse buttons a second later.</summary>
+    public IEnumerator ActivatePopUp()
+    {
+        EventFeed.Report("skin_offer", ("skin", (skinController?.currentSkinOnProgress ?? SkinType.Default).ToString()));
+        skinPopUp?.SetActive(true);
+        winSceneTransparentImage?.SetActive(true);
+        LumoraManager.Instance.ImpressionLogEventByLumora("Claimskin");
+        yield return null;
+        yield return Wait.Seconds(1f);
+        getSkinButton?.Object.SetActive(true);
+        giveUpSkin?.Object.SetActive(true);
+    }
+
+    /// <summary>The claim button: a rewarded video, then the offered skin.</summary>
+    public void GetSkin()
+    {
+        if (gameController?.adsDisabled == true)
+        {
+            GiveSkin();
+            return;
+        }
+        LumoraManager.Instance.PlayRewardAd("Claimskin", GiveSkin);
+    }
+
+    /// <summary>Gives the offered skin and passes to the next level.</summary>
+    public void GiveSkin()
+    {
+        getSkinButton?.Object.SetActive(false);
+        if (skinController != null)
+        {
+            gameController?.UnlockSkin(skinController.currentSkinOnProgress);
+            skinController.SkinProgressionComplete();
+        }
+        skinPopUp?.SetActive(false);
+        winSceneTransparentImage?.SetActive(false);
+        AnalyticsClient.AdEvent("reward-received", "rewarded-video", "GetSkin");
+        CutOutWin();
+    }
+
+    /// <summary>The refuse button: the offered skin is dropped for good and the level passes.</summary>
+    public void GiveUpButton()
+    {
+        skinPopUp?.SetActive(false);
+        winSceneTransparentImage?.SetActive(false);
+        skinController?.RefusedSkin();
         CutOutWin();
     }
 

@@ -1,28 +1,20 @@
 using TrapDesk.Engine;
+using static TrapDesk.Game.Tests.TrapRoom;
 
 namespace TrapDesk.Game.Tests;
 
 public class ExplosiveTests
 {
-    const string Floor = """{ "name": "Floor", "position": [0, -0.1, 0], "scale": [7, 0.2, 5], "shape": "box", "collider": { "shape": "box" } }""";
 
-    static GameFixture Room(string children, string fields, params (ButtonType, int)[] buttons)
-    {
-        var game = new GameFixture();
-        game.AddRoom("Trial", GameFixture.Room("Trial", buttons, Floor + ", " + children, fields));
-        game.Start(room: "Trial");
-        return game;
-    }
 
-    static string Enemy(string name, float x, float z) => $$"""{ "name": "{{name}}", "prefab": "Enemy", "position": [{{x}}, 0, {{z}}] }""";
     static string Bomb(string name, float x) => $$"""{ "name": "{{name}}", "prefab": "Bomb", "position": [{{x}}, 0, 0] }""";
 
     [Fact]
     public void Bombs_in_a_row_go_off_in_waves_a_quarter_second_apart_and_once_each()
     {
-        using var game = Room(Bomb("B1", -2) + ", " + Bomb("B2", -0.5f) + ", " + Bomb("B3", 1) + ", " + Enemy("Near", -2, 1), "\"startEnemyState\": \"Standing\"", (ButtonType.HAMMER, 1));
+        using var game = Play(Bomb("B1", -2) + ", " + Bomb("B2", -0.5f) + ", " + Bomb("B3", 1) + ", " + Enemy("Near", -2, 1), "\"startEnemyState\": \"Standing\"", (ButtonType.HAMMER, 1));
         game.Host.RunSeconds(1);
-        var room = LevelController.Instance!.CurrentRoom()!;
+        var room = Current;
         room.Transform.Find("B1")!.Object.GetComponent<BombController>()!.OnActivate();
         room.Transform.Find("B1")!.Object.GetComponent<BombController>()!.OnActivate();
         game.Host.RunSeconds(1);
@@ -38,16 +30,16 @@ public class ExplosiveTests
     [InlineData(false, 14, true)]
     public void Cannon_balls_kill_in_a_killer_room_and_only_push_in_another(bool killer, int layer, bool enemySurvives)
     {
-        using var game = Room("""{ "name": "Cannon", "prefab": "Cannon", "position": [0, 0, 2], "rotation": [0, 0, 0] }, """ + Enemy("Target", 0, -0.5f),
+        using var game = Play("""{ "name": "Cannon", "prefab": "Cannon", "position": [0, 0, 2], "rotation": [0, 0, 0] }, """ + Enemy("Target", 0, -0.5f),
             $"\"startEnemyState\": \"Standing\", \"cannonKiller\": {(killer ? "true" : "false")}", (ButtonType.CANNON, 1));
         game.Host.RunSeconds(2);
         game.Tap(ButtonType.CANNON);
         game.Host.Step();
-        var ball = LevelController.Instance!.CurrentRoom()!.Object.GetComponentInChildren<CannonBallController>()!;
+        var ball = Current.Object.GetComponentInChildren<CannonBallController>()!;
         Assert.Equal(layer, ball.Object.Layer);
         Assert.Equal(killer, ball.GetComponent<SphereCollider>()!.IsTrigger);
         game.Host.RunSeconds(0.6f);
-        var enemy = LevelController.Instance.CurrentRoom()!.Object.GetComponentInChildren<EnemyEvents>()!;
+        var enemy = Current.Object.GetComponentInChildren<EnemyEvents>()!;
         Assert.Equal(enemySurvives, enemy.isAlive);
         game.Host.RunSeconds(0.6f);
         Assert.True(ball.IsDestroyed, "a ball lives one second");
@@ -58,16 +50,16 @@ public class ExplosiveTests
     [InlineData("Water", 0)]
     public void Lightning_kills_only_under_its_strike_unless_the_room_is_flooded(string situation, int survivors)
     {
-        using var game = Room("""{ "name": "Storm", "prefab": "Lightning", "position": [-2, 0, 0] }, """ + Enemy("Under", -2, 0) + ", " + Enemy("Away", 2.5f, 1.5f),
+        using var game = Play("""{ "name": "Storm", "prefab": "Lightning", "position": [-2, 0, 0] }, """ + Enemy("Under", -2, 0) + ", " + Enemy("Away", 2.5f, 1.5f),
             $"\"startEnemyState\": \"Standing\", \"roomSituation\": \"{situation}\"", (ButtonType.LIGHTNING, 1));
         game.Host.RunSeconds(2);
         game.Tap(ButtonType.LIGHTNING);
         game.Host.RunSeconds(0.3f);
-        var strike = LevelController.Instance!.CurrentRoom()!.Transform.Find("Storm/Strike")!.Object;
+        var strike = Current.Transform.Find("Storm/Strike")!.Object;
         Assert.True(strike.ActiveSelf);
         game.Host.RunSeconds(0.4f);
         Assert.False(strike.ActiveSelf);
-        var enemies = LevelController.Instance.CurrentRoom()!.Object.GetComponentsInChildren<EnemyEvents>();
+        var enemies = Current.Object.GetComponentsInChildren<EnemyEvents>();
         Assert.False(enemies.Single(e => e.Name == "Under").isAlive);
         Assert.Equal(survivors, enemies.Count(e => e.isAlive));
     }

@@ -1,25 +1,17 @@
 using TrapDesk.Engine;
+using static TrapDesk.Game.Tests.TrapRoom;
 
 namespace TrapDesk.Game.Tests;
 
 public class ForceFieldTests
 {
-    const string Floor = """{ "name": "Floor", "position": [0, -0.1, 0], "scale": [7, 0.2, 5], "shape": "box", "collider": { "shape": "box" } }""";
 
-    static GameFixture Room(string children, string fields, params (ButtonType, int)[] buttons)
-    {
-        var game = new GameFixture();
-        game.AddRoom("Trial", GameFixture.Room("Trial", buttons, Floor + ", " + children, fields));
-        game.Start(room: "Trial");
-        return game;
-    }
 
-    static string Enemy(string name, float x, float z) => $$"""{ "name": "{{name}}", "prefab": "Enemy", "position": [{{x}}, 0, {{z}}] }""";
 
     [Fact]
     public void The_gravity_flip_ragdolls_every_enemy_and_turns_gravity_up_within_a_second()
     {
-        using var game = Room(Enemy("A", -1, 0) + ", " + Enemy("B", 1, 0), "\"startEnemyState\": \"Standing\"", (ButtonType.GRAVITY, 1));
+        using var game = Play(Enemy("A", -1, 0) + ", " + Enemy("B", 1, 0), "\"startEnemyState\": \"Standing\"", (ButtonType.GRAVITY, 1));
         game.Host.RunSeconds(2);
         game.Tap(ButtonType.GRAVITY);
         game.Host.Step();
@@ -34,16 +26,16 @@ public class ForceFieldTests
     [Fact]
     public void The_black_hole_opens_and_swallows_the_living_enemies_in_its_circle_only()
     {
-        using var game = Room("""{ "name": "Hole", "prefab": "BlackHole", "position": [-1.5, 0, 0] }, """ + Enemy("Inside", -1.5f, 0.3f) + ", " + Enemy("Outside", 2.5f, 1.5f),
+        using var game = Play("""{ "name": "Hole", "prefab": "BlackHole", "position": [-1.5, 0, 0] }, """ + Enemy("Inside", -1.5f, 0.3f) + ", " + Enemy("Outside", 2.5f, 1.5f),
             "\"startEnemyState\": \"Standing\"", (ButtonType.BLACKHOLE, 1));
         game.Host.RunSeconds(2);
-        var hole = LevelController.Instance!.CurrentRoom()!.Transform.Find("Hole")!;
+        var hole = Current.Transform.Find("Hole")!;
         Assert.True(hole.Find("Platform")!.Object.ActiveSelf, "the button shows the device's platform when the room offers it");
         game.Tap(ButtonType.BLACKHOLE);
         game.Host.RunSeconds(0.9f);
         Assert.All(EnemyController.Instance!.enemies, e => Assert.True(e.isAlive));
         game.Host.RunSeconds(0.4f);
-        var byName = LevelController.Instance.CurrentRoom()!.Object.GetComponentsInChildren<EnemyEvents>().ToDictionary(e => e.Name);
+        var byName = Current.Object.GetComponentsInChildren<EnemyEvents>().ToDictionary(e => e.Name);
         Assert.False(byName["Inside"].isAlive);
         Assert.True(byName["Outside"].isAlive);
         game.Host.RunSeconds(1.2f);
@@ -55,9 +47,9 @@ public class ForceFieldTests
     [InlineData(true, 12f)]
     public void The_fan_blows_for_two_seconds_or_twelve_in_a_room_that_says_so(bool infinite, float seconds)
     {
-        using var game = Room("""{ "name": "Fan", "prefab": "Fan", "position": [0, 0, 2] }""", $"\"isFanInfinite\": {(infinite ? "true" : "false")}", (ButtonType.FAN, 1));
+        using var game = Play("""{ "name": "Fan", "prefab": "Fan", "position": [0, 0, 2] }""", $"\"isFanInfinite\": {(infinite ? "true" : "false")}", (ButtonType.FAN, 1));
         game.Host.RunSeconds(2);
-        var fan = LevelController.Instance!.CurrentRoom()!.GetComponentInChildren<FanController>()!;
+        var fan = Current.GetComponentInChildren<FanController>()!;
         game.Tap(ButtonType.FAN);
         game.Host.RunSeconds(seconds - 0.1f);
         Assert.True(fan.active);
@@ -68,9 +60,9 @@ public class ForceFieldTests
     [Fact]
     public void The_fan_pushes_a_loose_crate_in_its_zone_along_its_forward_axis()
     {
-        using var game = Room("""{ "name": "Fan", "prefab": "Fan", "position": [0, 0, 2] }, { "name": "Crate", "position": [0, 0.3, 0.5], "scale": 0.5, "shape": "box", "collider": { "shape": "box" }, "body": { "mass": 1 } }""", "\"cannonKiller\": false", (ButtonType.FAN, 1));
+        using var game = Play("""{ "name": "Fan", "prefab": "Fan", "position": [0, 0, 2] }, { "name": "Crate", "position": [0, 0.3, 0.5], "scale": 0.5, "shape": "box", "collider": { "shape": "box" }, "body": { "mass": 1 } }""", "\"cannonKiller\": false", (ButtonType.FAN, 1));
         game.Host.RunSeconds(2);
-        var crate = LevelController.Instance!.CurrentRoom()!.Transform.Find("Crate")!;
+        var crate = Current.Transform.Find("Crate")!;
         var before = crate.Position.Z;
         game.Tap(ButtonType.FAN);
         game.Host.RunSeconds(1f);
@@ -80,20 +72,12 @@ public class ForceFieldTests
 
 public class MagnetAndHiveTests
 {
-    const string Floor = """{ "name": "Floor", "position": [0, -0.1, 0], "scale": [7, 0.2, 5], "shape": "box", "collider": { "shape": "box" } }""";
 
-    static GameFixture Room(string children, string fields, params (ButtonType, int)[] buttons)
-    {
-        var game = new GameFixture();
-        game.AddRoom("Trial", GameFixture.Room("Trial", buttons, Floor + ", " + children, fields));
-        game.Start(room: "Trial");
-        return game;
-    }
 
     [Fact]
     public void The_magnet_pulls_the_anvil_through_the_enemy_between_them_and_marks_every_enemy_unsafe()
     {
-        using var game = Room("""{ "name": "Magnet", "prefab": "Magnet", "position": [-3, 0, 0] }, { "name": "Anvil", "prefab": "Anvil", "position": [2.5, 0, 0] }, { "name": "Victim", "prefab": "Enemy", "position": [0, 0, 0] }""",
+        using var game = Play("""{ "name": "Magnet", "prefab": "Magnet", "position": [-3, 0, 0] }, { "name": "Anvil", "prefab": "Anvil", "position": [2.5, 0, 0] }, { "name": "Victim", "prefab": "Enemy", "position": [0, 0, 0] }""",
             "\"startEnemyState\": \"Standing\"", (ButtonType.MAGNET, 1));
         game.Host.RunSeconds(2);
         var victim = EnemyController.Instance!.enemies.Single();
@@ -108,13 +92,13 @@ public class MagnetAndHiveTests
     [Fact]
     public void A_cannon_ball_in_the_hive_sends_a_bee_after_every_enemy_and_two_seconds_later_they_all_die()
     {
-        using var game = Room("""{ "name": "Cannon", "prefab": "Cannon", "position": [0, 0, 2.2] }, { "name": "Hive", "prefab": "BeeHive", "position": [0, 0.7, -1] }, """
+        using var game = Play("""{ "name": "Cannon", "prefab": "Cannon", "position": [0, 0, 2.2] }, { "name": "Hive", "prefab": "BeeHive", "position": [0, 0.7, -1] }, """
             + """{ "name": "A", "prefab": "Enemy", "position": [-2.5, 0, 1.5] }, { "name": "B", "prefab": "Enemy", "position": [2.5, 0, -1.5] }, { "name": "C", "prefab": "Enemy", "position": [2.5, 0, 1.5] }""",
             "\"startEnemyState\": \"Standing\", \"cannonKiller\": true", (ButtonType.CANNON, 1));
         game.Host.RunSeconds(2);
         game.Tap(ButtonType.CANNON);
         game.Host.RunSeconds(0.5f);
-        Assert.Equal(3, LevelController.Instance!.CurrentRoom()!.Object.GetComponentsInChildren<BeeChase>().Count);
+        Assert.Equal(3, Current.Object.GetComponentsInChildren<BeeChase>().Count);
         Assert.Equal(3, EnemyController.Instance!.GetEnemyCount());
         game.Host.RunSeconds(2f);
         Assert.Equal(0, EnemyController.Instance.GetEnemyCount());

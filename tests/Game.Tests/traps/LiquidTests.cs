@@ -1,27 +1,18 @@
 using TrapDesk.Engine;
+using static TrapDesk.Game.Tests.TrapRoom;
 
 namespace TrapDesk.Game.Tests;
 
 public class LiquidTests
 {
-    const string Floor = """{ "name": "Floor", "position": [0, -0.1, 0], "scale": [7, 0.2, 5], "shape": "box", "collider": { "shape": "box" } }""";
 
-    static GameFixture Room(string children, string fields, params (ButtonType, int)[] buttons)
-    {
-        var game = new GameFixture();
-        game.AddRoom("Trial", GameFixture.Room("Trial", buttons, Floor + ", " + children, fields));
-        game.Start(room: "Trial");
-        return game;
-    }
 
-    static string Enemy(string name, float x, float z) => $$"""{ "name": "{{name}}", "prefab": "Enemy", "position": [{{x}}, 0, {{z}}] }""";
-    static LevelBaseController Current => LevelController.Instance!.CurrentRoom()!;
     static int Living => Current.Object.GetComponentsInChildren<EnemyEvents>().Count(e => e.isAlive);
 
     [Fact]
     public void Water_floods_the_room_in_two_seconds_and_lightning_then_strikes_everyone()
     {
-        using var game = Room("""{ "name": "Water", "prefab": "Water", "position": [0, 0, 0] }, { "name": "Storm", "prefab": "Lightning", "position": [-3, 0, -2] }, """ + Enemy("A", 1, 1) + ", " + Enemy("B", -1, -1),
+        using var game = Play("""{ "name": "Water", "prefab": "Water", "position": [0, 0, 0] }, { "name": "Storm", "prefab": "Lightning", "position": [-3, 0, -2] }, """ + Enemy("A", 1, 1) + ", " + Enemy("B", -1, -1),
             "\"startEnemyState\": \"Standing\"", (ButtonType.WATER, 1), (ButtonType.LIGHTNING, 4));
         game.Host.RunSeconds(2);
         game.Tap(ButtonType.WATER);
@@ -38,7 +29,7 @@ public class LiquidTests
     [Fact]
     public void Fire_on_spilled_oil_blasts_at_half_a_second_and_every_enemy_is_down_at_one_and_a_half()
     {
-        using var game = Room("""{ "name": "Oil", "prefab": "Oil", "position": [0, 0, 0] }, { "name": "Burner", "prefab": "Flame", "position": [-3, 0, -2] }, """ + Enemy("A", 1, 1) + ", " + Enemy("B", -1, -1),
+        using var game = Play("""{ "name": "Oil", "prefab": "Oil", "position": [0, 0, 0] }, { "name": "Burner", "prefab": "Flame", "position": [-3, 0, -2] }, """ + Enemy("A", 1, 1) + ", " + Enemy("B", -1, -1),
             "\"startEnemyState\": \"Standing\"", (ButtonType.OIL, 1), (ButtonType.FLAME, 4));
         game.Host.RunSeconds(2);
         game.Tap(ButtonType.OIL);
@@ -56,7 +47,7 @@ public class LiquidTests
     [Fact]
     public void Fire_without_oil_burns_only_what_walks_into_its_zone()
     {
-        using var game = Room("""{ "name": "Burner", "prefab": "Flame", "position": [0, 0, 0] }, """ + Enemy("Over", 0, 0) + ", " + Enemy("Away", 2.5f, 1.5f),
+        using var game = Play("""{ "name": "Burner", "prefab": "Flame", "position": [0, 0, 0] }, """ + Enemy("Over", 0, 0) + ", " + Enemy("Away", 2.5f, 1.5f),
             "\"startEnemyState\": \"Standing\"", (ButtonType.FLAME, 1));
         game.Host.RunSeconds(2);
         game.Tap(ButtonType.FLAME);
@@ -71,7 +62,7 @@ public class LiquidTests
     [Fact]
     public void Gold_lures_every_enemy_into_its_area_but_not_one_under_reversed_gravity()
     {
-        using var game = Room("""{ "name": "Gold", "prefab": "Gold", "position": [2, 0, 1] }, """ + Enemy("A", -2, -1) + ", " + Enemy("B", -1, 1),
+        using var game = Play("""{ "name": "Gold", "prefab": "Gold", "position": [2, 0, 1] }, """ + Enemy("A", -2, -1) + ", " + Enemy("B", -1, 1),
             "", (ButtonType.COIN, 1));
         game.Host.RunSeconds(2);
         var enemies = EnemyController.Instance!.enemies;
@@ -88,7 +79,7 @@ public class LiquidTests
     [Fact]
     public void Spikes_kill_a_living_enemy_that_walks_onto_them()
     {
-        using var game = Room("""{ "name": "Spikes", "prefab": "Spikes", "position": [0, 0, 0] }, """ + Enemy("A", 0, 0), "\"startEnemyState\": \"Standing\"", (ButtonType.HAMMER, 1));
+        using var game = Play("""{ "name": "Spikes", "prefab": "Spikes", "position": [0, 0, 0] }, """ + Enemy("A", 0, 0), "\"startEnemyState\": \"Standing\"", (ButtonType.HAMMER, 1));
         game.Host.RunSeconds(1);
         Assert.Equal(0, Living);
     }
