@@ -17,7 +17,7 @@ public static class AnalyticsClient
     /// <summary>Advert type of an interstitial.</summary>
     public const string Interstitial = "interstitial";
     /// <summary>Advert type of a rewarded video.</summary>
-    public const string RewardedVideo = "rewarded video";
+    public const string RewardedVideo = "rewarded-video";
 
     sealed class Session
     {

@@ -24,24 +24,14 @@ public static class LumoraDialogs
         var root = SceneObject.CreateTemplate("ReviewView");
         root.AddComponent<RectTransform>().Stretch();
         root.AddComponent<Image>().Color = dim;
-        Panel(root, "Card", new Vector2(900, 860), new Vector2(0, 40), paper, 72);
-        Label(root, "Title", new Vector2(820, 150), new Vector2(0, 360), "ENJOYING TRAPDESK?", 78, accent);
-        var content = Label(root, "Content", new Vector2(780, 300), new Vector2(0, 150),
+        Panel(root, "Card", new Vector2(900, 880), new Vector2(0, 40), paper, 72);
+        Label(root, "Title", new Vector2(840, 130), new Vector2(0, 390), "ENJOYING TRAPDESK?", 66, accent);
+        var content = Label(root, "Content", new Vector2(780, 260), new Vector2(0, 190),
             "Your stars help us build\nmore rooms and traps.\nRate the game?", 54, ink);
         content.Shadow = false;
-        Stars(root);
-        ButtonWithLabel(root, "YesButton", new Vector2(0, -200), new Vector2(620, 150), "RATE NOW", calm);
-        ButtonWithLabel(root, "NoButton", new Vector2(0, -360), new Vector2(620, 120), "NOT NOW", ink);
+        ButtonWithLabel(root, "YesButton", new Vector2(0, -80), new Vector2(620, 150), "RATE NOW", calm);
+        ButtonWithLabel(root, "NoButton", new Vector2(0, -260), new Vector2(620, 120), "NOT NOW", ink);
         return root;
-    }
-
-    static void Stars(SceneObject root)
-    {
-        for (int i = 0; i < 5; i++)
-        {
-            var star = Panel(root, "Star " + (i + 1), new Vector2(96, 96), new Vector2((i - 2) * 124, -20), Color.FromHex("#FFD166"), 48);
-            star.GetComponent<Image>()!.RaycastTarget = false;
-        }
     }
 
     // The retry offer draws on a canvas of its own, above the game's screens, since it opens over any of them.
@@ -54,8 +44,8 @@ public static class LumoraDialogs
         var card = Panel(backdrop.Object, "Card", new Vector2(900, 900), new Vector2(0, 40), paper, 72);
         card.AddComponent<PopIn>();
         var view = root.AddComponent<RetryCountView>();
-        Label(card, "Title", new Vector2(820, 150), new Vector2(0, 330), "STUCK ON THIS ROOM?", 76, accent);
-        view.tipsText = Label(card, "Tips", new Vector2(780, 240), new Vector2(0, 140), "Watch a short video\nand try again with a fresh start!", 52, ink);
+        Label(card, "Title", new Vector2(820, 150), new Vector2(0, 330), "STUCK ON THIS ROOM?", 64, accent);
+        view.tipsText = Label(card, "Tips", new Vector2(780, 240), new Vector2(0, 140), "Watch a short video\nand try this room again!", 52, ink);
         view.tipsText.Shadow = false;
         var track = Panel(card, "Countdown", new Vector2(700, 44), new Vector2(0, -30), new Color(0.24f, 0.25f, 0.36f, 0.25f), 22);
         var fill = RectTransform.Create("Fill", track.Transform, Vector2.Zero).Stretch();

@@ -7,12 +7,9 @@ public sealed class LumoraOnlineParams
 {
     public const string SkinRewardLevelCountKey = "TR_SkinRewardLevelCount";
 
-    static readonly Dictionary<string, string> Defaults = new(StringComparer.Ordinal)
-    {
-        [SkinRewardLevelCountKey] = "5",
-    };
+    static readonly LumoraOnlineParam[] Defaults = [new(SkinRewardLevelCountKey, "5")];
 
-    readonly Dictionary<string, string> values = new(Defaults, StringComparer.Ordinal);
+    readonly Dictionary<string, string> values = Defaults.ToDictionary(p => p.Key, p => p.DefaultValue, StringComparer.Ordinal);
 
     /// <summary>The parameters of the current world.</summary>
     public static LumoraOnlineParams Current

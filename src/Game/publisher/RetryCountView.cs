@@ -112,6 +112,8 @@ public sealed class RetryCountView : Component
     protected override void OnDestroyed()
     {
         var state = State;
+        // Also when the scene goes away under the dialog: no stale dialog stays behind.
+        if (ReferenceEquals(state.s_retryCountView, Object)) state.s_retryCountView = null;
         state.isOpening = false;
         Log.Info("窗口销毁:" + state.isOpening);
     }

@@ -24,7 +24,7 @@ public partial class EventCatalogueTests
         ("LogEvent", [("logType", "17"), ("eventName", "Rate_click2"), ("label", "")]),
         ("LogEventToken", [("token", "qafm7r|zodh4w")]),
         ("AnalyticsProgressionEvent", [("status", "start|complete|fail"), ("progression", "Level " + Level)]),
-        ("AnalyticsAdEvent", [("action", "reward-received"), ("adType", "rewarded video"), ("sdkName", "SDK_NAME"), ("placement", "GetSkin|UnlockSkinWithAd|PASS_LEVEL: " + Level)]),
+        ("AnalyticsAdEvent", [("action", "reward-received"), ("adType", "rewarded-video"), ("sdkName", "SDK_NAME"), ("placement", "GetSkin|UnlockSkinWithAd|PASS_LEVEL: " + Level)]),
         ("AnalyticsAdEvent", [("action", "clicked"), ("adType", "interstitial"), ("sdkName", "SDK_NAME"), ("placement", "NO_THANKS")]),
         // Publisher calls that are not analytics events but share the log.
         ("SendGroup2Server", [("group", "Client_[A-E]|A|B")]),
@@ -73,6 +73,25 @@ public partial class EventCatalogueTests
         Assert.All(lines, l => Assert.True(Matches(l), l.ToJsonString()));
     }
 
+    // Wins the level through the win screen; a skin offer on the way is claimed.
+    static void Win(PublisherRun run, UIController ui)
+    {
+        int level = run.Game.GetLevel();
+        ui.CompleteGame();
+        bool passed = run.Host.RunUntil(() => run.Game.GetLevel() == level + 1 || ui.skinPopUp?.ActiveSelf == true, 20);
+        if (ui.skinPopUp?.ActiveSelf == true)
+        {
+            run.Host.RunSeconds(1.5f);
+            // Without a ready video the claim would wait; the game's no-adverts switch gives the skin at once.
+            run.Game.adsDisabled = true;
+            ui.GetSkin();
+            run.Game.adsDisabled = false;
+            passed = run.Host.RunUntil(() => run.Game.GetLevel() == level + 1, 20);
+        }
+        Assert.True(passed, $"level {level} was not passed");
+        run.Host.RunSeconds(1);
+    }
+
     [Fact]
     public void Every_line_a_played_game_writes_is_in_the_catalogue()
     {
@@ -83,30 +102,20 @@ public partial class EventCatalogueTests
             var ui = UIController.Instance!;
             ABTestManager.Instance.Check2SaveGroupID();
             run.Host.RunSeconds(1);
-            ui.CompleteGame();
-            Assert.True(run.Host.RunUntil(() => run.Game.GetLevel() == 1, 10));
-            run.Host.RunSeconds(1);
+            Win(run, ui);
             DeskController.Instance!.CheckLevel(1);
             ui.NoThanksButton();
             run.Host.RunSeconds(3);
-            ui.CompleteGame();
-            // The second win offers the first award skin; the player turns it down.
-            Assert.True(run.Host.RunUntil(() => ui.giveUpSkin!.Object.ActiveInHierarchy, 10));
-            ui.GiveUpButton();
-            Assert.True(run.Host.RunUntil(() => run.Game.GetLevel() == 2, 10));
-            run.Host.RunSeconds(1);
+            Win(run, ui);
             ReviewView.OnGoReivew();
             DeskController.Instance!.CheckLevel(2);
             ui.NoThanksButton();
             run.Host.RunSeconds(12);
-            ui.CompleteGame();
-            Assert.True(run.Host.RunUntil(() => run.Game.GetLevel() == 3, 20));
-            run.Host.RunSeconds(1);
+            Win(run, ui);
         }
         using (var run = new PublisherRun(folder, level: 9))
         {
-            UIController.Instance!.CompleteGame();
-            Assert.True(run.Host.RunUntil(() => run.Game.GetLevel() == 10, 20));
+            Win(run, UIController.Instance!);
             lines = run.Lines;
         }
         var unknown = lines.Where(l => !Matches(l)).Select(l => l.ToJsonString()).ToList();
@@ -119,7 +128,7 @@ public partial class EventCatalogueTests
             "LogEventByLumora enter_level", "LogEventByLumora click", "LogEventByLumora pre_start", "LogEventByLumora pass_level",
             "LogEventByLumora fail_level", "LogEventByLumora impression", "LogEventByLumora event", "LogEventToken qafm7r",
             "LogEventToken zodh4w", "AnalyticsProgressionEvent start", "AnalyticsProgressionEvent complete", "AnalyticsProgressionEvent fail",
-            "AnalyticsAdEvent clicked", "LogEvent Rate_click2", "SendGroup2Server ", "AddReviewLog ",
+            "AnalyticsAdEvent clicked", "AnalyticsAdEvent reward-received", "LogEvent Rate_click2", "SendGroup2Server ", "AddReviewLog ",
         ];
         Assert.Empty(expected.Except(kinds));
     }

@@ -33,5 +33,16 @@ sealed class PublisherRun : IDisposable
     public List<(string Status, string Progression)> Progression
         => Lines.Where(o => (string?)o["call"] == "AnalyticsProgressionEvent").Select(o => ((string)o["status"]!, (string)o["progression"]!)).ToList();
 
+    /// <summary>Taps the middle of an interface element through the pointer and lets the press go through.</summary>
+    public void TapInterface(Component element)
+    {
+        var world = Host.World;
+        var rect = element.GetComponent<RectTransform>()!;
+        var c = rect.CanvasRect(world.ScreenSize)!.Value.Center;
+        var s = rect.GetComponentInParent<Canvas>()!.ScaleFactor(world.ScreenSize);
+        Host.Tap(new Vector2(c.X * s, world.ScreenSize.Y - c.Y * s));
+        Host.RunFrames(3);
+    }
+
     public void Dispose() => Host.Dispose();
 }

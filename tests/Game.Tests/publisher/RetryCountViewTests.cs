@@ -71,4 +71,18 @@ public class RetryCountViewTests
         Assert.Equal(1, Time.Scale);
         Assert.True(dialog.IsDestroyed);
     }
+
+    [Fact]
+    public void A_dialog_destroyed_with_its_scene_leaves_no_open_dialog_behind()
+    {
+        using var fixture = new GameFixture();
+        var dialog = OpenDialog();
+        fixture.Host.Step();
+        dialog.Destroy();
+        fixture.Host.Step();
+        Assert.False(RetryCountView.IsOpening());
+        Assert.Null(RetryCountView.s_retryCountView);
+        var next = OpenDialog();
+        Assert.NotSame(dialog, next);
+    }
 }

@@ -41,7 +41,7 @@ public class ReviewViewTests
         using var run = new PublisherRun(folder, level: 2);
         var popup = ReviewView.s_popup!;
         Assert.NotNull(popup);
-        TapInterface(run, Part("YesButton"));
+        run.TapInterface(Part("YesButton"));
         Assert.True(popup.IsDestroyed);
         Assert.Equal([LumoraUtils.DefaultReviewUrl], run.OpenedUrls);
         Assert.Equal(1, LumoraUtils.GetStoredIntByKey(LumoraUtils.ReviewClicksKey, 0));
@@ -54,7 +54,7 @@ public class ReviewViewTests
         using var folder = new TempFolder();
         using var run = new PublisherRun(folder, level: 2);
         var popup = ReviewView.s_popup!;
-        TapInterface(run, Part("NoButton"));
+        run.TapInterface(Part("NoButton"));
         Assert.True(popup.IsDestroyed);
         Assert.Empty(run.OpenedUrls);
         Assert.Empty(RateEvents(run));
@@ -70,20 +70,10 @@ public class ReviewViewTests
         var popup = ReviewView.s_popup!;
         ReviewView.Show(false);
         Assert.Same(popup, ReviewView.s_popup);
-        TapInterface(run, Part("YesButton"));
+        run.TapInterface(Part("YesButton"));
         Assert.Equal([LumoraUtils.DefaultReviewUrl], run.OpenedUrls);
         Assert.Empty(RateEvents(run));
         ReviewView.Show(true);
         Assert.NotSame(popup, ReviewView.s_popup);
-    }
-
-    static void TapInterface(PublisherRun run, Component element)
-    {
-        var world = run.Host.World;
-        var rect = element.GetComponent<RectTransform>()!;
-        var c = rect.CanvasRect(world.ScreenSize)!.Value.Center;
-        var s = rect.GetComponentInParent<Canvas>()!.ScaleFactor(world.ScreenSize);
-        run.Host.Tap(new Vector2(c.X * s, world.ScreenSize.Y - c.Y * s));
-        run.Host.RunFrames(3);
     }
 }
