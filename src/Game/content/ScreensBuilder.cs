@@ -36,13 +36,18 @@ public static class ScreensBuilder
         enemies.RectTransform!.AnchoredPosition = new Vector2(230, 0);
         ui.enemycount = enemies;
 
-        ui.levelText = Text(Rect("Level", top.Object, Vector2.Zero).Stretch(), "LEVEL 1", 76);
+        var levelWord = Text(Rect("Level Word", top.Object, new Vector2(260, 120), new Vector2(-62, 0)), "LEVEL", 66);
+        levelWord.Alignment = TextAnchor.MiddleRight;
+        var levelNumber = Text(Rect("Level Number", top.Object, new Vector2(150, 120), new Vector2(165, 0)), "1", 76);
+        levelNumber.Alignment = TextAnchor.MiddleLeft;
+        levelNumber.Object.AddComponent<LevelText>();
 
-        var coinIcon = Rect("Coin", top.Object, new Vector2(84, 84)).Anchor(new Vector2(1, 0.5f));
-        coinIcon.AnchoredPosition = new Vector2(-70, 0);
+        var coinIcon = Rect("Coin", top.Object, new Vector2(76, 76)).Anchor(new Vector2(1, 0.5f));
+        coinIcon.AnchoredPosition = new Vector2(-58, 0);
         Image(coinIcon, coin, Sprite.Circle).RaycastTarget = false;
-        var money = Text(Rect("Money", top.Object, new Vector2(170, 120)).Anchor(new Vector2(1, 0.5f)), "0", 60);
-        money.RectTransform!.AnchoredPosition = new Vector2(-205, 0);
+        var money = Text(Rect("Money", top.Object, new Vector2(190, 120)).Anchor(new Vector2(1, 0.5f)), "0", 58);
+        money.Alignment = TextAnchor.MiddleRight;
+        money.RectTransform!.AnchoredPosition = new Vector2(-200, 0);
         money.Object.AddComponent<MoneyText>();
 
         var counter = Rect("Button Counter", root, new Vector2(260, 96)).Anchor(new Vector2(0.5f, 0));

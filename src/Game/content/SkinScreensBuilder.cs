@@ -53,6 +53,25 @@ public static class SkinScreensBuilder
         skins.skinProgression = [.. Awards.Select(skin => new SkinController.SkinProgression(skin, back, fill))];
     }
 
+    // A red disc with a white exclamation mark, drawn once.
+    static readonly Lazy<Sprite> MarkPicture = new(() =>
+    {
+        const int size = 64;
+        var rgba = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = x - 31.5f, dy = y - 31.5f;
+                bool disc = dx * dx + dy * dy <= 31f * 31f;
+                bool bar = MathF.Abs(dx) <= 5 && y >= 12 && y <= 40;
+                bool dot = dx * dx + (y - 49) * (y - 49) <= 30;
+                var c = !disc ? Color.Clear : bar || dot ? Color.White : Color.FromHex("#EF476F");
+                int i = (y * size + x) * 4;
+                (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = ((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)(c.A * 255));
+            }
+        return Sprite.FromPixels("Purchase mark", new FramePicture(size, size, rgba));
+    });
+
     /// <summary>Builds the button that opens the skin panel, under the top bar; built before the win and lose screens so they cover it.</summary>
     public static Button SkinsButton(SceneObject root)
     {
@@ -63,6 +82,10 @@ public static class SkinScreensBuilder
         var label = Text(Rect("Label", rect.Object, new Vector2(190, 50), new Vector2(0, -68)), "SKINS", 38);
         label.color = ink;
         label.Shadow = false;
+        // The mark in the corner tells the player a random skin is affordable.
+        var mark = Rect("Purchase Mark", rect.Object, new Vector2(64, 64), new Vector2(78, 78));
+        Image(mark, Color.White, MarkPicture.Value).RaycastTarget = false;
+        mark.Object.AddComponent<ExclamationMark>();
         return rect.Object.AddComponent<Button>();
     }
 

@@ -24,8 +24,6 @@ public sealed class UIController : Singleton<UIController>
     public TextLabel? enemycount;
     /// <summary>The counter of usable trap buttons.</summary>
     public TextLabel? buttonRightLeft;
-    /// <summary>The level number in the top bar.</summary>
-    public TextLabel? levelText;
     /// <summary>The cut-out mask whose size is animated.</summary>
     public RectTransform? cutoutImage;
     /// <summary>The hint of the first levels.</summary>
@@ -105,7 +103,6 @@ public sealed class UIController : Singleton<UIController>
         getSkinButton?.Object.SetActive(false);
         giveUpSkin?.Object.SetActive(false);
         startedMoneyCount = false;
-        if (levelText != null) levelText.text = "LEVEL " + ((gameController?.GetLevel() ?? 0) + 1).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Counts the desk's usable buttons, shows the count as "3x" and keeps it.</summary>

@@ -41,7 +41,7 @@ public class LoseScreenTests
         game.Start(room: "Trial", level: 6);
         game.Host.RunSeconds(0.5f);
         var ui = UIController.Instance!;
-        Assert.Equal("LEVEL 7", ui.levelText!.text);
+        Assert.Equal("7", SceneManager.Current.Find<LevelText>()!.GetComponent<TextLabel>()!.text);
         var money = SceneManager.Current.Find<MoneyText>()!.GetComponent<TextLabel>()!;
         Assert.Equal("x0", money.text);
         GameController.Instance!.AddMoney(250);
