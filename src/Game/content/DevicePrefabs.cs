@@ -160,15 +160,7 @@ public static class DevicePrefabs
         var air = new SceneObject("Air", root.Transform);
         air.Transform.LocalPosition = new Vector3(0, 1.15f, -0.3f);
         air.Transform.Forward = -Vector3.UnitZ;
-        var stream = air.AddComponent<ParticleSystem>();
-        stream.Looping = true;
-        stream.RateOverTime = 60;
-        stream.StartLifetime = 0.8f;
-        stream.StartSpeed = new Vector2(5, 7);
-        stream.StartSize = 0.08f;
-        stream.ConeAngle = 12;
-        stream.ShapeRadius = 0.5f;
-        stream.StartColor = new Color(1, 1, 1, 0.7f);
+        var stream = Particles(air, lifetime: 0.8f, speed: new Vector2(5, 7), size: 0.08f, cone: 12, start: new Color(1, 1, 1, 0.7f), rate: 60, looping: true, radius: 0.5f);
         fan.fanParticle = stream;
         return root;
     }
@@ -191,15 +183,7 @@ public static class DevicePrefabs
         hole.Transform.LocalScale = Vector3.Zero;
         Part(hole, "Rim", MeshShape.Cylinder, Vector3.Zero, new Vector3(2.7f, 0.05f, 2.7f), Color.FromHex("#7C4DFF"));
         Part(hole, "Void", MeshShape.Cylinder, new Vector3(0, 0.01f, 0), new Vector3(2.3f, 0.05f, 2.3f), Color.FromHex("#120A24"));
-        var swirl = hole.AddComponent<ParticleSystem>();
-        swirl.Looping = true;
-        swirl.RateOverTime = 40;
-        swirl.StartLifetime = 0.7f;
-        swirl.StartSpeed = new Vector2(0.5f, 1.2f);
-        swirl.StartSize = 0.12f;
-        swirl.ConeAngle = 80;
-        swirl.ShapeRadius = 1f;
-        swirl.StartColor = Color.FromHex("#D1C4FF");
+        Particles(hole, lifetime: 0.7f, speed: new Vector2(0.5f, 1.2f), size: 0.12f, cone: 80, start: Color.FromHex("#D1C4FF"), rate: 40, looping: true, radius: 1f);
         hole.SetActive(false);
         var missile = Part(root, "Missile", MeshShape.Capsule, new Vector3(0, 3.2f, 0), new Vector3(0.3f, 0.7f, 0.3f), Color.FromHex("#EF476F"));
         missile.SetActive(false);
@@ -224,16 +208,7 @@ public static class DevicePrefabs
         collider.Center = new Vector3(0, 0.35f, 0);
         var blast = new SceneObject("Blast", root.Transform);
         blast.Transform.LocalPosition = new Vector3(0, 0.35f, 0);
-        var fire = blast.AddComponent<ParticleSystem>();
-        fire.Bursts = [new ParticleBurst(0, 90)];
-        fire.Duration = 0.2f;
-        fire.StartLifetime = 0.6f;
-        fire.StartSpeed = new Vector2(3, 7);
-        fire.StartSize = 0.35f;
-        fire.ConeAngle = 180;
-        fire.StartColor = Color.FromHex("#FFB703");
-        fire.EndColor = new Color(0.9f, 0.2f, 0.1f, 0);
-        fire.Additive = true;
+        Particles(blast, lifetime: 0.6f, speed: new Vector2(3, 7), size: 0.35f, cone: 180, start: Color.FromHex("#FFB703"), end: new Color(0.9f, 0.2f, 0.1f, 0), burst: 90, duration: 0.2f, additive: true);
         return root;
     }
 
@@ -246,15 +221,7 @@ public static class DevicePrefabs
         Part(root, "Barrel", MeshShape.Cylinder, new Vector3(0, 0.7f, -0.2f), new Vector3(0.45f, 1.3f, 0.45f), steel, euler: new Vector3(90, 0, 0));
         var muzzle = new SceneObject("Muzzle", root.Transform);
         muzzle.Transform.LocalPosition = new Vector3(0, 0.7f, -1.05f);
-        var flash = muzzle.AddComponent<ParticleSystem>();
-        flash.Bursts = [new ParticleBurst(0, 40)];
-        flash.Duration = 0.1f;
-        flash.StartLifetime = 0.35f;
-        flash.StartSpeed = new Vector2(2, 5);
-        flash.StartSize = 0.25f;
-        flash.ConeAngle = 40;
-        flash.StartColor = Color.FromHex("#FFE8A3");
-        flash.EndColor = new Color(0.5f, 0.5f, 0.5f, 0);
+        var flash = Particles(muzzle, lifetime: 0.35f, speed: new Vector2(2, 5), size: 0.25f, cone: 40, start: Color.FromHex("#FFE8A3"), end: new Color(0.5f, 0.5f, 0.5f, 0), burst: 40, duration: 0.1f);
         var ball = SceneObject.CreateTemplate("Cannon Ball");
         Part(ball, "Iron", MeshShape.Sphere, Vector3.Zero, new Vector3(0.5f), Color.FromHex("#2B2D42"));
         ball.AddComponent<CannonBallController>();
@@ -269,16 +236,7 @@ public static class DevicePrefabs
     {
         var root = SceneObject.CreateTemplate("Lightning");
         root.AddComponent<LightningParticle>();
-        var sparks = root.AddComponent<ParticleSystem>();
-        sparks.Bursts = [new ParticleBurst(0, 70)];
-        sparks.Duration = 0.3f;
-        sparks.StartLifetime = 0.4f;
-        sparks.StartSpeed = new Vector2(2, 6);
-        sparks.StartSize = 0.12f;
-        sparks.ConeAngle = 180;
-        sparks.StartColor = Color.FromHex("#FFF3B0");
-        sparks.EndColor = new Color(0.6f, 0.8f, 1f, 0);
-        sparks.Additive = true;
+        Particles(root, lifetime: 0.4f, speed: new Vector2(2, 6), size: 0.12f, cone: 180, start: Color.FromHex("#FFF3B0"), end: new Color(0.6f, 0.8f, 1f, 0), burst: 70, duration: 0.3f, additive: true);
         Part(root, "Cloud", MeshShape.Sphere, new Vector3(0, 2.9f, 0), new Vector3(1.8f, 0.5f, 1.2f), Color.FromHex("#8D99AE"));
         var zone = new SceneObject("Strike", root.Transform);
         zone.Transform.LocalPosition = new Vector3(0, 1.3f, 0);
@@ -290,14 +248,7 @@ public static class DevicePrefabs
         zone.SetActive(false);
         var water = new SceneObject("Water Strike", root.Transform);
         water.AddComponent<LightningExplotion>();
-        var splash = water.AddComponent<ParticleSystem>();
-        splash.Bursts = [new ParticleBurst(0, 120)];
-        splash.Duration = 0.3f;
-        splash.StartLifetime = 0.8f;
-        splash.StartSpeed = new Vector2(3, 8);
-        splash.StartSize = 0.15f;
-        splash.ConeAngle = 180;
-        splash.StartColor = Color.FromHex("#A8DADC");
+        Particles(water, lifetime: 0.8f, speed: new Vector2(3, 8), size: 0.15f, cone: 180, start: Color.FromHex("#A8DADC"), burst: 120, duration: 0.3f);
         return root;
     }
 
@@ -306,15 +257,7 @@ public static class DevicePrefabs
     {
         var root = SceneObject.CreateTemplate(name);
         var pipe = Part(root, "Pipe", MeshShape.Cylinder, new Vector3(0, 2.8f, 0), new Vector3(0.35f, 0.6f, 0.35f), steel);
-        var pour = pipe.AddComponent<ParticleSystem>();
-        pour.Looping = true;
-        pour.RateOverTime = 80;
-        pour.StartLifetime = 0.6f;
-        pour.StartSpeed = new Vector2(0.5f, 1f);
-        pour.GravityModifier = 1;
-        pour.StartSize = 0.12f;
-        pour.ConeAngle = 10;
-        pour.StartColor = color;
+        Particles(pipe, lifetime: 0.6f, speed: new Vector2(0.5f, 1f), size: 0.12f, cone: 10, start: color, rate: 80, looping: true, gravity: 1);
         if (water) pipe.AddComponent<WaterParticle>(); else pipe.AddComponent<OilParticle>();
         var surface = Part(root, "Surface", MeshShape.Box, new Vector3(0, 0.02f, 0), new Vector3(0.4f, 0.02f, 0.4f), color with { A = water ? 0.7f : 0.95f });
         if (water) surface.AddComponent<WaterSurface>(); else surface.AddComponent<OilSurface>();
@@ -330,16 +273,7 @@ public static class DevicePrefabs
         nozzle.Transform.LocalPosition = new Vector3(0, 0.25f, 0);
         nozzle.Transform.Forward = Vector3.UnitY;
         nozzle.AddComponent<FlameParticle>();
-        var fire = nozzle.AddComponent<ParticleSystem>();
-        fire.Looping = true;
-        fire.RateOverTime = 120;
-        fire.StartLifetime = 0.6f;
-        fire.StartSpeed = new Vector2(2, 3.5f);
-        fire.StartSize = 0.35f;
-        fire.ConeAngle = 35;
-        fire.StartColor = Color.FromHex("#FFB703");
-        fire.EndColor = new Color(0.85f, 0.15f, 0.05f, 0);
-        fire.Additive = true;
+        Particles(nozzle, lifetime: 0.6f, speed: new Vector2(2, 3.5f), size: 0.35f, cone: 35, start: Color.FromHex("#FFB703"), end: new Color(0.85f, 0.15f, 0.05f, 0), rate: 120, looping: true, additive: true);
         var zone = new SceneObject("Burn", nozzle.Transform);
         zone.AddComponent<CollisionController>();
         var trigger = zone.AddComponent<BoxCollider>();
@@ -349,16 +283,7 @@ public static class DevicePrefabs
         zone.SetActive(false);
         var blast = new SceneObject("Blast", root.Transform);
         blast.AddComponent<FireAreaParticle>();
-        var wave = blast.AddComponent<ParticleSystem>();
-        wave.Bursts = [new ParticleBurst(0, 200)];
-        wave.Duration = 0.5f;
-        wave.StartLifetime = 1f;
-        wave.StartSpeed = new Vector2(3, 8);
-        wave.StartSize = 0.5f;
-        wave.ConeAngle = 90;
-        wave.StartColor = Color.FromHex("#FB8500");
-        wave.EndColor = new Color(0.3f, 0.1f, 0.05f, 0);
-        wave.Additive = true;
+        Particles(blast, lifetime: 1f, speed: new Vector2(3, 8), size: 0.5f, cone: 90, start: Color.FromHex("#FB8500"), end: new Color(0.3f, 0.1f, 0.05f, 0), burst: 200, duration: 0.5f, additive: true);
         return root;
     }
 
@@ -371,16 +296,7 @@ public static class DevicePrefabs
         area.IsTrigger = true;
         area.Size = new Vector3(1.6f, 1f, 1.6f);
         area.Center = new Vector3(0, 0.5f, 0);
-        var shower = root.AddComponent<ParticleSystem>();
-        shower.Bursts = [new ParticleBurst(0, 60)];
-        shower.Duration = 1f;
-        shower.RateOverTime = 30;
-        shower.StartLifetime = 1f;
-        shower.StartSpeed = new Vector2(2, 4);
-        shower.GravityModifier = 1;
-        shower.StartSize = 0.14f;
-        shower.ConeAngle = 30;
-        shower.StartColor = Color.FromHex("#FFD166");
+        Particles(root, lifetime: 1f, speed: new Vector2(2, 4), size: 0.14f, cone: 30, start: Color.FromHex("#FFD166"), burst: 60, rate: 30, duration: 1f, gravity: 1);
         var pad = Part(root, "Platform", MeshShape.Cylinder, new Vector3(0, 0.03f, 0), new Vector3(1.8f, 0.05f, 1.8f), Color.FromHex("#F4A261"));
         pad.AddComponent<PlatformOpen>();
         pad.SetActive(false);
@@ -452,5 +368,26 @@ public static class DevicePrefabs
         Part(bee, "Stripe", MeshShape.Box, Vector3.Zero, new Vector3(0.17f, 0.13f, 0.05f), Color.FromHex("#1C1C1C"));
         hive.bee = bee;
         return root;
+    }
+
+    /// <summary>Adds a particle system: a burst of <paramref name="burst"/> at the start and/or a steady <paramref name="rate"/>, with the look given.</summary>
+    static ParticleSystem Particles(SceneObject o, float lifetime, Vector2 speed, float size, float cone, Color start, Color? end = null,
+        int burst = 0, float rate = 0, bool looping = false, float duration = 1f, float radius = 0.05f, float gravity = 0f, bool additive = false)
+    {
+        var p = o.AddComponent<ParticleSystem>();
+        if (burst > 0) p.Bursts = [new ParticleBurst(0, burst)];
+        p.RateOverTime = rate;
+        p.Looping = looping;
+        p.Duration = duration;
+        p.StartLifetime = lifetime;
+        p.StartSpeed = speed;
+        p.StartSize = size;
+        p.ConeAngle = cone;
+        p.ShapeRadius = radius;
+        p.StartColor = start;
+        if (end is { } e) p.EndColor = e;
+        p.GravityModifier = gravity;
+        p.Additive = additive;
+        return p;
     }
 }
