@@ -84,19 +84,7 @@ static class DemoInterface
         return Sprite.FromPixels("Coin", new FramePicture(n, n, rgba));
     }
 
-    static Image Image(RectTransform rect, Color color, Sprite? sprite)
-    {
-        var image = rect.Object.AddComponent<Image>();
-        image.Color = color;
-        image.Sprite = sprite;
-        return image;
-    }
+    static Image Image(RectTransform rect, Color color, Sprite? sprite) => rect.AddImage(color, sprite);
 
-    static TextLabel Text(RectTransform rect, string text, float size)
-    {
-        var label = rect.Object.AddComponent<TextLabel>();
-        label.text = text;
-        label.fontSize = size;
-        return label;
-    }
+    static TextLabel Text(RectTransform rect, string text, float size) => rect.AddText(text, size);
 }

@@ -22,7 +22,10 @@ public static class Interface
     }
 
     /// <summary>Fills a list with every graphic to draw, back to front.</summary>
-    public static void Collect(World world, List<UiElement> into)
+    public static void Collect(World world, List<UiElement> into) => CollectWith(world, into, world.Scenes.FindAll<Button>());
+
+    // The frame's buttons are found once and shared by the drawing list and the pointer handling.
+    static void CollectWith(World world, List<UiElement> into, List<Button> buttons)
     {
         into.Clear();
         var screen = world.ScreenSize;
@@ -30,7 +33,7 @@ public static class Interface
         canvases.RemoveAll(c => !c.IsActiveAndEnabled || c.Transform.Parent?.Object.GetComponentInParent<Canvas>() != null);
         canvases.Sort((a, b) => a.SortOrder.CompareTo(b.SortOrder));
         var tints = new Dictionary<Image, Button>(ReferenceEqualityComparer.Instance);
-        foreach (var b in world.Scenes.FindAll<Button>())
+        foreach (var b in buttons)
             if (b.IsActiveAndEnabled && b.Graphic is { } g) tints[g] = b;
         foreach (var canvas in canvases)
             Walk(canvas.Transform, canvas.RootRect(screen), canvas.ScaleFactor(screen), null, tints, into);
@@ -91,12 +94,13 @@ public static class Interface
         var state = StateOf(world);
         if (state.Frame == world.Clock.FrameCount) return;
         state.Frame = world.Clock.FrameCount;
-        Collect(world, state.Elements);
+        var buttons = world.Scenes.FindAll<Button>();
+        CollectWith(world, state.Elements, buttons);
         var input = world.Input;
         var under = HitTest(state.Elements, input.PointerPosition, world.ScreenSize.Y)?.GetComponentInParent<Button>();
         if (under is { Interactable: false }) under = null;
         if (input.PointerPressed) state.Pressed = under;
-        foreach (var b in world.Scenes.FindAll<Button>())
+        foreach (var b in buttons)
         {
             b.IsHovered = b == under;
             b.IsPressed = b == state.Pressed && input.PointerDown;

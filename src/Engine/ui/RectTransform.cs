@@ -70,4 +70,22 @@ public sealed class RectTransform : Component
         var parentRect = t.Parent == null ? root : RectIn(t.Parent, canvas, root);
         return t.Object.GetComponent<RectTransform>() is { } r ? r.Layout(parentRect) : parentRect;
     }
+
+    /// <summary>Adds an image of a colour and sprite (none: a plain rectangle) to this rectangle's object.</summary>
+    public Image AddImage(Color color, Sprite? sprite = null)
+    {
+        var image = Object.AddComponent<Image>();
+        image.Color = color;
+        image.Sprite = sprite;
+        return image;
+    }
+
+    /// <summary>Adds a text of a size to this rectangle's object.</summary>
+    public TextLabel AddText(string text, float fontSize)
+    {
+        var label = Object.AddComponent<TextLabel>();
+        label.text = text;
+        label.fontSize = fontSize;
+        return label;
+    }
 }

@@ -22,20 +22,12 @@ public static class LoadingSceneBuilder
         logo.Object.AddComponent<PopIn>();
         loading.imageLogo = logo.Object;
 
-        var title = RectTransform.Create("Title", root.Transform, new Vector2(1000, 200), new Vector2(0, -120)).Object.AddComponent<TextLabel>();
-        title.text = "TRAPDESK";
-        title.fontSize = 150;
-        var tagline = RectTransform.Create("Tagline", root.Transform, new Vector2(1000, 100), new Vector2(0, -250)).Object.AddComponent<TextLabel>();
-        tagline.text = "one button, one trap";
-        tagline.fontSize = 56;
+        RectTransform.Create("Title", root.Transform, new Vector2(1000, 200), new Vector2(0, -120)).AddText("TRAPDESK", 150);
+        RectTransform.Create("Tagline", root.Transform, new Vector2(1000, 100), new Vector2(0, -250)).AddText("one button, one trap", 56);
 
         var track = RectTransform.Create("Progress", root.Transform, new Vector2(760, 56), new Vector2(0, -600));
-        var back = track.Object.AddComponent<Image>();
-        back.Color = new Color(1, 1, 1, 0.5f);
-        back.Sprite = Sprite.Rounded(28);
-        var fill = RectTransform.Create("Fill", track.Transform, Vector2.Zero).Stretch().Object.AddComponent<Image>();
-        fill.Color = Color.FromHex("#3D405B");
-        fill.Sprite = Sprite.Rounded(28);
+        track.AddImage(new Color(1, 1, 1, 0.5f), Sprite.Rounded(28));
+        var fill = RectTransform.Create("Fill", track.Transform, Vector2.Zero).Stretch().AddImage(Color.FromHex("#3D405B"), Sprite.Rounded(28));
         fill.FillAmount = 0;
         loading.progressBar = fill;
     }

@@ -117,19 +117,7 @@ public static class ScreensBuilder
     internal static RectTransform Rect(string name, SceneObject parent, Vector2 size, Vector2 position = default)
         => RectTransform.Create(name, parent.Transform, size, position);
 
-    internal static Image Image(RectTransform rect, Color color, Sprite? sprite)
-    {
-        var image = rect.Object.AddComponent<Image>();
-        image.Color = color;
-        image.Sprite = sprite;
-        return image;
-    }
+    internal static Image Image(RectTransform rect, Color color, Sprite? sprite) => rect.AddImage(color, sprite);
 
-    internal static TextLabel Text(RectTransform rect, string text, float size)
-    {
-        var label = rect.Object.AddComponent<TextLabel>();
-        label.text = text;
-        label.fontSize = size;
-        return label;
-    }
+    internal static TextLabel Text(RectTransform rect, string text, float size) => rect.AddText(text, size);
 }

@@ -28,20 +28,16 @@ public sealed class HouseAdvertView : Component, IHouseAdvertView
         var canvas = SceneManager.Current.Find<Canvas>() ?? new SceneObject("Adverts UI").AddComponent<Canvas>();
         var root = RectTransform.Create("House Advert", canvas.Transform, Vector2.Zero).Stretch();
         var view = root.Object.AddComponent<HouseAdvertView>();
-        root.Object.AddComponent<Image>().Color = new Color(0.04f, 0.04f, 0.08f, 0.82f);
+        root.AddImage(new Color(0.04f, 0.04f, 0.08f, 0.82f));
         var card = RectTransform.Create("Card", root.Transform, new Vector2(920, 1100));
-        var cardImage = card.Object.AddComponent<Image>();
-        cardImage.Color = Color.FromHex("#FFF6EC");
-        cardImage.Sprite = Sprite.Rounded(72);
+        card.AddImage(Color.FromHex("#FFF6EC"), Sprite.Rounded(72));
         card.Object.AddComponent<PopIn>();
         view.title = Label(card, "Title", new Vector2(0, 400), 92, Color.FromHex("#FF7A3D"));
         view.message = Label(card, "Message", new Vector2(0, 120), 56, Color.FromHex("#3D405B"));
         view.message.Shadow = false;
         view.countdown = Label(card, "Countdown", new Vector2(0, -140), 130, Color.FromHex("#118AB2"));
         var close = RectTransform.Create("Close", card.Transform, new Vector2(560, 160), new Vector2(0, -400));
-        var closeImage = close.Object.AddComponent<Image>();
-        closeImage.Color = Color.FromHex("#3D405B");
-        closeImage.Sprite = Sprite.Rounded(80);
+        close.AddImage(Color.FromHex("#3D405B"), Sprite.Rounded(80));
         view.closeButton = close.Object.AddComponent<Button>();
         view.closeLabel = Label(close, "Label", Vector2.Zero, 70, Color.White);
         view.closeButton.AddListener(view.CloseAdvert);
@@ -85,9 +81,7 @@ public sealed class HouseAdvertView : Component, IHouseAdvertView
 
     static TextLabel Label(RectTransform parent, string name, Vector2 position, float size, Color color)
     {
-        var rect = RectTransform.Create(name, parent.Transform, new Vector2(860, 240), position);
-        var label = rect.Object.AddComponent<TextLabel>();
-        label.fontSize = size;
+        var label = RectTransform.Create(name, parent.Transform, new Vector2(860, 240), position).AddText("", size);
         label.color = color;
         return label;
     }

@@ -176,21 +176,27 @@ internal static class GameDataEncoder
 
         void Skin(SkinType skin)
         {
+            ClassRecord(ref skinClassId, RecordKind.ClassWithMembersAndTypes, SkinMetadata);
+            w.Int32((int)skin);
+        }
+
+        // The first object of a class carries the class's layout; later ones point back to that first record.
+        void ClassRecord(ref int classId, RecordKind firstKind, byte[] metadata)
+        {
             int id = nextId++;
-            if (skinClassId == 0)
+            if (classId == 0)
             {
-                skinClassId = id;
-                w.Byte((byte)RecordKind.ClassWithMembersAndTypes);
+                classId = id;
+                w.Byte((byte)firstKind);
                 w.Int32(id);
-                w.Raw(SkinMetadata);
+                w.Raw(metadata);
             }
             else
             {
                 w.Byte((byte)RecordKind.ClassWithId);
                 w.Int32(id);
-                w.Int32(skinClassId);
+                w.Int32(classId);
             }
-            w.Int32((int)skin);
         }
 
         (int comparerId, int pairsId) Table(int id, Dictionary<SkinType, bool> table)
@@ -219,20 +225,7 @@ internal static class GameDataEncoder
             w.String(PairClass);
             foreach (var (skin, unlocked) in table)
             {
-                int pairId = nextId++;
-                if (pairClassId == 0)
-                {
-                    pairClassId = pairId;
-                    w.Byte((byte)RecordKind.SystemClassWithMembersAndTypes);
-                    w.Int32(pairId);
-                    w.Raw(PairMetadata);
-                }
-                else
-                {
-                    w.Byte((byte)RecordKind.ClassWithId);
-                    w.Int32(pairId);
-                    w.Int32(pairClassId);
-                }
+                ClassRecord(ref pairClassId, RecordKind.SystemClassWithMembersAndTypes, PairMetadata);
                 Skin(skin);
                 w.Bool(unlocked);
             }
