@@ -88,6 +88,20 @@ public static class Interface
         return null;
     }
 
+    /// <summary>The screen point (pixels, origin top left) at the centre of a graphic as laid out now, or none when it is not drawn.</summary>
+    public static Vector2? ScreenPointOf(World world, Graphic graphic)
+    {
+        var elements = StateOf(world).Elements;
+        Collect(world, elements);
+        foreach (var e in elements)
+        {
+            if (e.Graphic != graphic) continue;
+            var centre = e.Rect.Center * e.Scale;
+            return new Vector2(centre.X, world.ScreenSize.Y - centre.Y);
+        }
+        return null;
+    }
+
     /// <summary>Runs hover, press and click of the buttons once a frame from the pointer.</summary>
     public static void Update(World world)
     {
@@ -99,6 +113,7 @@ public static class Interface
         var input = world.Input;
         var under = HitTest(state.Elements, input.PointerPosition, world.ScreenSize.Y)?.GetComponentInParent<Button>();
         if (under is { Interactable: false }) under = null;
+        if (under != null) input.PointerOverControl = true;
         if (input.PointerPressed) state.Pressed = under;
         foreach (var b in buttons)
         {

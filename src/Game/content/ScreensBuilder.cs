@@ -68,6 +68,7 @@ public static class ScreensBuilder
 
         ui.loseScene = Panel(root, "Lose Screen", "OUT OF TRAPS!", "The enemies got away.", "RESTART", Color.FromHex("#EF476F"), out var restart);
         ui.restartButton = restart;
+        restart?.Object.AddComponent<DefaultChoice>();
         ui.winScreen = Panel(root, "Win Screen", "LEVEL PASSED!", "Every enemy is down.", null, Color.FromHex("#06D6A0"), out _);
         SkinScreensBuilder.Build(root, ui, skins, skinsButton);
 

@@ -1,0 +1,70 @@
+using TrapDesk.Engine;
+
+namespace TrapDesk.Game;
+
+/// <summary>
+/// The pause: game time and every sound stop and a panel offers Resume, Settings, Restart level and Quit.
+/// The panel's shade takes every tap, so the desk gets none while the game is paused.
+/// </summary>
+public sealed class PausePanel : Singleton<PausePanel>
+{
+    /// <summary>The panel with its shade.</summary>
+    public SceneObject? panel;
+    /// <summary>Goes back to the game.</summary>
+    public Button? resumeButton;
+    /// <summary>Opens the settings.</summary>
+    public Button? settingsButton;
+    /// <summary>Builds the level again.</summary>
+    public Button? restartButton;
+    /// <summary>Ends the game.</summary>
+    public Button? quitButton;
+    /// <summary>Opens the settings panel; the Settings button shows only when something is set here.</summary>
+    [NonSerialized] public Action? openSettings;
+
+    [NonSerialized] float scaleBefore = 1f;
+    [NonSerialized] bool soundPausedBefore;
+
+    /// <summary>Whether the game is paused.</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <inheritdoc/>
+    protected override void OnFirstFrame()
+    {
+        resumeButton?.AddListener(Resume);
+        settingsButton?.AddListener(() => openSettings?.Invoke());
+        restartButton?.AddListener(RestartLevel);
+        quitButton?.AddListener(() => World.Current.RequestQuit());
+    }
+
+    /// <summary>Stops game time and sound and opens the panel.</summary>
+    public void Pause()
+    {
+        if (IsPaused) return;
+        IsPaused = true;
+        scaleBefore = Time.Scale;
+        soundPausedBefore = AudioSource.GlobalPause;
+        Time.Scale = 0f;
+        AudioSource.GlobalPause = true;
+        settingsButton?.Object.SetActive(openSettings != null);
+        panel?.SetActive(true);
+        EventFeed.Report("pause", ("paused", true));
+    }
+
+    /// <summary>Closes the panel; time and sound go on as they were.</summary>
+    public void Resume()
+    {
+        if (!IsPaused) return;
+        IsPaused = false;
+        Time.Scale = scaleBefore;
+        AudioSource.GlobalPause = soundPausedBefore;
+        panel?.SetActive(false);
+        EventFeed.Report("pause", ("paused", false));
+    }
+
+    /// <summary>Resumes and builds the level again behind the cut-out, as the lose screen's restart does.</summary>
+    public void RestartLevel()
+    {
+        Resume();
+        UIController.Instance?.CutOutLose();
+    }
+}
