@@ -14,7 +14,7 @@ public sealed class KeyboardShortcuts : Component
     /// <summary>Size of a raised button under the pointer, as a share of its size.</summary>
     public const float HoverScale = 1.08f;
 
-    /// <summary>One number label per hatch, in hatch order.</summary>
+    /// <summary>One number label per hatch, in hatch order, each on its round cap (its parent).</summary>
     public List<TextLabel> keyLabels = [];
     /// <summary>The canvas of the labels.</summary>
     public Canvas? labelCanvas;
@@ -122,8 +122,9 @@ public sealed class KeyboardShortcuts : Component
             var button = ButtonAt(i);
             var shown = button != null && Camera.Main is { } camera && camera.WorldToScreenPoint(TopOf(button), screen) is { Z: > 0 } p
                 ? new Vector2(p.X, screen.Y - p.Y) / scale : (Vector2?)null;
-            label.Object.SetActive(shown != null);
-            if (shown is { } at && label.RectTransform is { } rect) rect.AnchoredPosition = at;
+            var cap = label.Transform.Parent?.Object ?? label.Object;
+            cap.SetActive(shown != null);
+            if (shown is { } at && cap.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = at;
         }
     }
 
