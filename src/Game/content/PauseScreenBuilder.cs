@@ -17,10 +17,14 @@ public static class PauseScreenBuilder
         var root = new SceneObject("Desktop UI");
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = 20;
+        canvas.Expand = true;
         var keys = root.AddComponent<KeyboardShortcuts>();
-        var labels = new SceneObject("Key Numbers", root.Transform);
+        // The key numbers belong to the desk: they draw under every screen and panel.
+        var labels = new SceneObject("Key Numbers");
+        keys.labelCanvas = labels.AddComponent<Canvas>();
+        keys.labelCanvas.SortOrder = -1;
+        keys.labelCanvas.Expand = true;
         for (int i = 0; i < 6; i++) keys.keyLabels.Add(KeyNumber(labels, i + 1));
-        keys.labelCanvas = canvas;
 
         var pause = root.AddComponent<PausePanel>();
         var screen = ScreensBuilder.Rect("Pause Screen", root, Vector2.Zero).Stretch();

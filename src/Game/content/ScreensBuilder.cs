@@ -12,13 +12,12 @@ public static class ScreensBuilder
     static readonly Color ink = Color.FromHex("#3D405B");
     static readonly Color accent = Color.FromHex("#FF7A3D");
     static readonly Color bar = new(0.1f, 0.11f, 0.18f, 0.62f);
-    static readonly Color coin = Color.FromHex("#FFD166");
 
     /// <summary>Builds the screens and their controller.</summary>
     public static UIController Build(SkinController skins)
     {
         var root = new SceneObject("UI");
-        root.AddComponent<Canvas>();
+        root.AddComponent<Canvas>().Expand = true;
         var ui = root.AddComponent<UIController>();
 
         var top = Rect("Top Bar", root, new Vector2(-40, 150));
@@ -30,7 +29,7 @@ public static class ScreensBuilder
 
         var enemyIcon = Rect("Enemy Icon", top.Object, new Vector2(80, 80)).Anchor(new Vector2(0, 0.5f));
         enemyIcon.AnchoredPosition = new Vector2(70, 0);
-        Image(enemyIcon, Color.FromHex("#EF476F"), Sprite.Circle).RaycastTarget = false;
+        HudIcons.Enemy(enemyIcon);
         var enemies = Text(Rect("Enemy Counter", top.Object, new Vector2(220, 120)).Anchor(new Vector2(0, 0.5f)), "x0", 64);
         enemies.Alignment = TextAnchor.MiddleLeft;
         enemies.RectTransform!.AnchoredPosition = new Vector2(230, 0);
@@ -44,16 +43,17 @@ public static class ScreensBuilder
 
         var coinIcon = Rect("Coin", top.Object, new Vector2(76, 76)).Anchor(new Vector2(1, 0.5f));
         coinIcon.AnchoredPosition = new Vector2(-58, 0);
-        Image(coinIcon, coin, Sprite.Circle).RaycastTarget = false;
+        HudIcons.Coin(coinIcon);
         var money = Text(Rect("Money", top.Object, new Vector2(190, 120)).Anchor(new Vector2(1, 0.5f)), "0", 58);
         money.Alignment = TextAnchor.MiddleRight;
         money.RectTransform!.AnchoredPosition = new Vector2(-200, 0);
         money.Object.AddComponent<MoneyText>();
 
-        var counter = Rect("Button Counter", root, new Vector2(260, 96)).Anchor(new Vector2(0.5f, 0));
+        var counter = Rect("Button Counter", root, new Vector2(300, 96)).Anchor(new Vector2(0.5f, 0));
         counter.AnchoredPosition = new Vector2(0, 36);
         Image(counter, bar, Sprite.Rounded(48)).RaycastTarget = false;
-        ui.buttonRightLeft = Text(Rect("Count", counter.Object, Vector2.Zero).Stretch(), "0x", 60);
+        HudIcons.TrapButton(Rect("Button Icon", counter.Object, new Vector2(84, 72), new Vector2(-78, 0)));
+        ui.buttonRightLeft = Text(Rect("Count", counter.Object, new Vector2(150, 96), new Vector2(52, 0)), "0x", 60);
 
         var hint = Rect("Tap To Play", root, new Vector2(640, 110)).Anchor(new Vector2(0.5f, 0.515f));
         Image(hint, new Color(1, 1, 1, 0.9f), Sprite.Rounded(55)).RaycastTarget = false;

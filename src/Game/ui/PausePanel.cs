@@ -46,8 +46,25 @@ public sealed class PausePanel : Singleton<PausePanel>
         Time.Scale = 0f;
         AudioSource.GlobalPause = true;
         settingsButton?.Object.SetActive(openSettings != null);
+        LayOut();
         panel?.SetActive(true);
         EventFeed.Report("pause", ("paused", true));
+    }
+
+    /// <summary>Height of a button's row on the card, in canvas units.</summary>
+    public const float RowHeight = 190f;
+
+    // The card fits the buttons that show, stacked under the title.
+    void LayOut()
+    {
+        var shown = new[] { resumeButton, settingsButton, restartButton, quitButton }.Where(b => b != null && b.Object.ActiveSelf).ToList();
+        if (panel?.Transform.Children.FirstOrDefault()?.Object.GetComponent<RectTransform>() is not { } card) return;
+        float height = 300 + shown.Count * RowHeight;
+        card.SizeDelta = new Vector2(card.SizeDelta.X, height);
+        if (card.Object.Transform.Children.FirstOrDefault(c => c.Object.Name == "Title")?.Object.GetComponent<RectTransform>() is { } title)
+            title.AnchoredPosition = new Vector2(0, height / 2 - 120);
+        for (int i = 0; i < shown.Count; i++)
+            if (shown[i]!.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = new Vector2(0, height / 2 - 335 - i * RowHeight);
     }
 
     /// <summary>Closes the panel; time and sound go on as they were.</summary>
