@@ -57,6 +57,10 @@ public static class ScreenshotCommand
         }
         using var world = WindowScenes.Open(options, shot.Scene, logToFile: false, roomFile: shot.Room);
         if (world == null) return 2;
+        world.Log.AddListener(e =>
+        {
+            if (e.Level >= LogLevel.Warning) Console.Error.WriteLine($"[{e.Level.ToString().ToLowerInvariant()}] {e.Text}");
+        });
         using var host = new WindowHost(world, new WindowOptions { Width = shot.Width, Height = shot.Height, Hidden = true, Audio = false, TargetFrameRate = 0 });
         // The picture of time T is the frame that ends at T: frame number round(T * 60), at least the first.
         var captures = shot.Times.Distinct().OrderBy(t => t).Select(t => (frame: Math.Max(1, ScriptedInput.ToFrame(t)), path: Path.GetFullPath(PathFor(shot, t)))).ToList();

@@ -25,6 +25,8 @@ public static class WindowScenes
             ContentFolder = CommonOptions.ContentFolder,
             Seed = options.Seed,
             LogToFile = logToFile,
+            // The game speaks in its own log; the terminal hears only from the commands themselves.
+            LogToConsole = false,
         });
         Register(world);
         if (!world.Scenes.IsRegistered(scene))
