@@ -74,7 +74,7 @@ public sealed class PhysicsRagdollsScenario : IScenario
     {
         using var host = new HeadlessHost();
         var physics = host.World.Physics;
-        physics.MultiThreaded = multiThread;
+        physics.Threading = multiThread ? PhysicsThreading.MultiThread : PhysicsThreading.SingleThread;
         var limbs = BuildEngineScene(placements);
         var raw = new RawScene(placements);
         for (int step = 0; step < Steps; step++)
