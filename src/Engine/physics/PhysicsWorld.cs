@@ -60,15 +60,22 @@ public sealed partial class PhysicsWorld : IDisposable
     /// </summary>
     public PhysicsThreading Threading { get; set; } = PhysicsThreading.Automatic;
 
-    /// <summary>Awake bodies from which an automatic step spreads its work over worker threads (below it one thread is faster).</summary>
-    public const int MultiThreadFromAwakeBodies = 300;
+    /// <summary>
+    /// Awake dynamic bodies from which an automatic step spreads its work over worker threads: measured on
+    /// falling ragdolls, one thread is faster for one figure of ten limbs, worker threads for two. Kinematic
+    /// bodies cost the solver little and are not counted.
+    /// </summary>
+    public const int MultiThreadFromAwakeBodies = 16;
+
+    /// <summary>Dynamic bodies that were awake after the last step.</summary>
+    public int AwakeDynamicBodies { get; private set; }
 
     /// <summary>Whether the next step runs on Jitter2's worker threads.</summary>
     public bool StepsMultiThreaded => Threading switch
     {
         PhysicsThreading.SingleThread => false,
         PhysicsThreading.MultiThread => true,
-        _ => jitter.RigidBodies.ActiveCount >= MultiThreadFromAwakeBodies,
+        _ => AwakeDynamicBodies >= MultiThreadFromAwakeBodies,
     };
 
     /// <summary>Sub-steps of each fixed step: more make joints and stacks stiffer at a cost.</summary>
@@ -205,15 +212,18 @@ public sealed partial class PhysicsWorld : IDisposable
             // Stable, so that bodies stay in the order they were made, which is the order of their data in memory.
             bodies.Sort(static (a, b) => a.depth != b.depth ? a.depth.CompareTo(b.depth) : a.order.CompareTo(b.order));
         }
+        int awake = 0;
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
             ref var data = ref b.handle!.Data;
             if (!data.IsActive || data.MotionType != MotionType.Dynamic) continue;
+            awake++;
             var t = b.transform!;
             t.SetWorldPose(data.Position.ToEngine(), data.Orientation.ToEngine());
             b.syncedVersion = t.Version;
         }
+        AwakeDynamicBodies = awake;
 
         static int Depth(Transform t)
         {
