@@ -50,6 +50,8 @@ public sealed partial class PhysicsWorld
         var key = arbiter.Handle.Data.Key;
         if (!shapeColliders.TryGetValue(key.Key1, out var a) || !shapeColliders.TryGetValue(key.Key2, out var b)) return;
         var pair = new ColliderPair(a, b);
+        // A pair whose bodies both follow their transforms now is the engine's to end (see FindKinematicContacts).
+        if (TestedByEngine(pair)) return;
         if (touching.Remove(pair)) ended.Add(pair);
     }
 
@@ -67,7 +69,7 @@ public sealed partial class PhysicsWorld
     void CheckTouchingPairs()
     {
         foreach (var pair in touching)
-            if (pair.A.shape == null || pair.B.shape == null || !TryGetArbiter(pair.A, pair.B, out _)) stale.Add(pair);
+            if (pair.A.shape == null || pair.B.shape == null || (!TestedByEngine(pair) && !TryGetArbiter(pair.A, pair.B, out _))) stale.Add(pair);
         foreach (var pair in stale)
         {
             touching.Remove(pair);

@@ -132,6 +132,7 @@ public sealed partial class PhysicsWorld : IDisposable
         jitter.Step(dt, StepsMultiThreaded);
         WritePoses();
         if (checkTouching) { checkTouching = false; CheckTouchingPairs(); }
+        FindKinematicContacts();
         RaiseContacts();
         RaiseTriggers();
     }
