@@ -46,9 +46,11 @@ public class LoseScreenTests
         Assert.Equal("x0", money.text);
         GameController.Instance!.AddMoney(250);
         game.Host.RunSeconds(0.25f);
-        Assert.InRange(int.Parse(money.text), 1, 249);
+        // The counter keeps its "x" while it counts up.
+        Assert.StartsWith("x", money.text);
+        Assert.InRange(int.Parse(money.text[1..]), 1, 249);
         game.Host.RunSeconds(0.3f);
-        Assert.Equal("250", money.text);
+        Assert.Equal("x250", money.text);
         Assert.False(ui.TapToPlay!.ActiveSelf, "the hint shows on the first four levels only");
     }
 }
