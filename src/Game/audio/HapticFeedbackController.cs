@@ -32,7 +32,7 @@ public sealed class HapticFeedbackController : Singleton<HapticFeedbackControlle
     {
         gameController = GameController.Request();
         if (gameController == null) return;
-        gameController.onLose.AddListener(VibrateFailure);
+        // The desk vibrates a lost level itself; the lose event comes again with its restart, which is no failure.
         gameController.onScoreChanged.AddListener(ScoreChanged);
     }
 

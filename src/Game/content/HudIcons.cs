@@ -4,13 +4,11 @@ namespace TrapDesk.Game;
 
 /// <summary>
 /// The icons of the top bar and the button counter, drawn from plain shapes so that they read at any size:
-/// a little figure for the enemies left, a coin for the money, a round trap button for the buttons left.
+/// a little figure for the enemies left and a round trap button for the buttons left (the money has its coin picture).
 /// </summary>
 public static class HudIcons
 {
     static readonly Color enemy = Color.FromHex("#EF476F");
-    static readonly Color gold = Color.FromHex("#FFD166");
-    static readonly Color goldRim = Color.FromHex("#E0A526");
     static readonly Color buttonTop = Color.FromHex("#EF476F");
     static readonly Color buttonBase = Color.FromHex("#F4F1EA");
 
@@ -21,14 +19,6 @@ public static class HudIcons
         Shape(icon, "Head", new Vector2(0.52f, 0.52f), new Vector2(0, 0.2f), enemy, Sprite.Circle);
         Shape(icon, "Eye L", new Vector2(0.09f, 0.09f), new Vector2(-0.1f, 0.22f), Color.White, Sprite.Circle);
         Shape(icon, "Eye R", new Vector2(0.09f, 0.09f), new Vector2(0.1f, 0.22f), Color.White, Sprite.Circle);
-    }
-
-    /// <summary>A coin with a rim and a raised face, filling an icon rectangle.</summary>
-    public static void Coin(RectTransform icon)
-    {
-        Shape(icon, "Rim", Vector2.One, Vector2.Zero, goldRim, Sprite.Circle);
-        Shape(icon, "Face", new Vector2(0.8f, 0.8f), Vector2.Zero, gold, Sprite.Circle);
-        Shape(icon, "Mark", new Vector2(0.16f, 0.46f), Vector2.Zero, goldRim, Sprite.Rounded(6));
     }
 
     /// <summary>A round trap button on its base, seen from the front, filling an icon rectangle.</summary>

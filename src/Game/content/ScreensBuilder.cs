@@ -43,7 +43,7 @@ public static class ScreensBuilder
 
         var coinIcon = Rect("Coin", top.Object, new Vector2(76, 76)).Anchor(new Vector2(1, 0.5f));
         coinIcon.AnchoredPosition = new Vector2(-58, 0);
-        HudIcons.Coin(coinIcon);
+        Image(coinIcon, Color.White, CoinPicture.Sprite).RaycastTarget = false;
         var money = Text(Rect("Money", top.Object, new Vector2(190, 120)).Anchor(new Vector2(1, 0.5f)), "0", 58);
         money.Alignment = TextAnchor.MiddleRight;
         money.RectTransform!.AnchoredPosition = new Vector2(-200, 0);
@@ -74,7 +74,9 @@ public static class ScreensBuilder
 
         // The coins fly above the screens, towards the coin of the top bar.
         var coins = Rect("Coins", root, Vector2.Zero).Stretch();
-        coins.Object.AddComponent<MoneyParticle>().aimPivot = coinIcon;
+        var flight = coins.Object.AddComponent<MoneyParticle>();
+        flight.aimPivot = coinIcon;
+        flight.particleSprite = CoinPicture.Sprite;
 
         // The cut-out: a circle mask over the whole screen, and under it a cover drawn only outside the circle.
         var hole = Rect("Cut-out", root, new Vector2(2400, 2400));

@@ -100,12 +100,10 @@ public class GameController : Singleton<GameController>
         var analytics = LumoraAnalyticsManager.Instance;
         analytics.LogEventByLumora("Stage", "pass_level", LevelNumber, "");
         if (Data.level == 9) analytics.LogEventToken("zodh4w");
-        if (adsDisabled)
-        {
-            FinishLevel();
-            return;
-        }
-        LumoraManager.Instance.PlayInterstitialAd("event", "Passlevel", FinishLevel);
+        // The screens start the next level as soon as this returns, so the level ends here, under its own number;
+        // the interstitial then plays over the next level and has nothing left to finish when it closes.
+        FinishLevel();
+        if (!adsDisabled) LumoraManager.Instance.PlayInterstitialAd("event", "Passlevel", static () => { });
     }
 
     void FinishLevel()

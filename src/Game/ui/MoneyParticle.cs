@@ -55,7 +55,7 @@ public sealed class MoneyParticle : Component
             var coin = RectTransform.Create("Particle", Transform, new Vector2(CoinSize, CoinSize));
             var image = coin.Object.AddComponent<Image>();
             image.Sprite = particleSprite ?? Sprite.Circle;
-            image.Color = Color.FromHex("#FFD166");
+            image.Color = particleSprite != null ? Color.White : Color.FromHex("#FFD166");
             image.RaycastTarget = false;
             coin.Object.SetActive(false);
             coins.Add(coin);

@@ -13,8 +13,8 @@ public sealed class GameFixture : IDisposable
     public GameFixture(int seed = 1)
     {
         Host = new HeadlessHost(new WorldOptions { LogToConsole = false, Seed = seed, ContentFolder = ContentFolder });
-        // One thread steps the physics, so a busy machine running many tests at once cannot reorder the solver's work.
-        World.Physics.MultiThreaded = false;
+        // Many tests run side by side: each steps its physics on its own thread rather than share the workers.
+        World.Physics.Threading = PhysicsThreading.SingleThread;
         World.Feed.AddListener(Events.Add);
         World.Log.AddListener(Logs.Add);
         GameContent.Install(World);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using TrapDesk.Engine.Window;
 
@@ -17,6 +18,8 @@ public sealed class WindowHost : IDisposable
     readonly RaylibAudioBackend? audio;
     readonly int targetFrameRate;
     readonly string title;
+    readonly ApplicationFocus focus = new();
+    volatile bool stopRequested;
     string? shownTitle;
     bool handCursor;
     bool disposed;
@@ -55,13 +58,21 @@ public sealed class WindowHost : IDisposable
 
     void UpdateScreenSize() => World.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-    /// <summary>Runs real-time frames until the window is closed; then runs the quitting hooks.</summary>
+    /// <summary>
+    /// Runs real-time frames until the window is closed, Ctrl+C is pressed or the process is asked to end; then
+    /// runs the quitting hooks, so that each of these saves as closing does. A minimised window or one that lost
+    /// the focus pauses the application.
+    /// </summary>
     public void Run()
     {
+        // Signals arrive on another thread: they only ask the loop to stop, and the quitting hooks run here.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestStop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestStop);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         double last = 0;
-        while (!Raylib.WindowShouldClose() && !World.QuitRequested)
+        while (!stopRequested && !World.QuitRequested && !Raylib.WindowShouldClose())
         {
+            focus.Observe(World, Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
             double now = clock.Elapsed.TotalSeconds;
             Step((float)(now - last));
             last = now;
@@ -80,6 +91,12 @@ public sealed class WindowHost : IDisposable
             input.Collect(World.Input);
         }
         while (clock.Elapsed.TotalSeconds < until) Thread.SpinWait(20);
+    }
+
+    void RequestStop(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        stopRequested = true;
     }
 
     /// <summary>Runs one frame of the given seconds and draws it; <paramref name="capture"/> saves the picture as a PNG before it is shown.</summary>
