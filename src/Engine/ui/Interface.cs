@@ -43,8 +43,8 @@ public static class Interface
     {
         var o = t.Object;
         if (!o.ActiveInHierarchy) return;
-        // A pressed button sinks a little, with everything on it. The canvas itself fills the screen.
-        var press = o.GetComponent<Button>() is { IsPressed: true } pressed ? pressed.PressedScale : 1f;
+        // A pressed button sinks a little and a hovered one lifts, with everything on it. The canvas itself fills the screen.
+        var press = o.GetComponent<Button>() is not { } b ? 1f : b.IsPressed ? b.PressedScale : b.IsHovered && b.Interactable ? b.HoverScale : 1f;
         var local = root ? parentRect : UiFrame.Place(o, parentRect, ref frame, press);
         var rect = frame.Map(local);
         var mask = o.GetComponent<Mask>();
