@@ -4,12 +4,14 @@ namespace TrapDesk.Engine.Window;
 
 /// <summary>
 /// Turns the mouse (or the first finger where there are touches) and the keyboard into queued input events.
-/// It is read after every poll of the window's events, between frames too, and key presses come from the
-/// window's own queue of pressed keys, so a press that is let go before the next frame still counts.
+/// It is read after every poll of the window's events, between frames too; key presses come from the
+/// window's own queue of pressed keys and mouse clicks from <see cref="GlfwMouseHook"/> where it could be
+/// put in place, so a press that is let go before the next frame, even within one poll, still counts.
 /// </summary>
 sealed class RaylibInput
 {
     static readonly Dictionary<KeyboardKey, Key> keys = BuildMap();
+    readonly List<GlfwMouseHook.Press> presses = [];
 
     static Dictionary<KeyboardKey, Key> BuildMap()
     {
@@ -38,8 +40,15 @@ sealed class RaylibInput
     public void Collect(InputState input)
     {
         var position = PointerPosition;
-        bool pointerDown = Raylib.GetTouchPointCount() > 0 || Raylib.IsMouseButtonDown(MouseButton.Left);
-        input.Enqueue(new InputEvent(pointerDown ? InputEventKind.PointerDown : InputEventKind.PointerUp, position));
+        presses.Clear();
+        GlfwMouseHook.Drain(presses);
+        foreach (var p in presses) input.Enqueue(new InputEvent(p.Down ? InputEventKind.PointerDown : InputEventKind.PointerUp, p.Position));
+        bool touching = Raylib.GetTouchPointCount() > 0;
+        if (touching || !GlfwMouseHook.Installed)
+        {
+            bool pointerDown = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
+            input.Enqueue(new InputEvent(pointerDown ? InputEventKind.PointerDown : InputEventKind.PointerUp, position));
+        }
 
         for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
             if (keys.TryGetValue(k, out var key))

@@ -46,6 +46,7 @@ public sealed class WindowHost : IDisposable
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (!GlfwMouseHook.TryInstall()) Log.Info("Mouse clicks are read once a poll: a click within one poll may be missed.");
         // The host paces frames itself so that it can read input while it waits.
         Raylib.SetTargetFPS(0);
         targetFrameRate = options.TargetFrameRate;
