@@ -65,6 +65,7 @@ public static class ScreensBuilder
         hint.Object.SetActive(false);
 
         var skinsButton = SkinScreensBuilder.SkinsButton(root);
+        SettingsPanelBuilder.Build(root, ui);
 
         ui.loseScene = Panel(root, "Lose Screen", "OUT OF TRAPS!", "The enemies got away.", "RESTART", Color.FromHex("#EF476F"), out var restart);
         ui.restartButton = restart;
