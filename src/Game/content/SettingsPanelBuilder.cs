@@ -24,18 +24,18 @@ public static class SettingsPanelBuilder
         ui.hapticPosition = Place(panel, "Vibration Place", x, Top - GearSize - Gap - (ButtonSize + Gap));
         ui.GDPRPosition = Place(panel, "Privacy Place", x, Top - GearSize - Gap - 2 * (ButtonSize + Gap));
 
-        ui.volumeButton = Switch(panel, "Sound Button", "SOUND", SettingsIcons.SoundOff.Value, SettingsIcons.SoundOn.Value, Color.FromHex("#118AB2"), ui.startPosition, out var soundOn);
+        ui.volumeButton = Switch(panel, "Sound Button", "SOUND", Pictograms.SoundOff.Value, Pictograms.SoundOn.Value, Color.FromHex("#118AB2"), ui.startPosition, out var soundOn);
         ui.volumeImage = soundOn;
-        ui.hapticButton = Switch(panel, "Vibration Button", "SHAKE", SettingsIcons.VibrationOff.Value, SettingsIcons.VibrationOn.Value, Color.FromHex("#FF7A3D"), ui.startPosition, out var hapticOn);
+        ui.hapticButton = Switch(panel, "Vibration Button", "SHAKE", Pictograms.VibrationOff.Value, Pictograms.VibrationOn.Value, Color.FromHex("#FF7A3D"), ui.startPosition, out var hapticOn);
         ui.hapticImage = hapticOn;
-        ui.GDPRButton = Switch(panel, "Privacy Button", "PRIVACY", null, SettingsIcons.Shield.Value, Color.FromHex("#3D405B"), ui.startPosition, out _);
+        ui.GDPRButton = Switch(panel, "Privacy Button", "PRIVACY", null, Pictograms.Shield.Value, Color.FromHex("#3D405B"), ui.startPosition, out _);
 
         // Built last so that it covers the buttons resting behind it.
         var gearRect = ScreensBuilder.Rect("Settings Button", panel.Object, new Vector2(GearSize, GearSize)).Anchor(Vector2.One);
         gearRect.AnchoredPosition = new Vector2(Right, Top);
         ScreensBuilder.Image(gearRect, gear, Sprite.Rounded(48));
         var icon = ScreensBuilder.Rect("Icon", gearRect.Object, new Vector2(104, 104));
-        ScreensBuilder.Image(icon, Color.White, SettingsIcons.Gear.Value).RaycastTarget = false;
+        ScreensBuilder.Image(icon, Color.White, Pictograms.Gear.Value).RaycastTarget = false;
         ui.settingsButton = gearRect.Object.AddComponent<Button>();
     }
 

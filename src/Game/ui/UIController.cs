@@ -81,6 +81,7 @@ public sealed partial class UIController : Singleton<UIController>
         SoundController.Instance?.PlayAudio(clipFadeIn, false, 1f, 0f, 0.7f);
         BindSettingsPanel();
         restartButton?.AddListener(NoThanksButton);
+        BindPassLevel();
         giveUpSkin?.AddListener(GiveUpButton);
         if (skinController != null)
         {

@@ -3,10 +3,10 @@ using TrapDesk.Engine;
 namespace TrapDesk.Game;
 
 /// <summary>
-/// The white pictograms of the settings panel, drawn in code: gear, speaker, vibrating phone and shield. Each is a
+/// The white pictograms of the screens' buttons, drawn in code: gear, speaker, vibrating phone, shield and video. Each is a
 /// shape test on the square from (−1, −1) to (1, 1), y up, sampled four times a pixel for soft edges.
 /// </summary>
-public static class SettingsIcons
+public static class Pictograms
 {
     const int Size = 128;
 
@@ -42,6 +42,14 @@ public static class SettingsIcons
         bool inside = y <= 0.72f && y >= -0.82f && MathF.Abs(x) < 0.62f * (y >= 0 ? 1 : 1 - MathF.Pow(-y / 0.82f, 1.6f));
         bool tick = Segment(x, y, -0.3f, 0.02f, -0.06f, -0.24f, 0.1f) || Segment(x, y, -0.06f, -0.24f, 0.32f, 0.26f, 0.1f);
         return inside && !tick;
+    }));
+
+    /// <summary>A play mark in a screen: the button plays a rewarded video.</summary>
+    public static readonly Lazy<Sprite> Video = new(() => Draw("Video", (x, y) =>
+    {
+        bool frame = MathF.Abs(x) < 0.9f && MathF.Abs(y) < 0.66f && !(MathF.Abs(x) < 0.76f && MathF.Abs(y) < 0.52f);
+        bool play = x > -0.26f && MathF.Abs(y) < 0.36f * (1 - (x + 0.26f) / 0.64f);
+        return frame || play;
     }));
 
     static bool Speaker(float x, float y)
@@ -94,6 +102,6 @@ public static class SettingsIcons
                 rgba[i] = rgba[i + 1] = rgba[i + 2] = 255;
                 rgba[i + 3] = (byte)(hits * 255 / 4);
             }
-        return Sprite.FromPixels("UI/Settings " + name, new FramePicture(Size, Size, rgba));
+        return Sprite.FromPixels("UI/Pictogram " + name, new FramePicture(Size, Size, rgba));
     }
 }
