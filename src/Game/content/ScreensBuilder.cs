@@ -87,6 +87,12 @@ public static class ScreensBuilder
         ui.cutoutImage = hole;
         hole.Object.SetActive(false);
 
+        // The fade lies over every screen: the game opens under it, and it dims while a level ends.
+        var fade = Rect("Fade", root, Vector2.Zero).Stretch();
+        var fadeImage = Image(fade, Color.FromHex("#1B1D2A"), null);
+        fadeImage.RaycastTarget = false;
+        fade.Object.AddComponent<UIFade>().fadeImage = fadeImage;
+
         ui.clipFadeOut = SoundBank.FadeOut;
         ui.clipFadeIn = SoundBank.FadeIn;
         return ui;
