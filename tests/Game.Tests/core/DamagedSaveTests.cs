@@ -128,3 +128,22 @@ public class LevelNumberTests
         Assert.True(GameController.Instance.GetLevel() >= 0);
     }
 }
+
+public class EventLogRollOverTests
+{
+    [Fact]
+    public void The_events_file_rolls_over_at_its_limit_keeping_the_newest_events()
+    {
+        using var folder = new TempFolder();
+        using var host = new HeadlessHost(new WorldOptions { DataFolder = folder.Path, LogToConsole = false, LogToFile = false });
+        LumoraEventLog.Current.FileSizeLimit = 2000;
+        for (int i = 0; i < 300; i++) LumoraEventLog.Current.Write("LogEvent", ("eventName", $"e{i}"));
+        var current = folder.File("events.jsonl");
+        var older = folder.File("events.1.jsonl");
+        Assert.True(new FileInfo(current).Length <= 2000);
+        Assert.True(new FileInfo(older).Length <= 2000);
+        var lines = File.ReadAllLines(older).Concat(File.ReadAllLines(current)).ToArray();
+        Assert.Equal("""{"call":"LogEvent","eventName":"e299"}""", lines[^1]);
+        Assert.All(lines, l => Assert.StartsWith("""{"call":"LogEvent","eventName":"e""", l));
+    }
+}
