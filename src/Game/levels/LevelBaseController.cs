@@ -52,6 +52,8 @@ public sealed class LevelBaseController : Component
     public List<LevelButtons> buttons = [];
     /// <summary>What covers the floor now; the oil and water traps change it.</summary>
     public RoomSituation roomSituation = RoomSituation.None;
+    /// <summary>How this attempt at the room has ended; a restart builds the room anew, so it starts undecided.</summary>
+    [NonSerialized] public LevelOutcome outcome = LevelOutcome.Playing;
 
     /// <inheritdoc/>
     protected override void OnCreated()

@@ -1,32 +1,35 @@
 using System.Diagnostics;
 using TrapDesk.Engine;
 using TrapDesk.Game;
+using TrapDesk.Proving;
 
 namespace TrapDesk.Commands;
 
 /// <summary>
-/// One soak: the game played headless level after level as a patient player would. Each room is played by tapping
-/// every usable button in turn; a lost level is restarted once and then skipped; a claimable skin is claimed.
+/// One soak: the game played headless level after level as a patient player would. Each room is played with its
+/// recorded solution (or every usable button in turn where it has none); a lost level is restarted once and then
+/// skipped; an offered skin is claimed.
 /// </summary>
 public sealed class SoakRun
 {
     // A level that has not ended after this many frames (three minutes of play) is stuck: it is logged and skipped.
     const int StuckFrames = 3 * 60 * 60;
     const int MaxExceptions = 100;
-    const float TapEverySeconds = 0.25f;
     const int ClaimFrames = 20 * 60;
 
     readonly HeadlessHost host;
+    readonly BotPlayer bot;
     readonly TextWriter error;
     int levelsDone, exceptions, errorsLogged;
     int lossesThisLevel, framesThisLevel, claimedAt;
     bool lost, skinOffered, levelLoaded;
-    float nextTapAt, actAt;
+    float actAt;
 
     SoakRun(HeadlessHost host, TextWriter error)
     {
         this.host = host;
         this.error = error;
+        bot = new BotPlayer(host.World);
     }
 
     /// <summary>Plays a number of levels; without a data folder the saves go to a temporary folder removed afterwards.</summary>
@@ -90,7 +93,6 @@ public sealed class SoakRun
                 levelLoaded = true;
                 lost = skinOffered = false;
                 framesThisLevel = 0;
-                nextTapAt = host.GameTime + TapEverySeconds;
                 break;
             case "level_changed":
                 levelsDone++;
@@ -147,12 +149,7 @@ public sealed class SoakRun
             ui.GiveUpButton();
             return;
         }
-        if (levelLoaded && !lost && host.GameTime >= nextTapAt)
-        {
-            nextTapAt = host.GameTime + TapEverySeconds;
-            if (DeskController.Instance is { buttonsCanToucheable: true } desk && desk.AllButtons.FirstOrDefault(b => b != null && b.isActive) is { } usable)
-                host.TapWorldPoint(usable.Transform.Position);
-        }
+        if (levelLoaded && !lost) bot.Step(host);
     }
 
     void Skip()

@@ -92,7 +92,7 @@ public sealed partial class RoomReader
             return null;
         }
         foreach (var (key, _) in doc)
-            if (key is not ("room" or "format" or "description")) Problem("", key, "is not a room file key (room, format, description)");
+            if (key is not ("room" or "format" or "description" or "solution")) Problem("", key, "is not a room file key (room, format, description, solution)");
         if (doc["format"] is { } format && (format.GetValueKind() != JsonValueKind.Number || format.GetValue<double>() != 1))
             Problem("", "format", "only format 1 is known");
 
@@ -102,7 +102,9 @@ public sealed partial class RoomReader
         if (root.GetComponent<LevelBaseController>() is not { } levelBase)
             Problem(root.Name, "components", "the room's root needs a LevelBaseController");
         else CheckButtonPlaces(levelBase);
-        return new LevelData { name = levelName, levelObject = root };
+        var description = doc["description"] is { } d ? AsString(d, "", "description") ?? "" : "";
+        var solution = doc["solution"] is { } s ? ReadSolution(s) : [];
+        return new LevelData { name = levelName, levelObject = root, description = description, solution = solution };
     }
 
     // A button at a place the desk lacks is never raised, so its room can be neither won nor lost.
