@@ -18,6 +18,9 @@ public static class DeskBuilder
     // Hatch places: the back row 0–2, then the front row 3–5, left to right as the player sees them.
     static readonly Vector2[] places = [new(-2.1f, -0.85f), new(0, -0.85f), new(2.1f, -0.85f), new(-2.1f, 0.95f), new(0, 0.95f), new(2.1f, 0.95f)];
 
+    /// <summary>The number of hatch places; a room's button place is from 0 to one less.</summary>
+    public static int PlaceCount => places.Length;
+
     /// <summary>Builds the desk with its controller and buttons.</summary>
     public static DeskController Build()
     {
