@@ -34,5 +34,7 @@ shot cutout --tap HAMMER@1.5 --at 6.0
 shot lose --level 1 --tap SMASH@1.7 --tap COIN@2.7 --at 7.2
 # The skin panel, opened from its button.
 shot skins --click SKINS@1.6 --at 2.4
-# The pause panel, with the settings it leads to.
+# The settings, slid out of the gear.
+shot settings --click "Settings Button@1.6" --at 2.4
+# The pause panel.
 shot pause --key Escape@1.6 --at 2.2

@@ -18,8 +18,6 @@ public sealed class PausePanel : Singleton<PausePanel>
     public Button? restartButton;
     /// <summary>Ends the game.</summary>
     public Button? quitButton;
-    /// <summary>Opens the settings panel; the Settings button shows only when something is set here.</summary>
-    [NonSerialized] public Action? openSettings;
 
     [NonSerialized] float scaleBefore = 1f;
     [NonSerialized] bool soundPausedBefore;
@@ -31,7 +29,7 @@ public sealed class PausePanel : Singleton<PausePanel>
     protected override void OnFirstFrame()
     {
         resumeButton?.AddListener(Resume);
-        settingsButton?.AddListener(() => openSettings?.Invoke());
+        settingsButton?.AddListener(OpenSettings);
         restartButton?.AddListener(RestartLevel);
         quitButton?.AddListener(() => World.Current.RequestQuit());
     }
@@ -45,7 +43,6 @@ public sealed class PausePanel : Singleton<PausePanel>
         soundPausedBefore = AudioSource.GlobalPause;
         Time.Scale = 0f;
         AudioSource.GlobalPause = true;
-        settingsButton?.Object.SetActive(openSettings != null);
         LayOut();
         panel?.SetActive(true);
         EventFeed.Report("pause", ("paused", true));
@@ -76,6 +73,13 @@ public sealed class PausePanel : Singleton<PausePanel>
         AudioSource.GlobalPause = soundPausedBefore;
         panel?.SetActive(false);
         EventFeed.Report("pause", ("paused", false));
+    }
+
+    /// <summary>Resumes and slides out the settings under the gear, where they live in the game.</summary>
+    public void OpenSettings()
+    {
+        Resume();
+        UIController.Instance?.OpenSettings();
     }
 
     /// <summary>Resumes and builds the level again behind the cut-out, as the lose screen's restart does.</summary>

@@ -27,6 +27,7 @@ public static class WindowScenes
             LogToFile = logToFile,
             // The game speaks in its own log; the terminal hears only from the commands themselves.
             LogToConsole = false,
+            DevelopmentRun = options.Development,
         });
         Register(world);
         if (!world.Scenes.IsRegistered(scene))

@@ -92,6 +92,17 @@ public class KeyboardAndPauseTests
     }
 
     [Fact]
+    public void The_pause_panels_settings_resume_and_slide_out_the_settings()
+    {
+        using var game = Started([(ButtonType.HAMMER, 0)]);
+        Press(game, Key.Escape);
+        game.TapInterface(PausePanel.Instance!.settingsButton!);
+        game.Host.RunFrames(3);
+        Assert.False(PausePanel.Instance.IsPaused);
+        Assert.True(UIController.Instance!.isSettingsActive);
+    }
+
+    [Fact]
     public void On_the_lose_screen_R_restarts_and_the_title_names_the_level()
     {
         using var game = Started([(ButtonType.HAMMER, 0)]);
