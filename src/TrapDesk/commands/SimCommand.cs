@@ -19,6 +19,7 @@ public static class SimCommand
         var trace = new Option<float?>("--trace") { Description = "Every S game seconds, print one 'enemy' event per enemy" };
         seconds.Validators.Add(r => { if (r.GetValueOrDefault<float>() is <= 0 or > 3600) r.AddError("--seconds must be above 0 and at most 3600."); });
         trace.Validators.Add(r => { if (r.GetValueOrDefault<float?>() is <= 0) r.AddError("--trace must be above 0."); });
+        audioOut.Validators.Add(r => { if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--audio-out needs a file name."); });
         var command = new Command("sim", "Runs the game headless and prints its events as JSON lines") { room, seconds, bot, trace, audioOut };
         var script = ScriptedInput.AddTo(command);
         command.SetAction(parse => new SimRun(
