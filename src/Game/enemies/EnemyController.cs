@@ -114,6 +114,8 @@ public sealed class EnemyController : Singleton<EnemyController>
     {
         bool wasAlive = enemyEvents.isAlive;
         enemyEvents.isAlive = false;
+        // A patrol's moves and turns would drag the fallen body across the room.
+        Tweens.KillTarget(enemyEvents.Transform);
         SoundController.Instance?.PlayAudio(clip, false, 1f, 0f, 0.7f);
         HapticFeedbackController.Instance?.VibrateMedium();
         SetLayerRecursively(enemyEvents.Object, DeadLayer);

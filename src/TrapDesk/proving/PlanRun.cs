@@ -24,8 +24,8 @@ public static class PlanRun
     {
         using var host = new HeadlessHost(new WorldOptions { ContentFolder = Commands.CommonOptions.ContentFolder, Seed = seed, LogToConsole = false });
         var world = host.World;
-        // One thread: the solver then does its work in the same order on every run.
-        world.Physics.MultiThreaded = false;
+        // Plays already fill every core side by side; one thread each wastes nothing on handing work around.
+        world.Physics.Threading = PhysicsThreading.SingleThread;
         float? loadedAt = null, wonAt = null;
         bool lost = false;
         world.Feed.AddListener(e =>
