@@ -201,8 +201,9 @@ public sealed partial class PhysicsWorld
             staticColliders.Add(c);
         }
         c.syncedVersion = t.Version;
+        c.simScale = t.LossyScale;
         var (offset, rotation) = ShapePose(c, owner);
-        RigidBodyShape shape = c.CreateShape(t.LossyScale);
+        RigidBodyShape shape = c.CreateShape(c.simScale);
         // A collider on a child object may be moved by an animation: it keeps an offset shape it can update.
         bool onChild = owner != null && owner.Object != c.Object;
         if (onChild || !JitterMath.IsIdentity(offset, rotation))
@@ -222,6 +223,45 @@ public sealed partial class PhysicsWorld
         }
         c.layerListener ??= _ => Rebuild(c);
         c.Object.LayerChanged += c.layerListener;
+    }
+
+    /// <summary>An object was put under another parent: its colliders may belong to another body now, and bodies' depths changed.</summary>
+    internal void Reparented(SceneObject o)
+    {
+        orderDirty = true;
+        MarkAllCollidersBelow(o);
+
+        void MarkAllCollidersBelow(SceneObject below)
+        {
+            foreach (var c in below.components)
+                if (c is Collider collider && !c.IsDestroyed && collider.IsActiveAndEnabled) MarkDirty(collider);
+            foreach (var child in below.Transform.children) MarkAllCollidersBelow(child.Object);
+        }
+    }
+
+    /// <summary>
+    /// A collider whose object or a parent was scaled since the last step gets a shape of its new size
+    /// (a flame widened by a fan). Only transforms that changed are looked at.
+    /// </summary>
+    void FollowScales()
+    {
+        for (int i = 0; i < staticColliders.Count; i++)
+        {
+            var c = staticColliders[i];
+            if (c.Transform.Version != c.syncedVersion && c.Transform.LossyScale != c.simScale) Rebuild(c);
+        }
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (b.transform!.Version == b.syncedVersion) continue;
+            foreach (var c in b.attached)
+                if (c.Transform.LossyScale != c.simScale) Rebuild(c);
+        }
+        for (int i = 0; i < childColliders.Count; i++)
+        {
+            var c = childColliders[i];
+            if (c.Transform.Version != c.syncedVersion && c.Transform.LossyScale != c.simScale) Rebuild(c);
+        }
     }
 
     /// <summary>Where a collider's shape sits in its carrier body's space: offset and turn.</summary>

@@ -125,6 +125,7 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Advances the simulation by one fixed step.</summary>
     internal void Step(float dt)
     {
+        FollowScales();
         Flush();
         PushTransforms(dt);
         if (childColliders.Count > 0) FollowChildColliders();
