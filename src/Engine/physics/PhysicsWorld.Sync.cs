@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld
     readonly Dictionary<ulong, Collider> shapeColliders = [];
     readonly List<Collider> triggerColliders = [];
     readonly List<Collider> childColliders = [];
+    readonly Stack<JBody> staticPool = [];
 
     internal void MarkDirty(RigidBody b)
     {
@@ -189,15 +190,11 @@ public sealed partial class PhysicsWorld
         if (owner != null) carrier = owner.handle!;
         else
         {
-            carrier = jitter.CreateRigidBody();
+            carrier = staticPool.Count > 0 ? staticPool.Pop() : NewStaticBody();
             carrier.Position = t.Position.ToJitter();
             carrier.Orientation = t.Rotation.ToJitter();
-            carrier.MotionType = MotionType.Static;
-            // A contact takes the larger friction of its two bodies: static shapes add none, the moving body decides.
-            carrier.Friction = 0f;
-            carrier.BeginCollide += onBeginCollide;
-            carrier.EndCollide += onEndCollide;
             c.staticBody = carrier;
+            c.staticIndex = staticColliders.Count;
             staticColliders.Add(c);
         }
         c.syncedVersion = t.Version;
@@ -310,13 +307,28 @@ public sealed partial class PhysicsWorld
         }
         else if (c.staticBody != null)
         {
-            c.staticBody.BeginCollide -= onBeginCollide;
-            c.staticBody.EndCollide -= onEndCollide;
-            jitter.Remove(c.staticBody);
+            // The emptied body waits in the pool for the next static collider: a room torn down and the next one
+            // built cost a shape taken out and one put in, not a body removed from the world and another made.
+            c.staticBody.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
+            staticPool.Push(c.staticBody);
             c.staticBody = null;
-            staticColliders.Remove(c);
+            var last = staticColliders[^1];
+            staticColliders[c.staticIndex] = last;
+            last.staticIndex = c.staticIndex;
+            staticColliders.RemoveAt(staticColliders.Count - 1);
         }
         ForgetShape(c);
+    }
+
+    JBody NewStaticBody()
+    {
+        var body = jitter.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        // A contact takes the larger friction of its two bodies: static shapes add none, the moving body decides.
+        body.Friction = 0f;
+        body.BeginCollide += onBeginCollide;
+        body.EndCollide += onEndCollide;
+        return body;
     }
 
     void ForgetShape(Collider c)

@@ -10,6 +10,9 @@ public sealed record CommonOptions(string DataFolder, int Seed, int? Level)
     static readonly Option<int> seed = new("--seed") { Description = "Seed of the random source", DefaultValueFactory = _ => 1, Recursive = true };
     static readonly Option<int?> level = new("--level") { Description = "Start at this level index (counted from 0)", Recursive = true };
 
+    /// <summary>The --seed option, for commands that act differently when it is given.</summary>
+    public static Option<int> SeedOption => seed;
+
     /// <summary>The --data-dir option, for commands that act differently when it is given.</summary>
     public static Option<string?> DataDirOption => dataDir;
 
