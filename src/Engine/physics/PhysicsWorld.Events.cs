@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld
     HashSet<ColliderPair> overlappingNow = [];
     readonly List<(ColliderPair Pair, bool Entered)> triggerChanges = [];
     TriggerFilter? triggerFilter;
+    Arbiter? lastBegun, lastEnded;
 
     /// <summary>Two colliders in a fixed order, whichever side reported them.</summary>
     readonly record struct ColliderPair : IComparable<ColliderPair>
@@ -37,6 +38,12 @@ public sealed partial class PhysicsWorld
 
     void BeginCollide(Arbiter arbiter)
     {
+        // Both bodies raise the event, one after the other: the second call has nothing to add. Within a step an
+        // arbiter ends before Jitter2 gives it to another pair, and the marks are cleared before each step (arbiters
+        // dropped between steps end silently), so a mark never hides a new pair.
+        if (ReferenceEquals(arbiter, lastBegun)) return;
+        lastBegun = arbiter;
+        if (ReferenceEquals(arbiter, lastEnded)) lastEnded = null;
         var key = arbiter.Handle.Data.Key;
         if (!shapeColliders.TryGetValue(key.Key1, out var a) || !shapeColliders.TryGetValue(key.Key2, out var b)) return;
         // Each body of the pair raises the event, and a body placed anew or a shape made anew renews its
@@ -47,6 +54,9 @@ public sealed partial class PhysicsWorld
 
     void EndCollide(Arbiter arbiter)
     {
+        if (ReferenceEquals(arbiter, lastEnded)) return;
+        lastEnded = arbiter;
+        if (ReferenceEquals(arbiter, lastBegun)) lastBegun = null;
         var key = arbiter.Handle.Data.Key;
         if (!shapeColliders.TryGetValue(key.Key1, out var a) || !shapeColliders.TryGetValue(key.Key2, out var b)) return;
         var pair = new ColliderPair(a, b);

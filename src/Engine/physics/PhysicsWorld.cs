@@ -135,6 +135,7 @@ public sealed partial class PhysicsWorld : IDisposable
         PushTransforms(dt);
         if (childColliders.Count > 0) FollowChildColliders();
         jitter.NarrowPhaseFilter = triggerColliders.Count > 0 ? triggerFilter ??= new TriggerFilter(this) : null;
+        lastBegun = lastEnded = null;
         jitter.Step(dt, StepsMultiThreaded);
         WritePoses();
         if (checkTouching) { checkTouching = false; CheckTouchingPairs(); }
