@@ -68,6 +68,7 @@ public abstract class Collider : Component
     [NonSerialized] internal int syncedVersion;
     [NonSerialized] internal Vector3 simScale;
     [NonSerialized] internal int staticIndex;
+    [NonSerialized] internal bool resized;
     [NonSerialized] internal Action<SceneObject>? layerListener;
 
     /// <summary>The Jitter2 body that carries this collider's shape.</summary>

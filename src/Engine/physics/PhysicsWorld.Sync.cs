@@ -20,6 +20,9 @@ public sealed partial class PhysicsWorld
     readonly List<Collider> childColliders = [];
     readonly Stack<JBody> staticPool = [];
 
+    /// <summary>The smallest scale a collider's shape follows on each axis.</summary>
+    const float MinShapeScale = 0.1f;
+
     internal void MarkDirty(RigidBody b)
     {
         if (b.queued) return;
@@ -181,6 +184,7 @@ public sealed partial class PhysicsWorld
         c.rebuild = false;
         Detach(c);
         if (want) Attach(c, owner);
+        c.resized = false;
     }
 
     void Attach(Collider c, RigidBody? owner)
@@ -200,7 +204,8 @@ public sealed partial class PhysicsWorld
         c.syncedVersion = t.Version;
         c.simScale = t.LossyScale;
         var (offset, rotation) = ShapePose(c, owner);
-        RigidBodyShape shape = c.CreateShape(c.simScale);
+        // A shape shrunk towards nothing makes the solver's sums degenerate into NaN.
+        RigidBodyShape shape = c.CreateShape(Vector3.Max(Vector3.Abs(c.simScale), new Vector3(MinShapeScale)));
         // A collider on a child object may be moved by an animation: it keeps an offset shape it can update.
         bool onChild = owner != null && owner.Object != c.Object;
         if (onChild || !JitterMath.IsIdentity(offset, rotation))
@@ -216,7 +221,7 @@ public sealed partial class PhysicsWorld
         if (owner != null)
         {
             owner.attached.Add(c);
-            if (!owner.massDirty) { owner.massDirty = true; massDirty.Add(owner); }
+            if (!owner.massDirty && !c.resized) { owner.massDirty = true; massDirty.Add(owner); }
         }
         c.layerListener ??= _ => Rebuild(c);
         c.Object.LayerChanged += c.layerListener;
@@ -238,27 +243,39 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// A collider whose object or a parent was scaled since the last step gets a shape of its new size
-    /// (a flame widened by a fan). Only transforms that changed are looked at.
+    /// (a flame widened by a fan). Only transforms that changed are looked at. A shape shrinks no further than
+    /// a tenth: a figure swallowed by a black hole goes to nothing, where its world pose has no meaning.
     /// </summary>
     void FollowScales()
     {
         for (int i = 0; i < staticColliders.Count; i++)
         {
             var c = staticColliders[i];
-            if (c.Transform.Version != c.syncedVersion && c.Transform.LossyScale != c.simScale) Rebuild(c);
+            if (c.Transform.Version != c.syncedVersion) FollowScale(c);
         }
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
             if (b.transform!.Version == b.syncedVersion) continue;
-            foreach (var c in b.attached)
-                if (c.Transform.LossyScale != c.simScale) Rebuild(c);
+            foreach (var c in b.attached) FollowScale(c);
         }
         for (int i = 0; i < childColliders.Count; i++)
         {
             var c = childColliders[i];
-            if (c.Transform.Version != c.syncedVersion && c.Transform.LossyScale != c.simScale) Rebuild(c);
+            if (c.Transform.Version != c.syncedVersion) FollowScale(c);
         }
+    }
+
+    void FollowScale(Collider c)
+    {
+        var scale = c.Transform.LossyScale;
+        if (scale == c.simScale) return;
+        var size = Vector3.Abs(scale);
+        if (MathF.Min(size.X, MathF.Min(size.Y, size.Z)) < MinShapeScale) return;
+        // The body keeps its inertia: a ragdoll shrinking in a black hole would otherwise spin its light limbs
+        // against their joints until the solver gives NaN.
+        c.resized = true;
+        Rebuild(c);
     }
 
     /// <summary>Where a collider's shape sits in its carrier body's space: offset and turn.</summary>
@@ -302,7 +319,7 @@ public sealed partial class PhysicsWorld
         {
             c.owner.handle?.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
             c.owner.attached.Remove(c);
-            if (c.owner.handle != null && !c.owner.massDirty) { c.owner.massDirty = true; massDirty.Add(c.owner); }
+            if (c.owner.handle != null && !c.owner.massDirty && !c.resized) { c.owner.massDirty = true; massDirty.Add(c.owner); }
             c.owner = null;
         }
         else if (c.staticBody != null)
