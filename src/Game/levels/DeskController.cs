@@ -46,6 +46,12 @@ public sealed class DeskController : Singleton<DeskController>
 
     [NonSerialized] LevelBaseController? loseCheckRoom;
 
+    /// <summary>
+    /// Buttons of the room the player may still use: counted up as each is placed, then recounted from the raised,
+    /// unused buttons whenever one becomes usable or is used. The lose check reads it; the screens show it.
+    /// </summary>
+    [NonSerialized] public int usableButtonCount;
+
     /// <inheritdoc/>
     protected override void OnCreated()
     {
@@ -82,7 +88,7 @@ public sealed class DeskController : Singleton<DeskController>
             foreach (var button in AllButtons)
             {
                 if (button == null || button.ButtonType != entry.type) continue;
-                if (_uiController != null) _uiController.buttonCount++;
+                usableButtonCount++;
                 button.Object.SetActive(true);
                 button.Transform.Position = hatch.buttonPosition.Transform.Position;
                 foreach (var piece in hatch.piece)
@@ -115,7 +121,7 @@ public sealed class DeskController : Singleton<DeskController>
                     Tweens.Move(t, t.Position - 0.3f * t.Up, buttonObj.closeSpeed).OnComplete(() =>
                     {
                         buttonsCanToucheable = true;
-                        if (EngineObject.IsAlive(this) && (_uiController?.buttonCount ?? 0) <= 0) StartLoseCheck();
+                        if (EngineObject.IsAlive(this) && usableButtonCount <= 0) StartLoseCheck();
                     });
                 });
             }
@@ -141,7 +147,7 @@ public sealed class DeskController : Singleton<DeskController>
         for (float waited = 0; waited < LevelTimeline.LoseCheckTrapWaitLimit && room != null && IsStillActing(room); waited += LevelTimeline.LoseCheckPoll)
             yield return Wait.Seconds(LevelTimeline.LoseCheckPoll);
         if (loseCheckRoom == room) loseCheckRoom = null;
-        if ((_uiController?.buttonCount ?? 0) > 0) yield break;
+        if (usableButtonCount > 0) yield break;
         if (EnemyController.Instance is not { } roster || roster.GetEnemyCount() == 0) yield break;
         if (room != levelReferance) yield break;
         CheckLevel(level);
@@ -197,6 +203,7 @@ public sealed class DeskController : Singleton<DeskController>
     public void ResetAllButtons()
     {
         loseCheckRoom = null;
+        usableButtonCount = 0;
         foreach (var button in AllButtons)
         {
             if (button == null) continue;
@@ -210,6 +217,14 @@ public sealed class DeskController : Singleton<DeskController>
                 if (i >= hatchPositions.Count) return;
                 piece.Transform.Position = hatchPositions[i++];
             }
+    }
+
+    /// <summary>Counts the raised buttons not used yet.</summary>
+    public int RecountUsableButtons()
+    {
+        int count = 0;
+        foreach (var b in AllButtons) if (b != null && b.isActive) count++;
+        return usableButtonCount = count;
     }
 
     /// <summary>Records the world position of every hatch piece, hatch by hatch.</summary>

@@ -28,8 +28,8 @@ public sealed partial class UIController : Singleton<UIController>
     public RectTransform? cutoutImage;
     /// <summary>The hint of the first levels.</summary>
     public SceneObject? TapToPlay;
-    /// <summary>Last counted number of usable trap buttons.</summary>
-    public int buttonCount;
+    /// <summary>The desk's count of usable trap buttons, as last shown.</summary>
+    public int buttonCount => _deskController?.usableButtonCount ?? 0;
     /// <summary>Sound of the closing cut-out.</summary>
     public AudioClip? clipFadeOut;
     /// <summary>Sound of the opening cut-out.</summary>
@@ -107,13 +107,10 @@ public sealed partial class UIController : Singleton<UIController>
         startedMoneyCount = false;
     }
 
-    /// <summary>Counts the desk's usable buttons, shows the count as "3x" and keeps it.</summary>
+    /// <summary>Has the desk recount its usable buttons and shows the count as "3x".</summary>
     public void CheckButtonCount()
     {
-        int count = 0;
-        if (_deskController != null)
-            foreach (var b in _deskController.AllButtons) if (b != null && b.isActive) count++;
-        buttonCount = count;
+        int count = _deskController?.RecountUsableButtons() ?? 0;
         if (buttonRightLeft != null) buttonRightLeft.text = count.ToString(CultureInfo.InvariantCulture) + "x";
     }
 
@@ -295,7 +292,6 @@ public sealed partial class UIController : Singleton<UIController>
             _deskController.buttonsCanToucheable = true;
             _deskController.ResetAllButtons();
         }
-        buttonCount = 0;
     }
 
     // The cut-out closes to nothing in 1 s after 0.3 s, changes the level, and opens again in 0.3 s after 0.5 s.
