@@ -23,14 +23,14 @@ public sealed class UnlockRandomSkinButton : Component
         if (image != null) myGreen = image.Color;
         UpdateButton();
         GameController.Instance?.onMoneyChanged.AddListener(_ => UpdateButton());
+        // A purchase takes the money first and raises the price after; the button follows both.
+        SkinController.Instance?.onSkinPriceChanged.AddListener(_ => UpdateButton());
     }
 
     /// <summary>Enables the button when the money reaches the price, and greys it out otherwise.</summary>
     public void UpdateButton()
     {
-        var data = GameController.Instance?.GetGameData();
-        if (data == null) return;
-        bool affordable = data.money >= data.skinPrice;
+        bool affordable = SkinController.Instance?.CanBuyRandomSkin() == true;
         if (button != null) button.Enabled = affordable;
         if (image != null) image.Color = affordable ? myGreen : Unaffordable;
     }
