@@ -54,6 +54,28 @@ public class ImpactMachineTests
         Assert.InRange(a.LocalPosition.Y, 1.3f, 2.2f);
         Assert.True(a.Object.GetComponent<RigidBody>()!.IsKinematic);
         Assert.True(b.LocalPosition.Y < 2.2f, "the second machine stops where it stood too");
+
+        // Both platforms are held where they stopped, the one the fence did not touch too.
+        var stoppedB = b.Position;
+        game.Host.RunSeconds(5);
+        Assert.True(b.Object.GetComponent<RigidBody>()!.IsKinematic);
+        Assert.True(Vector3.Distance(stoppedB, b.Position) < 0.01f, $"the second platform drifted to {b.Position}");
+    }
+
+    [Fact]
+    public void A_platform_that_crushes_an_enemy_at_its_edge_comes_back_level_to_where_it_rests()
+    {
+        using var game = Room(Floor
+            + """, { "name": "Machine", "prefab": "SmashMachine", "position": [0, 0, 0] }"""
+            + """, { "name": "Enemy", "prefab": "Enemy", "position": [0.75, 0, 0.5] }""", (ButtonType.SMASH, 1));
+        game.Host.RunSeconds(2);
+        var platform = LevelController.Instance!.CurrentRoom()!.Transform.Find("Machine/Platform")!;
+        var (rest, turn) = (platform.LocalPosition, platform.LocalRotation);
+        game.Tap(ButtonType.SMASH);
+        game.Host.RunSeconds(2);
+        Assert.Equal(0, EnemyController.Instance!.GetEnemyCount());
+        Assert.True(Vector3.Distance(rest, platform.LocalPosition) < 0.01f, $"the platform came back to {platform.LocalPosition}");
+        Assert.True(MathF.Abs(Quaternion.Dot(turn, platform.LocalRotation)) > 0.9999f, $"the platform came back turned {platform.LocalEulerAngles}");
     }
 
     [Fact]
