@@ -56,7 +56,15 @@ public class GameController : Singleton<GameController>
         gameData = SaveLoadController.LoadData();
         if (gameData == null || (clearDataForOldVersions && gameData.version != World.Current.App.Version))
             gameData = NewPlayerRecord();
+        if (gameData.level > LastLevelIndex)
+        {
+            Log.Warning($"The saved level index {gameData.level} is beyond the last level number; level index {LastLevelIndex} is played.");
+            gameData.level = LastLevelIndex;
+        }
     }
+
+    /// <summary>The highest level index, so that the level number shown and sent (index + 1) always fits.</summary>
+    public const int LastLevelIndex = int.MaxValue - 1;
 
     /// <inheritdoc/>
     protected override void OnFirstFrame()
@@ -198,7 +206,7 @@ public class GameController : Singleton<GameController>
 
     void ChangeLevel(int by)
     {
-        Data.level += by;
+        Data.level = (int)Math.Clamp((long)Data.level + by, int.MinValue + 1, LastLevelIndex);
         if (autoSave) SaveGame();
         EventFeed.Report("level_changed", ("level", Data.level));
         onLevelChanged.Invoke(Data.level);

@@ -42,6 +42,8 @@ public sealed class LevelBaseController : Component
     public EnemyState startEnemyState = EnemyState.Walking;
     /// <summary>After the floor tilt the enemies run instead of standing.</summary>
     public bool isFearRunAfterTilting;
+    /// <summary>The tilting floor follows the player's drag on its joystick instead of its fixed tilt.</summary>
+    public bool isDynamicTilt;
     /// <summary>Cannon balls kill in this room.</summary>
     public bool cannonKiller;
     /// <summary>The fan blows 12 s instead of 2 s.</summary>

@@ -49,7 +49,10 @@ public sealed class MoneyParticle : Component
         var canvas = GetComponentInParent<Canvas>();
         if (rect == null || canvas == null) return;
         var origin = ScreenToCanvas(canvas, source);
+        // Landed coins wait hidden under the counter and fly again; new ones are made only when too few wait.
         var coins = new List<RectTransform>();
+        foreach (var child in Transform.Children)
+            if (coins.Count < numberOfParticle && !child.Object.ActiveSelf && child.Object.GetComponent<RectTransform>() is { } idle) coins.Add(idle);
         while (coins.Count < numberOfParticle)
         {
             var coin = RectTransform.Create("Particle", Transform, new Vector2(CoinSize, CoinSize));

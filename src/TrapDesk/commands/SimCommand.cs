@@ -58,6 +58,7 @@ public static class SimCommand
                 ContentFolder = CommonOptions.ContentFolder,
                 Seed = Options.Seed,
                 LogToConsole = false,
+                DevelopmentRun = Options.Development,
             });
             var world = host.World;
             world.Feed.AddListener(Print);
