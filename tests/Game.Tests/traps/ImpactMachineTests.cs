@@ -106,6 +106,39 @@ public class ImpactMachineTests
     }
 
     [Fact]
+    public void The_alligator_platform_rises_four_units_in_three_seconds_with_the_enemy_on_it_and_stays_up()
+    {
+        using var game = Room(Floor
+            + """, { "name": "Alligator", "prefab": "Alligator", "position": [0, 0, 0] }, { "name": "Rider", "prefab": "Enemy", "position": [0.3, 0.2, 0.3] }""", (ButtonType.ALIGATOR, 1));
+        game.Host.RunSeconds(2);
+        var platform = LevelController.Instance!.CurrentRoom()!.Transform.Find("Alligator/Platform")!;
+        var rider = EnemyController.Instance!.enemies.Single().Transform;
+        var (start, riderStart) = (platform.Position, rider.Position);
+        game.Tap(ButtonType.ALIGATOR);
+        game.Host.RunSeconds(1.5f);
+        Assert.InRange(platform.Position.Y - start.Y, 1f, 3.9f);
+        game.Host.RunSeconds(1.6f);
+        Assert.Equal(start + 4f * Vector3.UnitY, platform.Position);
+        Assert.InRange(rider.Position.Y - riderStart.Y, 3f, 5f);
+        game.Host.RunSeconds(3f);
+        Assert.Equal(start + 4f * Vector3.UnitY, platform.Position);
+    }
+
+    [Fact]
+    public void An_automatic_alligator_platform_goes_up_and_down_by_itself_for_as_long_as_the_room_lasts()
+    {
+        using var game = Room(Floor + """, { "name": "Alligator", "prefab": "Alligator", "position": [0, 0, 0], "overrides": { "AligatorController.auto": true } }""", (ButtonType.HAMMER, 1));
+        Assert.True(game.Host.RunUntil(() => LevelController.Instance!.CurrentRoom() != null, 1f));
+        var platform = LevelController.Instance!.CurrentRoom()!.Transform.Find("Alligator/Platform")!;
+        float start = platform.Position.Y;
+        foreach (float expected in new[] { 4f, 0f, 4f, 0f })
+        {
+            game.Host.RunSeconds(3f);
+            Assert.InRange(platform.Position.Y - start, expected - 0.15f, expected + 0.15f);
+        }
+    }
+
+    [Fact]
     public void The_punch_goes_out_in_a_tenth_of_a_second_and_is_back_a_second_later()
     {
         using var game = Room(Floor + """, { "name": "Punch", "prefab": "PunchMachine", "position": [-2, 0, 0] }""", (ButtonType.PUNCH, 1));
