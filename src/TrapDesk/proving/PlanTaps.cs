@@ -1,3 +1,4 @@
+using System.Numerics;
 using TrapDesk.Engine;
 using TrapDesk.Game;
 
@@ -13,5 +14,17 @@ public static class PlanTaps
         if (button != null && button.Object.ActiveInHierarchy && host.TapWorldPoint(button.Transform.Position)) return true;
         EventFeed.Report("tap", ("type", type.ToString()), ("accepted", false), ("reason", "the button is not on the desk"));
         return false;
+    }
+
+    /// <summary>Presses an interface element in its middle through the pointer; false when it has no place on the canvas.</summary>
+    public static bool TapInterface(HeadlessHost host, Component element)
+    {
+        var world = host.World;
+        if (element.GetComponent<RectTransform>() is not { } rect || rect.GetComponentInParent<Canvas>() is not { } canvas
+            || rect.CanvasRect(world.ScreenSize) is not { } place) return false;
+        // Canvas rectangles are in reference units from the bottom left; the pointer is in pixels from the top left.
+        var scale = canvas.ScaleFactor(world.ScreenSize);
+        host.Tap(new Vector2(place.Center.X * scale, world.ScreenSize.Y - place.Center.Y * scale));
+        return true;
     }
 }
