@@ -10,19 +10,17 @@ public class LevelOrderTests
 
     [Theory]
     [MemberData(nameof(Rooms))]
-    public void Every_room_of_the_order_is_won_by_its_recorded_solution(string room)
+    public void Every_room_of_the_order_says_its_idea_and_is_won_by_its_recorded_solution_in_time(string room)
     {
         var facts = RoomFacts.Read(RoomFile(room));
+        Assert.Null(facts.Problem);
+        Assert.False(string.IsNullOrWhiteSpace(facts.Description), $"{room} has no description");
         Assert.NotEmpty(facts.Solution);
-        foreach (var seed in new[] { "2", "9" })
+        foreach (var seed in new[] { 2, 9 })
         {
-            var output = new StringWriter();
-            var args = new List<string> { "--seed", seed, "sim", "--room", RoomFile(room), "--seconds", "14" };
-            foreach (var tap in facts.Solution) args.AddRange(["--tap", tap.ToString()]);
-            TrapDesk.Program.BuildCommandLine().Parse(args).Invoke(new System.CommandLine.InvocationConfiguration { Output = output, Error = TextWriter.Null });
-            var text = output.ToString();
-            Assert.Contains("\"event\":\"win_screen\"", text);
-            Assert.DoesNotContain("\"event\":\"lose_screen\"", text);
+            var result = PlanRun.Play(RoomFile(room), facts.Solution, seed);
+            Assert.True(result.Won, $"{room} on seed {seed}: {result.Killed} of {result.Enemies} enemies killed");
+            Assert.InRange(result.WonAt, 1.3f, PlanRun.TimeLimit);
         }
     }
 

@@ -59,7 +59,13 @@ public sealed class FanController : Component, ITrapActivity
         foreach (var body in PhysicObject)
         {
             if (body == null) continue;
-            if (body.GetComponent<EnemyEvents>() != null) body.IsKinematic = false;
+            // A living enemy is torn from its walk; a dead one already lies as a ragdoll whose limbs the fan pushes one by
+            // one, and freeing its root (whose collider the ragdoll turned off) would drop it through the floor for ever.
+            if (body.GetComponent<EnemyEvents>() is { } enemy)
+            {
+                if (!enemy.isAlive) continue;
+                body.IsKinematic = false;
+            }
             body.AddForce(push, ForceMode.Acceleration);
         }
         Log.Info("Rotating...");
