@@ -102,6 +102,22 @@ public class SkinPanelTests
     }
 
     [Fact]
+    public void A_skin_won_with_a_video_raises_the_price_and_the_buy_button_and_the_mark_go_out_without_a_money_change()
+    {
+        using var g = OpenPanel();
+        var buy = g.Ui.unlockRandomSkinWithGold!;
+        g.Controller.AddMoney(250);
+        Assert.True(buy.Enabled);
+        g.Game.TapInterface(g.Ui.unlockRandomSkinWithAd!);
+        g.Game.Host.RunSeconds(0.1f);
+        Assert.Equal(250, g.Data.money);
+        Assert.Equal(300, g.Data.skinPrice);
+        Assert.False(buy.Enabled);
+        Assert.Equal(UnlockRandomSkinButton.Unaffordable, buy.Graphic!.Color);
+        Assert.False(PurchaseMark(g).Enabled);
+    }
+
+    [Fact]
     public void With_every_skin_owned_the_mark_is_off_and_a_purchase_keeps_the_money()
     {
         using var g = OpenPanel();
