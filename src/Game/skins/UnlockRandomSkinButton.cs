@@ -2,7 +2,7 @@ using TrapDesk.Engine;
 
 namespace TrapDesk.Game;
 
-/// <summary>The buy-a-random-skin button: usable and in its colour only while the player can pay the price.</summary>
+/// <summary>The buy-a-random-skin button: usable and in its colour only while the player can pay the price, which it follows as it grows.</summary>
 public sealed class UnlockRandomSkinButton : Component
 {
     /// <summary>The button's colour in the scene.</summary>

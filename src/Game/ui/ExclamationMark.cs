@@ -2,7 +2,7 @@ using TrapDesk.Engine;
 
 namespace TrapDesk.Game;
 
-/// <summary>The mark that tells the player a skin can be bought: shown while the money covers the skin price.</summary>
+/// <summary>The mark that tells the player a skin can be bought: shown while the money covers the skin price and a skin is still locked.</summary>
 public sealed class ExclamationMark : Component
 {
     /// <summary>The game controller.</summary>
