@@ -43,8 +43,8 @@ public static class Interface
     {
         var o = t.Object;
         if (!o.ActiveInHierarchy) return;
-        // A pressed button sinks a little, with everything on it. The canvas itself fills the screen.
-        var press = o.GetComponent<Button>() is { IsPressed: true } pressed ? pressed.PressedScale : 1f;
+        // A pressed button sinks a little and a hovered one lifts, with everything on it. The canvas itself fills the screen.
+        var press = o.GetComponent<Button>() is not { } b ? 1f : b.IsPressed ? b.PressedScale : b.IsHovered && b.Interactable ? b.HoverScale : 1f;
         var local = root ? parentRect : UiFrame.Place(o, parentRect, ref frame, press);
         var rect = frame.Map(local);
         var mask = o.GetComponent<Mask>();
@@ -82,6 +82,20 @@ public static class Interface
         return null;
     }
 
+    /// <summary>The screen point (pixels, origin top left) at the centre of a graphic as laid out now, or none when it is not drawn.</summary>
+    public static Vector2? ScreenPointOf(World world, Graphic graphic)
+    {
+        var elements = StateOf(world).Elements;
+        Collect(world, elements);
+        foreach (var e in elements)
+        {
+            if (e.Graphic != graphic) continue;
+            var centre = e.Rect.Center * e.Scale;
+            return new Vector2(centre.X, world.ScreenSize.Y - centre.Y);
+        }
+        return null;
+    }
+
     /// <summary>Runs hover, press and click of the buttons once a frame from the pointer.</summary>
     public static void Update(World world)
     {
@@ -93,6 +107,7 @@ public static class Interface
         var input = world.Input;
         var under = HitTest(state.Elements, input.PointerPosition, world.ScreenSize.Y)?.GetComponentInParent<Button>();
         if (under is { Interactable: false }) under = null;
+        if (under != null) input.PointerOverControl = true;
         if (input.PointerPressed) state.Pressed = under;
         foreach (var b in buttons)
         {

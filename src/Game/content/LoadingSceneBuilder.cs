@@ -14,7 +14,7 @@ public static class LoadingSceneBuilder
         var camera = new SceneObject("Camera").AddComponent<Camera>();
         camera.Background = Color.FromHex("#FFB5A7");
         var root = new SceneObject("Loading");
-        root.AddComponent<Canvas>();
+        root.AddComponent<Canvas>().Expand = true;
         var loading = root.AddComponent<LoadingScene>();
 
         var logo = RectTransform.Create("Logo", root.Transform, new Vector2(560, 560), new Vector2(0, 260));

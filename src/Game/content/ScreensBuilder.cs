@@ -17,7 +17,7 @@ public static class ScreensBuilder
     public static UIController Build(SkinController skins)
     {
         var root = new SceneObject("UI");
-        root.AddComponent<Canvas>();
+        root.AddComponent<Canvas>().Expand = true;
         var ui = root.AddComponent<UIController>();
 
         var top = Rect("Top Bar", root, new Vector2(-40, 150));
@@ -29,7 +29,7 @@ public static class ScreensBuilder
 
         var enemyIcon = Rect("Enemy Icon", top.Object, new Vector2(80, 80)).Anchor(new Vector2(0, 0.5f));
         enemyIcon.AnchoredPosition = new Vector2(70, 0);
-        Image(enemyIcon, Color.FromHex("#EF476F"), Sprite.Circle).RaycastTarget = false;
+        HudIcons.Enemy(enemyIcon);
         var enemies = Text(Rect("Enemy Counter", top.Object, new Vector2(220, 120)).Anchor(new Vector2(0, 0.5f)), "x0", 64);
         enemies.Alignment = TextAnchor.MiddleLeft;
         enemies.RectTransform!.AnchoredPosition = new Vector2(230, 0);
@@ -49,10 +49,11 @@ public static class ScreensBuilder
         money.RectTransform!.AnchoredPosition = new Vector2(-200, 0);
         money.Object.AddComponent<MoneyText>();
 
-        var counter = Rect("Button Counter", root, new Vector2(260, 96)).Anchor(new Vector2(0.5f, 0));
+        var counter = Rect("Button Counter", root, new Vector2(300, 96)).Anchor(new Vector2(0.5f, 0));
         counter.AnchoredPosition = new Vector2(0, 36);
         Image(counter, bar, Sprite.Rounded(48)).RaycastTarget = false;
-        ui.buttonRightLeft = Text(Rect("Count", counter.Object, Vector2.Zero).Stretch(), "0x", 60);
+        HudIcons.TrapButton(Rect("Button Icon", counter.Object, new Vector2(84, 72), new Vector2(-78, 0)));
+        ui.buttonRightLeft = Text(Rect("Count", counter.Object, new Vector2(150, 96), new Vector2(52, 0)), "0x", 60);
 
         var hint = Rect("Tap To Play", root, new Vector2(640, 110)).Anchor(new Vector2(0.5f, 0.515f));
         Image(hint, new Color(1, 1, 1, 0.9f), Sprite.Rounded(55)).RaycastTarget = false;
@@ -68,6 +69,7 @@ public static class ScreensBuilder
 
         ui.loseScene = Panel(root, "Lose Screen", "OUT OF TRAPS!", "The enemies got away.", "RESTART", Color.FromHex("#EF476F"), out var restart);
         ui.restartButton = restart;
+        restart?.Object.AddComponent<DefaultChoice>();
         SkipLevelButtons(ui, restart!);
         ui.winScreen = Panel(root, "Win Screen", "LEVEL PASSED!", "Every enemy is down.", null, Color.FromHex("#06D6A0"), out _);
         SkinScreensBuilder.Build(root, ui, skins, skinsButton);

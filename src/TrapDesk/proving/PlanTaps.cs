@@ -1,10 +1,9 @@
-using System.Numerics;
 using TrapDesk.Engine;
 using TrapDesk.Game;
 
 namespace TrapDesk.Proving;
 
-/// <summary>Taps the desk button of a trap kind the way a player would: through the pointer and the camera's ray.</summary>
+/// <summary>Taps a trap kind's desk button or an interface button the way a player would: through the pointer (and, for the desk, the camera's ray).</summary>
 public static class PlanTaps
 {
     /// <summary>Taps the button; false (and a refused "tap" event) when the button is not on the desk.</summary>
@@ -16,15 +15,12 @@ public static class PlanTaps
         return false;
     }
 
-    /// <summary>Presses an interface element in its middle through the pointer; false when it has no place on the canvas.</summary>
-    public static bool TapInterface(HeadlessHost host, Component element)
+    /// <summary>Presses an interface button in its middle through the pointer; false when it shows nowhere on screen.</summary>
+    public static bool TapInterface(HeadlessHost host, Button button)
     {
-        var world = host.World;
-        if (element.GetComponent<RectTransform>() is not { } rect || rect.GetComponentInParent<Canvas>() is not { } canvas
-            || rect.CanvasRect(world.ScreenSize) is not { } place) return false;
-        // Canvas rectangles are in reference units from the bottom left; the pointer is in pixels from the top left.
-        var scale = canvas.ScaleFactor(world.ScreenSize);
-        host.Tap(new Vector2(place.Center.X * scale, world.ScreenSize.Y - place.Center.Y * scale));
+        if ((button.Graphic ?? button.Object.GetComponentInChildren<Graphic>()) is not { } graphic
+            || Interface.ScreenPointOf(host.World, graphic) is not { } point) return false;
+        host.Tap(point);
         return true;
     }
 }

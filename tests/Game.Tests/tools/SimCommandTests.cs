@@ -37,6 +37,10 @@ public class SimCommandTests
     [InlineData("--tap", "HAMMER")]
     [InlineData("--seconds", "-1")]
     [InlineData("--bogus", "1")]
+    [InlineData("--key", "7@1")]
+    [InlineData("--key", "Escape")]
+    [InlineData("--click", "@1")]
+    [InlineData("--audio-out", "")]
     public void A_command_line_that_cannot_be_understood_exits_2(string option, string value)
     {
         var error = Console.Error;
