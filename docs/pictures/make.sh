@@ -30,8 +30,8 @@ shot play --tap HAMMER@1.5 --at 1.68
 shot win --tap HAMMER@1.5 --at 3.7
 # The cut-out closes over the room before the next level.
 shot cutout --tap HAMMER@1.5 --at 6.0
-# The second room played in the wrong order: out of traps.
-shot lose --level 1 --tap SMASH@1.7 --tap COIN@2.7 --at 7.2
+# The gold room played in the wrong order: out of traps.
+shot lose --room "$repo/content/Levels/GoldRush.json" --tap SMASH@1.7 --tap COIN@2.7 --at 7.2
 # The skin panel, opened from its button.
 shot skins --click SKINS@1.6 --at 2.4
 # The settings, slid out of the gear.

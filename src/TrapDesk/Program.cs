@@ -25,7 +25,7 @@ public static class Program
     {
         var root = new RootCommand("TrapDesk: a room of ragdoll stick figures and a desk of trap buttons. With no command, plays in a window.");
         CommonOptions.AddTo(root);
-        root.SetAction(parse => PlayCommand.Run(CommonOptions.Read(parse)));
+        root.SetAction(parse => PlayCommand.Run(PlayCommand.WithSeed(CommonOptions.Read(parse), parse.GetResult(CommonOptions.SeedOption) != null)));
         root.Subcommands.Add(SimCommand.Build());
         root.Subcommands.Add(ScreenshotCommand.Build());
         root.Subcommands.Add(SaveCommand.Build());

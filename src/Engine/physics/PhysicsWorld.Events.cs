@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld
     HashSet<ColliderPair> overlappingNow = [];
     readonly List<(ColliderPair Pair, bool Entered)> triggerChanges = [];
     TriggerFilter? triggerFilter;
+    Arbiter? lastBegun, lastEnded;
 
     /// <summary>Two colliders in a fixed order, whichever side reported them.</summary>
     readonly record struct ColliderPair : IComparable<ColliderPair>
@@ -37,8 +38,13 @@ public sealed partial class PhysicsWorld
 
     void BeginCollide(Arbiter arbiter)
     {
-        var key = arbiter.Handle.Data.Key;
-        if (!shapeColliders.TryGetValue(key.Key1, out var a) || !shapeColliders.TryGetValue(key.Key2, out var b)) return;
+        // Both bodies raise the event, one after the other: the second call has nothing to add. Within a step an
+        // arbiter ends before Jitter2 gives it to another pair, and the marks are cleared before each step (arbiters
+        // dropped between steps end silently), so a mark never hides a new pair.
+        if (ReferenceEquals(arbiter, lastBegun)) return;
+        lastBegun = arbiter;
+        if (ReferenceEquals(arbiter, lastEnded)) lastEnded = null;
+        if (!TryGetColliders(arbiter, out var a, out var b)) return;
         // Each body of the pair raises the event, and a body placed anew or a shape made anew renews its
         // arbiters: a pair of colliders is reported once while it touches.
         var pair = new ColliderPair(a, b);
@@ -47,12 +53,42 @@ public sealed partial class PhysicsWorld
 
     void EndCollide(Arbiter arbiter)
     {
-        var key = arbiter.Handle.Data.Key;
-        if (!shapeColliders.TryGetValue(key.Key1, out var a) || !shapeColliders.TryGetValue(key.Key2, out var b)) return;
+        if (ReferenceEquals(arbiter, lastEnded)) return;
+        lastEnded = arbiter;
+        if (ReferenceEquals(arbiter, lastBegun)) lastBegun = null;
+        if (!TryGetColliders(arbiter, out var a, out var b)) return;
         var pair = new ColliderPair(a, b);
         // A pair whose bodies both follow their transforms now is the engine's to end (see FindKinematicContacts).
         if (TestedByEngine(pair)) return;
         if (touching.Remove(pair)) ended.Add(pair);
+    }
+
+    /// <summary>The colliders of an arbiter's two shapes, if both are the engine's.</summary>
+    bool TryGetColliders(Arbiter arbiter, [MaybeNullWhen(false)] out Collider a, [MaybeNullWhen(false)] out Collider b)
+    {
+        var key = arbiter.Handle.Data.Key;
+        a = ShapeCollider(arbiter, key.Key1);
+        b = ShapeCollider(arbiter, key.Key2);
+        return a != null && b != null;
+    }
+
+    /// <summary>
+    /// The collider of one of an arbiter's shapes: bodies have few shapes, and looking through them costs less
+    /// than the table, which still knows a shape being taken out of its body.
+    /// </summary>
+    Collider? ShapeCollider(Arbiter arbiter, ulong shapeId)
+    {
+        if (FindShape(arbiter.Body1, shapeId) is { } first) return first;
+        if (FindShape(arbiter.Body2, shapeId) is { } second) return second;
+        return shapeColliders.GetValueOrDefault(shapeId);
+
+        static Collider? FindShape(JBody body, ulong shapeId)
+        {
+            var shapes = body.Shapes;
+            for (int i = 0; i < shapes.Count; i++)
+                if (shapes[i].ShapeId == shapeId) return (shapes[i] as IColliderShape)?.Collider;
+            return null;
+        }
     }
 
     /// <summary>The arbiter of two simulated colliders, if they have one now.</summary>

@@ -58,6 +58,8 @@ public sealed partial class PhysicsWorld
 
         foreach (var pair in kinematicTouching)
             if (touching.Add(pair)) begun.Add(pair);
+        // With no kinematic collider, no touching pair can be the engine's (a pile of ragdolls has thousands).
+        if (kinematicSolids.Count == 0) return;
         foreach (var pair in touching)
             if (TestedByEngine(pair) && !kinematicTouching.Contains(pair)) stale.Add(pair);
         foreach (var pair in stale)

@@ -104,9 +104,14 @@ public sealed partial class PhysicsWorld : IDisposable
             layerMasks[layerA] &= ~(1u << layerB);
             layerMasks[layerB] &= ~(1u << layerA);
         }
-        // Pairs already found by the broad phase are judged again once their shapes are put back.
+        // Pairs already found by the broad phase are judged again once their shapes are put back; a resting body
+        // is woken, or the simulation would not look at its new pairs.
         foreach (var c in AllSimulatedColliders())
-            if (c.simLayer == layerA || c.simLayer == layerB) Rebuild(c);
+        {
+            if (c.simLayer != layerA && c.simLayer != layerB) continue;
+            Rebuild(c);
+            c.owner?.handle?.SetActivationState(true);
+        }
     }
 
     /// <summary>Whether colliders on two layers touch.</summary>
@@ -125,10 +130,12 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Advances the simulation by one fixed step.</summary>
     internal void Step(float dt)
     {
+        FollowScales();
         Flush();
         PushTransforms(dt);
         if (childColliders.Count > 0) FollowChildColliders();
         jitter.NarrowPhaseFilter = triggerColliders.Count > 0 ? triggerFilter ??= new TriggerFilter(this) : null;
+        lastBegun = lastEnded = null;
         jitter.Step(dt, StepsMultiThreaded);
         WritePoses();
         if (checkTouching) { checkTouching = false; CheckTouchingPairs(); }

@@ -55,10 +55,10 @@ public static class PauseScreenBuilder
 
     static TextLabel KeyNumber(SceneObject parent, int key)
     {
-        var rect = ScreensBuilder.Rect($"Key {key}", parent, new Vector2(64, 64));
+        var rect = ScreensBuilder.Rect($"Key {key}", parent, new Vector2(46, 46));
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
         ScreensBuilder.Image(rect, keyCap, Sprite.Circle).RaycastTarget = false;
-        var label = ScreensBuilder.Text(ScreensBuilder.Rect("Number", rect.Object, Vector2.Zero).Stretch(), key.ToString(System.Globalization.CultureInfo.InvariantCulture), 44);
+        var label = ScreensBuilder.Text(ScreensBuilder.Rect("Number", rect.Object, Vector2.Zero).Stretch(), key.ToString(System.Globalization.CultureInfo.InvariantCulture), 32);
         label.Shadow = false;
         rect.Object.SetActive(false);
         return label;

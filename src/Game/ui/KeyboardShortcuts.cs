@@ -124,10 +124,13 @@ public sealed class KeyboardShortcuts : Component
                 ? new Vector2(p.X, screen.Y - p.Y) / scale : (Vector2?)null;
             var cap = label.Transform.Parent?.Object ?? label.Object;
             cap.SetActive(shown != null);
-            if (shown is { } at && cap.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = at;
+            if (shown is { } at && cap.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = at + CapCorner;
         }
     }
 
-    // The number sits on the cap of the raised button.
+    // The number sits small at the cap's lower right, clear of the trap's pictogram (reference units).
+    static readonly Vector2 CapCorner = new(62, -34);
+
+    // The top of the raised button's cap.
     static Vector3 TopOf(ButtonController button) => button.Transform.Position + button.Transform.Up * 0.35f;
 }

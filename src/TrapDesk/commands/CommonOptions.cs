@@ -11,6 +11,9 @@ public sealed record CommonOptions(string DataFolder, int Seed, int? Level, bool
     static readonly Option<int?> level = new("--level") { Description = "Start at this level index (counted from 0)", Recursive = true };
     static readonly Option<bool> dev = new("--dev") { Description = "Development run: the D, S and A keys pass, restart and step back a level, and no progression analytics are sent (also TRAPDESK_DEV=1)", Recursive = true };
 
+    /// <summary>The --seed option, for commands that act differently when it is given.</summary>
+    public static Option<int> SeedOption => seed;
+
     /// <summary>The --data-dir option, for commands that act differently when it is given.</summary>
     public static Option<string?> DataDirOption => dataDir;
 

@@ -43,4 +43,19 @@ public class RepeatableSimTests
         Assert.Contains("\"event\":\"enemy\"", alone);
         foreach (var run in others) Assert.Equal(alone, run);
     }
+
+    [Theory]
+    [InlineData("Swallowed", "3")]
+    [InlineData("Swallowed", "6")]
+    [InlineData("SpikedCrates", "1")]
+    public void Figures_shrunk_to_nothing_by_the_black_hole_leave_the_physics_whole(string room, string seed)
+    {
+        // Their colliders follow the shrinking scale; the solver once turned such a ragdoll into NaN and threw.
+        var output = new StringWriter();
+        string[] args = ["--seed", seed, "sim", "--room", Path.Combine(GameFixture.ContentFolder, "Levels", room + ".json"), "--bot", "--seconds", "14"];
+        int code = TrapDesk.Program.BuildCommandLine().Parse(args).Invoke(new System.CommandLine.InvocationConfiguration { Output = output, Error = TextWriter.Null });
+        Assert.Equal(0, code);
+        Assert.Contains("\"event\":\"enemy_died\"", output.ToString());
+    }
 }
+
