@@ -79,7 +79,7 @@ public class LiquidTests
         Assert.False(Current.Transform.Find("Burner/Nozzle/Burn")!.Object.ActiveSelf, "the flame burns for 1.5 s");
     }
 
-    [Fact(Skip = "Waits on the engine building a static collider's shape again when its object's scale changes")]
+    [Fact]
     public void Fire_while_the_fan_blows_widens_across_the_floor_and_burns_the_enemies_away_from_the_burner()
     {
         // The fan stands in a corner blowing out of the room, so that it pushes nobody into the flame.
