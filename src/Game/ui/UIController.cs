@@ -86,11 +86,9 @@ public sealed partial class UIController : Singleton<UIController>
         if (skinController != null)
         {
             skinController.OnSkinChange.AddListener(UpdateGoldText);
-            skinController.allSkinsUnlocked.AddListener(() =>
-            {
-                unlockRandomSkinWithAd?.Object.SetActive(false);
-                unlockRandomSkinWithGold?.Object.SetActive(false);
-            });
+            // Random skins stay on sale while any skin is locked, whether or not awards are left to earn.
+            gameController?.onSkinUnlocked.AddListener(_ => HideRandomSkinButtonsWhenAllOwned());
+            HideRandomSkinButtonsWhenAllOwned();
         }
         UpdateGoldText(SkinType.Default);
     }
@@ -131,6 +129,13 @@ public sealed partial class UIController : Singleton<UIController>
     {
         EventFeed.Report("lose_screen");
         loseScene?.SetActive(true);
+    }
+
+    void HideRandomSkinButtonsWhenAllOwned()
+    {
+        if (skinController == null || skinController.AnySkinLocked()) return;
+        unlockRandomSkinWithAd?.Object.SetActive(false);
+        unlockRandomSkinWithGold?.Object.SetActive(false);
     }
 
     /// <summary>Writes the price of a random skin as "x200"; the skin is not used.</summary>
@@ -188,11 +193,9 @@ public sealed partial class UIController : Singleton<UIController>
     public void GiveSkin()
     {
         getSkinButton?.Object.SetActive(false);
-        if (skinController != null)
-        {
-            gameController?.UnlockSkin(skinController.currentSkinOnProgress);
-            skinController.SkinProgressionComplete();
-        }
+        // The skin controller moves on to the next award when it hears of the unlock; a second step here
+        // would report every skin won twice when the last award is claimed.
+        if (skinController != null) gameController?.UnlockSkin(skinController.currentSkinOnProgress);
         skinPopUp?.SetActive(false);
         winSceneTransparentImage?.SetActive(false);
         AnalyticsClient.AdEvent(AnalyticsClient.RewardReceived, AnalyticsClient.RewardedVideo, "GetSkin");

@@ -80,6 +80,27 @@ public class LiquidTests
     }
 
     [Fact]
+    public void Fire_while_the_fan_blows_widens_across_the_floor_and_burns_the_enemies_away_from_the_burner()
+    {
+        // The fan stands in a corner blowing out of the room, so that it pushes nobody into the flame.
+        using var game = Play("""{ "name": "Burner", "prefab": "Flame", "position": [0, 0, 0] }, { "name": "Fan", "prefab": "Fan", "position": [3, 0, -2.3] }, """
+            + Enemy("Left", -2.5f, 1.5f) + ", " + Enemy("Right", 2.5f, 1.5f),
+            "\"startEnemyState\": \"Standing\", \"isFanInfinite\": true", (ButtonType.FAN, 1), (ButtonType.FLAME, 4));
+        game.Host.RunSeconds(2);
+        game.Tap(ButtonType.FAN);
+        game.Host.RunSeconds(1.2f);
+        Assert.Equal(2, Living);
+        game.Tap(ButtonType.FLAME);
+        game.Host.RunSeconds(0.8f);
+
+        var zone = Current.Transform.Find("Burner/Nozzle/Burn")!.Object.GetComponent<Collider>()!.Bounds;
+        Assert.InRange(zone.Max.X - zone.Min.X, 15f, 17f);
+        Assert.InRange(zone.Max.Z - zone.Min.Z, 15f, 17f);
+        Assert.InRange(zone.Max.Y - zone.Min.Y, 2f, 2.4f);
+        Assert.Equal(0, Living);
+    }
+
+    [Fact]
     public void Gold_lures_every_enemy_into_its_area_but_not_one_under_reversed_gravity()
     {
         using var game = Play("""{ "name": "Gold", "prefab": "Gold", "position": [2, 0, 1] }, """ + Enemy("A", -2, -1) + ", " + Enemy("B", -1, 1),
