@@ -34,6 +34,7 @@ public sealed class InputState
     readonly HashSet<Key> down = [];
     readonly HashSet<Key> pressed = [];
     readonly HashSet<Key> released = [];
+    readonly HashSet<Key> now = [];
     bool wasDown;
     Vector2 lastPosition;
 
@@ -80,7 +81,14 @@ public sealed class InputState
 
         pressed.Clear();
         released.Clear();
-        var now = new HashSet<Key>(keysDown);
+        // Both hosts hand in a set or a list: walked as such, sampling allocates nothing.
+        now.Clear();
+        switch (keysDown)
+        {
+            case HashSet<Key> set: foreach (var k in set) now.Add(k); break;
+            case List<Key> list: foreach (var k in list) now.Add(k); break;
+            default: now.UnionWith(keysDown); break;
+        }
         foreach (var k in now) if (!down.Contains(k)) pressed.Add(k);
         foreach (var k in down) if (!now.Contains(k)) released.Add(k);
         down.Clear();
