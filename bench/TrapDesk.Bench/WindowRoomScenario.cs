@@ -33,8 +33,13 @@ public sealed class WindowRoomScenario : IScenario
             // The bench presses the button the way a tap on its collider would.
             ((Component)cannon).OnTapped();
             Steps(host, 90);
-            var times = Measure.Microseconds(() => host.Step(HeadlessHost.FrameSeconds), warmup: 30, runs: 300);
+            const int Runs = 300;
+            var cpuBefore = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
+            var times = Measure.Microseconds(() => host.Step(HeadlessHost.FrameSeconds), warmup: 30, runs: Runs);
+            var cpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
             Measure.Print("window_room_frame_ms", Measure.Median(times) / 1000.0, "ms");
+            // Every thread's processor time (software GL draws on many): steadier than the wall clock on a busy machine.
+            Measure.Print("window_room_cpu_ms", cpu.TotalMilliseconds / (Runs + 30), "ms");
             return 0;
         }
         finally { folder.Delete(recursive: true); }
