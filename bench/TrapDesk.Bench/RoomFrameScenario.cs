@@ -21,7 +21,7 @@ public sealed class RoomFrameScenario : IScenario
     /// <inheritdoc/>
     public int Run(string[] args)
     {
-        bool multiThread = !args.Contains("--single-thread");
+        var threading = args.Contains("--single-thread") ? PhysicsThreading.SingleThread : args.Contains("--multi-thread") ? PhysicsThreading.MultiThread : PhysicsThreading.Automatic;
         var walking = new List<double>();
         var falling = new List<double>();
         var walkingBytes = new List<double>();
@@ -30,7 +30,7 @@ public sealed class RoomFrameScenario : IScenario
         {
             using var host = new HeadlessHost(new WorldOptions { LogToConsole = false, Seed = round + 1 });
             var world = host.World;
-            world.Physics.MultiThreaded = multiThread;
+            world.Physics.Threading = threading;
             GameContent.Install(world);
             var (level, problems) = RoomReader.Read(Room(), "bench room", "BenchEight");
             if (level == null) throw new InvalidOperationException(string.Join("\n", problems));
@@ -45,7 +45,7 @@ public sealed class RoomFrameScenario : IScenario
             falling.AddRange(Frames(host, FallFrames));
             fallingBytes.Add(BytesPerFrame(host, FallFrames));
         }
-        Console.WriteLine($"rounds: {Rounds}, physics threads: {(multiThread ? "many" : "one")}");
+        Console.WriteLine($"rounds: {Rounds}, physics threads: {threading}");
         Measure.Print("walk_frame_ms", Measure.Median(walking), "ms");
         Measure.Print("ragdoll_frame_ms", Measure.Median(falling), "ms");
         Measure.Print("walk_frame_alloc_bytes", Measure.Median(walkingBytes), "B");

@@ -63,7 +63,7 @@ public sealed partial class World : IDisposable
         Log = new Log { WriteToConsole = options.LogToConsole };
         Feed = new EventFeed(Clock);
         current = this;
-        App = new AppInfo(options.DataFolder, options.Version, Log);
+        App = new AppInfo(options.DataFolder, options.Version, Log, options.DevelopmentRun);
         if (App.DataFolder != null && options.LogToFile) Log.OpenFile(Path.Combine(App.DataFolder, "log.txt"));
         Settings = new StoredSettings(App.DataFolder == null ? null : Path.Combine(App.DataFolder, "settings.json"), Log);
         Assets = new AssetRegistry(options.ContentFolder, Log);

@@ -30,6 +30,7 @@ public static class Program
         root.Subcommands.Add(ScreenshotCommand.Build());
         root.Subcommands.Add(SaveCommand.Build());
         root.Subcommands.Add(LevelsCommand.Build());
+        root.Subcommands.Add(SoakCommand.Build());
         return root;
     }
 }

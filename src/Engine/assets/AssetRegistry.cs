@@ -13,6 +13,17 @@ public sealed class AssetRegistry
     readonly List<(Type type, Func<string, JsonNode, object?> reader)> jsonReaders = [];
     readonly Log log;
 
+    /// <summary>The largest JSON asset file read, in bytes; a bigger one is refused with a log line.</summary>
+    public const int MaxJsonBytes = 1 << 20;
+
+    // Designers' files: comments and trailing commas are welcome, a key given twice is a mistake to report.
+    static readonly System.Text.Json.JsonDocumentOptions JsonOptions = new()
+    {
+        CommentHandling = System.Text.Json.JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        AllowDuplicateProperties = false,
+    };
+
     /// <summary>The folder of JSON assets, if any.</summary>
     public string? ContentFolder { get; }
 
@@ -75,8 +86,13 @@ public sealed class AssetRegistry
             {
                 if (!typeof(T).IsAssignableFrom(type)) continue;
                 JsonNode? node;
-                try { node = JsonNode.Parse(File.ReadAllText(path)); }
-                catch (Exception e) when (e is System.Text.Json.JsonException or IOException)
+                if (new FileInfo(path).Length > MaxJsonBytes)
+                {
+                    log.Write(LogLevel.Error, $"{path}: the file holds {new FileInfo(path).Length} bytes, more than the {MaxJsonBytes} a JSON asset may.");
+                    return null;
+                }
+                try { node = JsonNode.Parse(File.ReadAllText(path), documentOptions: JsonOptions); }
+                catch (Exception e) when (e is System.Text.Json.JsonException or IOException or UnauthorizedAccessException)
                 {
                     log.Write(LogLevel.Error, $"{path}: {e.Message}");
                     return null;

@@ -24,12 +24,15 @@ public sealed partial class PhysicsWorld
     TriggerFilter? triggerFilter;
 
     /// <summary>Two colliders in a fixed order, whichever side reported them.</summary>
-    readonly record struct ColliderPair
+    readonly record struct ColliderPair : IComparable<ColliderPair>
     {
         public readonly Collider A, B;
         public ColliderPair(Collider a, Collider b) => (A, B) = a.id < b.id ? (a, b) : (b, a);
         public bool Equals(ColliderPair other) => ReferenceEquals(A, other.A) && ReferenceEquals(B, other.B);
-        public override int GetHashCode() => HashCode.Combine(A.id, B.id);
+        // Not HashCode.Combine: its seed changes from run to run, and so would the order of a set of pairs.
+        public override int GetHashCode() => A.id * -1640531535 ^ B.id;
+        // Colliders are numbered as they are made, so this is the order in which the room was built.
+        public int CompareTo(ColliderPair other) => A.id != other.A.id ? A.id.CompareTo(other.A.id) : B.id.CompareTo(other.B.id);
     }
 
     void BeginCollide(Arbiter arbiter)
@@ -47,6 +50,8 @@ public sealed partial class PhysicsWorld
         var key = arbiter.Handle.Data.Key;
         if (!shapeColliders.TryGetValue(key.Key1, out var a) || !shapeColliders.TryGetValue(key.Key2, out var b)) return;
         var pair = new ColliderPair(a, b);
+        // A pair whose bodies both follow their transforms now is the engine's to end (see FindKinematicContacts).
+        if (TestedByEngine(pair)) return;
         if (touching.Remove(pair)) ended.Add(pair);
     }
 
@@ -64,7 +69,7 @@ public sealed partial class PhysicsWorld
     void CheckTouchingPairs()
     {
         foreach (var pair in touching)
-            if (pair.A.shape == null || pair.B.shape == null || !TryGetArbiter(pair.A, pair.B, out _)) stale.Add(pair);
+            if (pair.A.shape == null || pair.B.shape == null || (!TestedByEngine(pair) && !TryGetArbiter(pair.A, pair.B, out _))) stale.Add(pair);
         foreach (var pair in stale)
         {
             touching.Remove(pair);
@@ -75,6 +80,9 @@ public sealed partial class PhysicsWorld
 
     void RaiseContacts()
     {
+        // Worker threads find contacts in any order; callbacks come in the order of the colliders, the same every run.
+        if (begun.Count > 1) begun.Sort();
+        if (ended.Count > 1) ended.Sort();
         for (int i = 0; i < begun.Count; i++)
         {
             var (a, b) = (begun[i].A, begun[i].B);
@@ -180,7 +188,9 @@ public sealed partial class PhysicsWorld
             if (!overlapping.Contains(pair)) triggerChanges.Add((pair, true));
         (overlapping, overlappingNow) = (overlappingNow, overlapping);
 
-        // Callbacks run once the sets are settled, so that what they do cannot disturb the comparison.
+        // Callbacks run once the sets are settled, so that what they do cannot disturb the comparison,
+        // and in the order of the colliders, which neither the worker threads nor the sets decide.
+        if (triggerChanges.Count > 1) triggerChanges.Sort(static (x, y) => x.Entered != y.Entered ? x.Entered.CompareTo(y.Entered) : x.Pair.CompareTo(y.Pair));
         foreach (var (pair, entered) in triggerChanges)
         {
             var (a, b) = (pair.A, pair.B);

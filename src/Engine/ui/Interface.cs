@@ -28,15 +28,17 @@ public sealed class Interface
         foreach (var b in world.Scenes.ActiveAndEnabled<Button>())
             if (b.Graphic is { } g) tints[g] = b;
         foreach (var canvas in canvases)
-            Walk(canvas.Transform, canvas.RootRect(screen), canvas.ScaleFactor(screen), null, tints, into);
+            Walk(canvas.Transform, true, canvas.RootRect(screen), UiFrame.Identity, canvas.ScaleFactor(screen), null, tints, into);
     }
 
-    static void Walk(Transform t, UiRect parentRect, float scale, MaskClip? clip, Dictionary<Image, Button> tints, List<UiElement> into)
+    static void Walk(Transform t, bool root, UiRect parentRect, UiFrame frame, float scale, MaskClip? clip, Dictionary<Image, Button> tints, List<UiElement> into)
     {
         var o = t.Object;
         if (!o.ActiveInHierarchy) return;
-        var rect = o.GetComponent<RectTransform>() is { } rt ? rt.Layout(parentRect) : parentRect;
-        if (o.GetComponent<Button>() is { IsPressed: true } pressed) rect = Shrink(rect, pressed.PressedScale);
+        // A pressed button sinks a little, with everything on it. The canvas itself fills the screen.
+        var press = o.GetComponent<Button>() is { IsPressed: true } pressed ? pressed.PressedScale : 1f;
+        var local = root ? parentRect : UiFrame.Place(o, parentRect, ref frame, press);
+        var rect = frame.Map(local);
         var mask = o.GetComponent<Mask>();
         var maskImage = mask is { Enabled: true } ? o.GetComponent<Image>() : null;
         var components = o.components;
@@ -46,18 +48,10 @@ public sealed class Interface
             if (g == maskImage && !mask!.ShowMaskGraphic) continue;
             var tint = g is Image image && tints.TryGetValue(image, out var button) ? button.CurrentTint : Color.White;
             var own = clip is { } k && Mask.DrawsOutside(g) ? k with { Outside = true } : clip;
-            into.Add(new UiElement(g, rect, scale, tint, own));
+            into.Add(new UiElement(g, rect, scale, frame.Zoom, tint, own));
         }
         if (maskImage != null) clip = new MaskClip(rect, maskImage.Shape, false);
-        for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), rect, scale, clip, tints, into);
-    }
-
-    // A pressed button sinks a little, with everything on it.
-    static UiRect Shrink(UiRect r, float scale)
-    {
-        var size = r.Size * scale;
-        var min = r.Center - size * 0.5f;
-        return new UiRect(min.X, min.Y, size.X, size.Y);
+        for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), false, local, frame, scale, clip, tints, into);
     }
 
     /// <summary>The topmost graphic that catches taps at a screen point (pixels, origin top left), or none, as the interface stands now.</summary>

@@ -8,7 +8,7 @@ namespace TrapDesk.Game;
 /// the tap-to-play hint, the win screen with its skin offer, the lose screen with its restart, and the cut-out
 /// transition that covers the screen while the level changes.
 /// </summary>
-public sealed class UIController : Singleton<UIController>
+public sealed partial class UIController : Singleton<UIController>
 {
     /// <summary>The game controller.</summary>
     [NonSerialized] public GameController? gameController;
@@ -79,7 +79,9 @@ public sealed class UIController : Singleton<UIController>
         _enemyController?.enemiesInitialized.AddListener(list => enemies = [.. list]);
         _levelController?.onLevelLoaded.AddListener(OnNewLevel);
         SoundController.Instance?.PlayAudio(clipFadeIn, false, 1f, 0f, 0.7f);
+        BindSettingsPanel();
         restartButton?.AddListener(NoThanksButton);
+        BindPassLevel();
         giveUpSkin?.AddListener(GiveUpButton);
         if (skinController != null)
         {

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Json;
 using TrapDesk.Engine;
 using TrapDesk.Game;
+using TrapDesk.Proving;
 
 namespace TrapDesk.Commands;
 
@@ -15,7 +16,7 @@ public static class SimCommand
         var room = new Option<string?>("--room") { Description = "Play this room file instead of the level list" };
         var taps = new Option<string[]>("--tap") { Description = "Tap a trap button at a game time, as TYPE@SECONDS (such as HAMMER@2.0); repeatable", AllowMultipleArgumentsPerToken = false };
         var seconds = new Option<float>("--seconds") { Description = "Game seconds to run", DefaultValueFactory = _ => 10f };
-        var bot = new Option<bool>("--bot") { Description = "Tap every usable button in turn until the level ends" };
+        var bot = new Option<bool>("--bot") { Description = "Play each room's recorded solution; a room without one gets every usable button in turn" };
         var trace = new Option<float?>("--trace") { Description = "Every S game seconds, print one 'enemy' event per enemy" };
         seconds.Validators.Add(r => { if (r.GetValueOrDefault<float>() is <= 0 or > 3600) r.AddError("--seconds must be above 0 and at most 3600."); });
         trace.Validators.Add(r => { if (r.GetValueOrDefault<float?>() is <= 0) r.AddError("--trace must be above 0."); });
@@ -57,6 +58,7 @@ public static class SimCommand
                 ContentFolder = CommonOptions.ContentFolder,
                 Seed = Options.Seed,
                 LogToConsole = false,
+                DevelopmentRun = Options.Development,
             });
             var world = host.World;
             world.Feed.AddListener(Print);
@@ -71,18 +73,14 @@ public static class SimCommand
             GameLaunch.Start(world, new GameLaunch(roomName, Options.Level));
 
             int next = 0;
-            float nextTrace = 0, nextBotTap = 0;
+            float nextTrace = 0;
+            var bot = new BotPlayer(world);
             int frames = (int)MathF.Round(Seconds / HeadlessHost.FrameSeconds);
             for (int f = 0; f < frames; f++)
             {
                 var now = host.GameTime;
                 while (next < Taps.Count && Taps[next].at <= now + 1e-4f) TapButton(host, Taps[next++].type);
-                if (Bot && now >= nextBotTap)
-                {
-                    nextBotTap = now + 0.25f;
-                    if (DeskController.Instance is { buttonsCanToucheable: true } desk && desk.AllButtons.FirstOrDefault(b => b != null && b.isActive) is { } usable)
-                        TapButton(host, usable.ButtonType);
-                }
+                if (Bot) bot.Step(host);
                 if (Trace is { } every && now >= nextTrace - 1e-4f)
                 {
                     nextTrace = now + every;
@@ -94,12 +92,7 @@ public static class SimCommand
             return 0;
         }
 
-        void TapButton(HeadlessHost host, ButtonType type)
-        {
-            var button = DeskController.Instance?.AllButtons.FirstOrDefault(b => b != null && b.ButtonType == type);
-            if (button == null || !button.Object.ActiveInHierarchy || !host.TapWorldPoint(button.Transform.Position))
-                Print(new FeedEvent(host.World.Clock.GameTime, "tap", [new("type", type.ToString()), new("accepted", false), new("reason", "the button is not on the desk")]));
-        }
+        static void TapButton(HeadlessHost host, ButtonType type) => PlanTaps.Tap(host, type);
 
         void TraceEnemies(World world)
         {

@@ -24,6 +24,7 @@ public static class WindowScenes
             ContentFolder = CommonOptions.ContentFolder,
             Seed = options.Seed,
             LogToFile = logToFile,
+            DevelopmentRun = options.Development,
         });
         Register(world);
         if (!world.Scenes.IsRegistered(scene))

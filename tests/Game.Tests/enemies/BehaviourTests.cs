@@ -169,6 +169,29 @@ public class BehaviourTests
     }
 
     [Fact]
+    public void A_patroller_killed_mid_walk_stops_where_it_fell_while_the_living_walk_on()
+    {
+        var marks = """{ "name": "Marks", "children": [ { "name": "A", "position": [2, 0, -1] }, { "name": "B", "position": [-2, 0, -1] } ] }""";
+        var patrol = "\"EnemyEvents.enemyState\": \"WalkingTwoPoint\", \"EnemyEvents.walkPoints\": [\"Marks/A\", \"Marks/B\"]";
+        using var game = Play(Enemy("G", 0, -1, patrol) + ", " + Enemy("H", 0, 1, patrol) + ", " + marks,
+            roomFields: "\"startEnemyState\": \"WalkingTwoPoint\"");
+        var (g, h) = (Find("G"), Find("H"));
+        game.Host.RunSeconds(1.5f);
+        g.KillAvatar();
+        var fell = g.Transform.Position;
+        var xs = new List<float>();
+        for (int i = 0; i < 8; i++)
+        {
+            game.Host.RunSeconds(0.5f);
+            xs.Add(g.Transform.Position.X);
+        }
+        // Dragged by its patrol, the body would reach the first mark (x 2) and head back.
+        Assert.All(xs, x => Assert.InRange(x, fell.X - 0.5f, fell.X + 0.5f));
+        Assert.True(h.isAlive);
+        Assert.InRange(h.Transform.Position.X, -2.01f, 1.5f);
+    }
+
+    [Fact]
     public void Leaving_the_patrol_lets_the_running_leg_finish_and_ends_the_walk_at_the_mark()
     {
         var marks = """{ "name": "Marks", "children": [ { "name": "A", "position": [2, 0, -1] }, { "name": "B", "position": [-2, 0, -1] } ] }""";

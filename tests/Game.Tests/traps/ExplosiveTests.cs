@@ -25,6 +25,32 @@ public class ExplosiveTests
         Assert.False(room.Transform.Find("Near")!.Object.GetComponent<EnemyEvents>()!.isAlive);
     }
 
+    [Fact]
+    public void A_bomb_that_went_off_stays_in_the_room()
+    {
+        using var game = Play(Bomb("B1", 0), "\"startEnemyState\": \"Standing\"", (ButtonType.HAMMER, 1));
+        game.Host.RunSeconds(1);
+        var bomb = Current.Transform.Find("B1")!;
+        var before = bomb.Position;
+        bomb.Object.GetComponent<BombController>()!.OnActivate();
+        game.Host.RunSeconds(3);
+        Assert.True(Vector3.Distance(before, bomb.Position) < 0.05f, $"the bomb went from {before} to {bomb.Position}");
+        Assert.True(bomb.Object.GetComponent<RigidBody>()!.IsKinematic);
+    }
+
+    [Theory]
+    [InlineData("Flame", ButtonType.FLAME)]
+    [InlineData("Lightning", ButtonType.LIGHTNING)]
+    public void A_bomb_under_a_flame_or_a_lightning_strike_goes_off(string prefab, ButtonType trap)
+    {
+        using var game = Play($$"""{ "name": "Trap", "prefab": "{{prefab}}", "position": [1, 0, 0] }, """ + Bomb("B1", 1) + ", " + Bomb("Far", -3),
+            "\"startEnemyState\": \"Standing\"", (trap, 1));
+        game.Host.RunSeconds(2);
+        game.Tap(trap);
+        game.Host.RunSeconds(1.5f);
+        Assert.Equal(["B1"], game.Events.Where(e => e.Name == "bomb").Select(e => (string)GameFixture.Field(e, "name")!));
+    }
+
     [Theory]
     [InlineData(true, 17, false)]
     [InlineData(false, 14, true)]

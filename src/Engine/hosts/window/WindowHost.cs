@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using TrapDesk.Engine.Window;
 
@@ -14,6 +15,8 @@ public sealed class WindowHost : IDisposable
     readonly InterfaceRenderer ui;
     readonly RaylibInput input = new();
     readonly RaylibAudioBackend? audio;
+    readonly ApplicationFocus focus = new();
+    volatile bool stopRequested;
     bool disposed;
 
     /// <summary>The world this window shows.</summary>
@@ -47,15 +50,29 @@ public sealed class WindowHost : IDisposable
 
     void UpdateScreenSize() => World.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-    /// <summary>Runs real-time frames until the window is closed; then runs the quitting hooks.</summary>
+    /// <summary>
+    /// Runs real-time frames until the window is closed, Ctrl+C is pressed or the process is asked to end; then
+    /// runs the quitting hooks, so that each of these saves as closing does. A minimised window or one that lost
+    /// the focus pauses the application.
+    /// </summary>
     public void Run()
     {
-        while (!Raylib.WindowShouldClose())
+        // Signals arrive on another thread: they only ask the loop to stop, and the quitting hooks run here.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestStop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestStop);
+        while (!stopRequested && !Raylib.WindowShouldClose())
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+            focus.Observe(World, Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
             Step(Raylib.GetFrameTime());
         }
         World.Quit();
+    }
+
+    void RequestStop(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        stopRequested = true;
     }
 
     /// <summary>Runs one frame of the given seconds and draws it; <paramref name="capture"/> saves the picture as a PNG before it is shown.</summary>
