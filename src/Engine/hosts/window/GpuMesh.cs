@@ -17,6 +17,9 @@ sealed unsafe class GpuMesh : IDisposable
     uint instances;
     int capacity;
 
+    /// <summary>The number of vertices.</summary>
+    public int VertexCount { get; }
+
     /// <summary>The number of indices (three per triangle).</summary>
     public int IndexCount { get; }
 
@@ -27,6 +30,7 @@ sealed unsafe class GpuMesh : IDisposable
     {
         TwoSided = twoSided;
         IndexCount = g.Indices.Count;
+        VertexCount = g.VertexCount;
         vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
         positions = Attribute(CollectionsMarshal.AsSpan(g.Positions), PositionSlot, 3);

@@ -27,7 +27,10 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly List<Instance> run = [];
     readonly ParticleRenderer particles = new();
     Matrix4x4 lightViewProjection;
+    // Still casters of more vertices than this are copied from the cached map rather than drawn again.
+    internal const int CachedVerticesWorthACopy = 8000;
     long stillSignature = long.MinValue;
+    long lightSignature = long.MinValue;
     Vector3 stillLightDirection;
     uint shadowTexture;
 
@@ -148,17 +151,23 @@ sealed unsafe class SceneRenderer : IDisposable
 
     bool DrawShadowMap(DirectionalLight light)
     {
+        if (stillCasters.Count == 0 && movingCasters.Count == 0) return false;
         var dir = Vector3.Normalize(light.Transform.Forward);
         long signature = Signature(stillCasters);
-        bool redrawStill = signature != stillSignature || dir != stillLightDirection;
-        if (stillCasters.Count == 0 && movingCasters.Count == 0) return false;
-        if (redrawStill)
+        if (signature != lightSignature || dir != stillLightDirection)
         {
-            // The light's box is fitted to the still casters (the room), or to everything when nothing stands still.
+            // The light's box is fitted to the still casters (the room), or to everything when nothing stands still;
+            // a new box makes the cached map stale.
             FitLight(stillCasters.Count > 0 ? stillCasters : movingCasters, dir);
-            stillSignature = signature;
+            lightSignature = signature;
             stillLightDirection = dir;
+            stillSignature = long.MinValue;
         }
+        // Copying the cached map costs about a pass over the whole map, so while something moves the cache only
+        // serves still casters of many vertices; a room of boxes is drawn again with the moving ones.
+        bool moving = movingCasters.Count > 0;
+        bool useCache = !moving || VertexCount(stillCasters) >= CachedVerticesWorthACopy;
+
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
@@ -167,17 +176,18 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        if (redrawStill)
+        if (useCache && signature != stillSignature)
         {
             still.Begin(clear: true);
             DrawCasters(stillCasters);
+            stillSignature = signature;
         }
-        // With nothing moving, the cached map is this frame's map as it is.
         shadowTexture = still.Texture;
-        if (movingCasters.Count > 0)
+        if (moving)
         {
             frame.Begin(clear: true);
-            if (stillCasters.Count > 0) frame.CopyFrom(still);
+            if (useCache) frame.CopyFrom(still);
+            else DrawCasters(stillCasters);
             frame.Begin(clear: false);
             DrawCasters(movingCasters);
             shadowTexture = frame.Texture;
@@ -189,6 +199,13 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(savedModelView);
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         return true;
+    }
+
+    static int VertexCount(List<DrawItem> casters)
+    {
+        int n = 0;
+        foreach (ref readonly var c in CollectionsMarshal.AsSpan(casters)) n += c.Mesh.VertexCount;
+        return n;
     }
 
     // Which still casters there are, in order: a change means the cached map is out of date.
