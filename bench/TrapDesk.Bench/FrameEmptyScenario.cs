@@ -20,7 +20,8 @@ public sealed class FrameEmptyScenario : IScenario
         using var host = new HeadlessHost();
         for (int i = 0; i < 1000; i++) new SceneObject($"Object {i}").AddComponent<Spinner>();
         host.Step();
-        var times = Measure.Microseconds(host.Step, warmup: 500, runs: 5000);
+        // A long warm-up, so that the timed frames run the fully optimised code rather than what the runtime starts with.
+        var times = Measure.Microseconds(host.Step, warmup: 20000, runs: 5000);
         Measure.Print("frame_us", Measure.Median(times), "us");
         return 0;
     }

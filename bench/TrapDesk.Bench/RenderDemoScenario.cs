@@ -1,3 +1,4 @@
+using TrapDesk.Demo;
 using TrapDesk.Engine;
 
 namespace TrapDesk.Bench;

@@ -24,6 +24,8 @@ public sealed class RoomFrameScenario : IScenario
         var threading = args.Contains("--single-thread") ? PhysicsThreading.SingleThread : args.Contains("--multi-thread") ? PhysicsThreading.MultiThread : PhysicsThreading.Automatic;
         var walking = new List<double>();
         var falling = new List<double>();
+        var walkingBytes = new List<double>();
+        var fallingBytes = new List<double>();
         for (int round = 0; round < Rounds; round++)
         {
             using var host = new HeadlessHost(new WorldOptions { LogToConsole = false, Seed = round + 1 });
@@ -37,12 +39,18 @@ public sealed class RoomFrameScenario : IScenario
             host.RunSeconds(2);
             if (EnemyController.Instance!.enemies.Count != 8) throw new InvalidOperationException("the bench room must hold eight enemies");
             walking.AddRange(Frames(host, WalkFrames));
+            walkingBytes.Add(BytesPerFrame(host, WalkFrames));
             host.PressKey(Key.A);
+            // The first frames of the fall make the ragdolls' joints; what counts is the frame after that.
             falling.AddRange(Frames(host, FallFrames));
+            fallingBytes.Add(BytesPerFrame(host, FallFrames));
         }
         Console.WriteLine($"rounds: {Rounds}, physics threads: {threading}");
         Measure.Print("walk_frame_ms", Measure.Median(walking), "ms");
         Measure.Print("ragdoll_frame_ms", Measure.Median(falling), "ms");
+        Measure.Print("walk_frame_alloc_bytes", Measure.Median(walkingBytes), "B");
+        Measure.Print("ragdoll_frame_alloc_bytes", Measure.Median(fallingBytes), "B");
+        Measure.Print("frame_alloc_bytes", Math.Max(Measure.Median(walkingBytes), Measure.Median(fallingBytes)), "B");
         return 0;
     }
 
@@ -56,6 +64,14 @@ public sealed class RoomFrameScenario : IScenario
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
         return times;
+    }
+
+    // Every thread's allocations count: the physics may step on worker threads.
+    static double BytesPerFrame(HeadlessHost host, int count)
+    {
+        long before = GC.GetTotalAllocatedBytes(precise: true);
+        for (int i = 0; i < count; i++) host.Step();
+        return (GC.GetTotalAllocatedBytes(precise: true) - before) / (double)count;
     }
 
     // The usual room: floor, three walls and the glass front, and eight enemies spread over the floor.

@@ -8,7 +8,7 @@ public sealed partial class World
     public event Action? Animate;
 
     /// <summary>
-    /// Runs one frame: first frames, physics steps, taps, frame hooks, routines, tweens and animators,
+    /// Runs one frame: first frames, physics steps, the interface, taps, frame hooks, routines, tweens and animators,
     /// late-frame hooks, drawing (through <paramref name="render"/>), end-of-frame waits and removals.
     /// The host samples input before calling this.
     /// </summary>
@@ -21,6 +21,7 @@ public sealed partial class World
 
         Scenes.RunFirstFrames();
         RunPhysicsSteps();
+        Interface.Update();
         DispatchTaps();
         Scenes.RunHooks(Scenes.frameHooks, static c => c.OnFrame());
         Routines.ResumeFrameWaits(Clock);
@@ -53,7 +54,7 @@ public sealed partial class World
         if (Input.PointerPressed)
         {
             pressedObject = null;
-            if (PointerTakenByInterface?.Invoke(Input.PointerPosition) == true) return;
+            if (Interface.TookPointer(Input.PointerPosition)) return;
             var camera = Camera.Main;
             if (camera == null) return;
             var ray = camera.ScreenPointToRay(Input.PointerPosition, ScreenSize);

@@ -29,6 +29,8 @@ public sealed partial class World : IDisposable
     public TweenRunner Tweens { get; } = new();
     /// <summary>The physics simulation.</summary>
     public PhysicsWorld Physics { get; }
+    /// <summary>The user interface of the canvases; it takes pointer presses before the 3D scene does.</summary>
+    public Interface Interface { get; }
     /// <summary>Pointer and keyboard state of this frame.</summary>
     public InputState Input { get; } = new();
     /// <summary>The sounds.</summary>
@@ -54,11 +56,6 @@ public sealed partial class World : IDisposable
     /// <summary>What the window's title bar says; none keeps the host's own title.</summary>
     public string? Title { get; set; }
 
-    /// <summary>
-    /// Set by the user interface: returns true when it takes the pointer at this screen point,
-    /// so that the tap does not reach the 3D scene.
-    /// </summary>
-    public Func<Vector2, bool>? PointerTakenByInterface { get; set; }
 
     /// <summary>Whether the application is quitting.</summary>
     public bool IsQuitting { get; private set; }
@@ -76,6 +73,7 @@ public sealed partial class World : IDisposable
         Random = new GameRandom(options.Seed);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
+        Interface = new Interface(this);
     }
 
     /// <summary>Makes this world the current one of the calling thread.</summary>

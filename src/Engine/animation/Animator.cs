@@ -57,14 +57,21 @@ public sealed class Animator : Component
     /// <summary>Jumps to a state from its start; false when there is no such state.</summary>
     public bool Play(string state)
     {
-        var s = States.Find(x => x.Name == state);
+        var s = StateNamed(state);
         if (s == null) return false;
         current = s;
         stateTime = 0;
         return true;
     }
 
-    AnimatorState? StartState() => (DefaultState != null ? States.Find(s => s.Name == DefaultState) : null) ?? (States.Count > 0 ? States[0] : null);
+    AnimatorState? StartState() => (DefaultState != null ? StateNamed(DefaultState) : null) ?? (States.Count > 0 ? States[0] : null);
+
+    // A loop rather than a lambda: evaluation runs every frame and a capturing lambda would allocate each time.
+    AnimatorState? StateNamed(string name)
+    {
+        foreach (var s in States) if (s.Name == name) return s;
+        return null;
+    }
 
     /// <summary>Moves the animator on by a number of seconds: takes transitions, advances the state and poses the objects.</summary>
     public void Evaluate(float dt)
@@ -89,7 +96,7 @@ public sealed class Animator : Component
         stateTime += dt * Speed * state.Speed;
         if (state.Clip is not { } clip) return;
         var length = MathF.Max(clip.Length, 1e-4f);
-        if (!clip.Loop && stateTime >= length && state.ExitTo != null && States.Exists(s => s.Name == state.ExitTo))
+        if (!clip.Loop && stateTime >= length && state.ExitTo != null && StateNamed(state.ExitTo) != null)
         {
             clip.Sample(Transform, length);
             Play(state.ExitTo);

@@ -39,6 +39,8 @@ public sealed class InputState
     readonly List<InputEvent> queue = [];
     readonly HashSet<Key> queuedDown = [];
     readonly HashSet<Key> changedThisFrame = [];
+    readonly HashSet<Key> sampled = [];
+    readonly List<Key> lifted = [];
     bool queuedPointerDown;
     Vector2 lastPosition;
 
@@ -139,10 +141,18 @@ public sealed class InputState
     public void Sample(bool pointerDown, Vector2 pointerPosition, IEnumerable<Key> keysDown)
     {
         Enqueue(new InputEvent(pointerDown ? InputEventKind.PointerDown : InputEventKind.PointerUp, pointerPosition));
-        var now = keysDown as IReadOnlySet<Key> ?? new HashSet<Key>(keysDown);
-        foreach (var k in queuedDown.ToArray())
-            if (!now.Contains(k)) Enqueue(new InputEvent(InputEventKind.KeyUp, pointerPosition, k));
-        foreach (var k in now) Enqueue(new InputEvent(InputEventKind.KeyDown, pointerPosition, k));
+        // Both hosts hand in a set or a list: walked as such, sampling allocates nothing.
+        sampled.Clear();
+        switch (keysDown)
+        {
+            case HashSet<Key> set: foreach (var k in set) sampled.Add(k); break;
+            case List<Key> list: foreach (var k in list) sampled.Add(k); break;
+            default: sampled.UnionWith(keysDown); break;
+        }
+        lifted.Clear();
+        foreach (var k in queuedDown) if (!sampled.Contains(k)) lifted.Add(k);
+        foreach (var k in lifted) Enqueue(new InputEvent(InputEventKind.KeyUp, pointerPosition, k));
+        foreach (var k in sampled) Enqueue(new InputEvent(InputEventKind.KeyDown, pointerPosition, k));
         Advance(pointerPosition);
     }
 }

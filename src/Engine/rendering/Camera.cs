@@ -14,14 +14,14 @@ public sealed class Camera : Component
     /// <summary>Higher depth cameras win the main-camera choice.</summary>
     public int Depth;
 
-    /// <summary>The camera that draws the scene: the enabled camera of highest depth, the first found on a tie.</summary>
+    /// <summary>The camera that draws the scene: the active, enabled camera of highest depth, the earliest enabled on a tie.</summary>
     public static Camera? Main
     {
         get
         {
             Camera? best = null;
-            foreach (var c in World.Current.Scenes.FindAll<Camera>())
-                if (c.IsActiveAndEnabled && (best == null || c.Depth > best.Depth)) best = c;
+            foreach (var c in World.Current.Scenes.ActiveAndEnabled<Camera>())
+                if (best == null || c.Depth > best.Depth) best = c;
             return best;
         }
     }

@@ -32,9 +32,8 @@ public sealed class CameraBrain : Component
     public VirtualCamera? PickLive()
     {
         VirtualCamera? best = null;
-        foreach (var v in World.Current.Scenes.FindAll<VirtualCamera>())
+        foreach (var v in World.Current.Scenes.ActiveAndEnabled<VirtualCamera>())
         {
-            if (!v.IsActiveAndEnabled) continue;
             if (best == null || v.Priority > best.Priority || (v.Priority == best.Priority && v == live)) best = v;
         }
         return best;

@@ -11,4 +11,7 @@ public sealed class MeshRenderer : Component
     public bool CastShadows { get; set; } = true;
     /// <summary>Whether it is drawn.</summary>
     public bool Visible { get; set; } = true;
+
+    // What the window renderer saw last frame, to tell still shadow casters (drawn once into a cached map) from moving ones.
+    [NonSerialized] internal ShadowCasterState shadowState;
 }

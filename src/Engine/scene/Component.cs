@@ -13,6 +13,10 @@ public abstract class Component : EngineObject
     internal bool activatedCalled;
     internal bool destroyedHookRan;
     internal HookMask hookMask;
+    // Places in the world's registry of live components.
+    internal SlotIndex liveSlot = SlotIndex.None;
+    internal SlotIndex activeSlot = SlotIndex.None;
+    internal long sequence;
 
     /// <summary>The scene object this component belongs to.</summary>
     public SceneObject Object => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");

@@ -13,6 +13,7 @@ public sealed partial class SceneManager
     readonly List<SceneObject> destroyQueue = [];
     readonly List<Component> componentDestroyQueue = [];
     List<Component>? batch;
+    internal readonly ComponentRegistry registry = new();
     bool hookListsDirty;
     internal readonly List<Component> frameHooks = [];
     internal readonly List<Component> physicsHooks = [];
@@ -110,26 +111,44 @@ public sealed partial class SceneManager
         SceneLoaded?.Invoke(ActiveScene);
     }
 
-    /// <summary>The first active component of a type in the loaded scenes, depth first.</summary>
+    /// <summary>
+    /// The earliest added live component of a type, on an active object unless <paramref name="includeInactive"/>
+    /// (a disabled component on an active object counts).
+    /// </summary>
     public T? Find<T>(bool includeInactive = false) where T : class
     {
-        foreach (var s in loaded)
-            foreach (var root in s.roots)
+        Component? best = null;
+        foreach (var bucket in registry.Matching<T>())
+            for (int i = 0; i < bucket.Live.Count; i++)
             {
-                var found = root.GetComponentInChildren<T>(includeInactive);
-                if (found != null) return found;
+                var c = bucket.Live[i];
+                if (c == null || c.destroyed || (!includeInactive && !c.Object.ActiveInHierarchy)) continue;
+                if (best == null || c.sequence < best.sequence) best = c;
+                break;
             }
-        return null;
+        return (T?)(object?)best;
     }
 
-    /// <summary>Every component of a type in the loaded scenes.</summary>
+    /// <summary>Every live component of a type in the order they were added, on active objects unless <paramref name="includeInactive"/>.</summary>
     public List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var s in loaded)
-            foreach (var root in s.roots) list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        FindAll(list, includeInactive);
         return list;
     }
+
+    /// <summary>Fills a list (cleared first) with what <see cref="FindAll{T}(bool)"/> gives, without allocating once the list has grown.</summary>
+    public void FindAll<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        var matching = registry.Matching<T>();
+        foreach (var c in new LiveComponents<T>(matching, activeOnly: false, includeInactive)) into.Add(c);
+        if (matching.Length > 1) into.Sort(static (a, b) => ((Component)(object)a).sequence.CompareTo(((Component)(object)b).sequence));
+    }
+
+    /// <summary>The components of a type that are active and enabled, in the order they became so; walked without allocating (per-frame systems).</summary>
+    public LiveComponents<T> ActiveAndEnabled<T>() where T : class
+        => new(registry.Matching<T>(), activeOnly: true, includeInactive: false);
 
     /// <summary>Every root object of the loaded scenes.</summary>
     public IEnumerable<SceneObject> AllRoots() => loaded.SelectMany(s => s.roots);
@@ -157,9 +176,10 @@ public sealed partial class SceneManager
         Batch(() => SetLiveActivity(copy, active));
         return copy;
 
-        static void MakeLive(SceneObject o)
+        void MakeLive(SceneObject o)
         {
             o.MakeLive();
+            foreach (var c in o.components) registry.Add(c);
             foreach (var child in o.Transform.children) MakeLive(child.Object);
         }
     }
@@ -190,6 +210,7 @@ public sealed partial class SceneManager
     void Activate(Component c)
     {
         c.activatedCalled = true;
+        registry.Activated(c);
         c.InvokeSafely(static c => c.OnActivated());
         if (!c.hasStarted) pendingFirstFrame.Add(c);
     }
@@ -198,6 +219,7 @@ public sealed partial class SceneManager
     {
         if (!c.activatedCalled) return;
         c.activatedCalled = false;
+        registry.Deactivated(c);
         c.InvokeSafely(static c => c.OnDeactivated());
     }
 
@@ -283,6 +305,7 @@ public sealed partial class SceneManager
                 op.Complete();
             }
         }
+        registry.Compact();
         if (hookListsDirty)
         {
             hookListsDirty = false;
@@ -305,7 +328,11 @@ public sealed partial class SceneManager
         {
             x.activeInHierarchy = false;
             x.destroyed = true;
-            foreach (var c in x.components) c.destroyed = true;
+            foreach (var c in x.components)
+            {
+                c.destroyed = true;
+                registry.Remove(c);
+            }
         }
         if (o.Transform.Parent != null) o.Transform.AttachTo(null, keepWorld: false);
         else o.scene?.RemoveRoot(o);
@@ -324,6 +351,7 @@ public sealed partial class SceneManager
         if (c.Object.activeInHierarchy) Deactivate(c);
         RunDestroyedHook(c);
         c.destroyed = true;
+        registry.Remove(c);
         c.Object.components.Remove(c);
         hookListsDirty = true;
     }

@@ -115,7 +115,10 @@ public sealed class SceneObject : EngineObject
     {
         c.Attach(this);
         components.Add(c);
-        if (!IsTemplate && ActiveInHierarchy) Scenes?.BringToLife(c);
+        if (IsTemplate) return;
+        var scenes = Scenes;
+        scenes?.registry.Add(c);
+        if (ActiveInHierarchy) scenes?.BringToLife(c);
     }
 
     /// <summary>The first component of a type on this object.</summary>

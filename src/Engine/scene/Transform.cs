@@ -180,11 +180,17 @@ public sealed class Transform
     /// <summary>Finds a descendant by a path of names separated by '/'.</summary>
     public Transform? Find(string path)
     {
+        // Walked as spans: animators look their bones up this way every frame.
         var t = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        var rest = path.AsSpan();
+        while (!rest.IsEmpty)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? default : rest[(slash + 1)..];
+            if (part.IsEmpty) continue;
             Transform? next = null;
-            foreach (var c in t.children) if (c.Object.Name == part) { next = c; break; }
+            foreach (var c in t.children) if (part.SequenceEqual(c.Object.Name)) { next = c; break; }
             if (next == null) return null;
             t = next;
         }

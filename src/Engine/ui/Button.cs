@@ -43,6 +43,14 @@ public sealed class Button : Component
     /// <summary>Removes every click listener.</summary>
     public void RemoveAllListeners() => listeners.Clear();
 
+    // A hidden or disabled button is no longer under the pointer nor held; it must not show pressed when it comes back.
+    /// <inheritdoc/>
+    protected internal override void OnDeactivated()
+    {
+        IsHovered = false;
+        IsPressed = false;
+    }
+
     /// <summary>Calls the click listeners as a tap would (nothing when not interactable).</summary>
     public void Click()
     {

@@ -33,14 +33,4 @@ public sealed class Canvas : Component
         var s = ScaleFactor(screen);
         return new UiRect(0, 0, screen.X / s, screen.Y / s);
     }
-
-    /// <inheritdoc/>
-    protected internal override void OnCreated()
-    {
-        var world = World.Current;
-        world.PointerTakenByInterface ??= point => Interface.HitTest(world, point) != null;
-    }
-
-    /// <inheritdoc/>
-    protected internal override void OnFrame() => Interface.Update(World.Current);
 }

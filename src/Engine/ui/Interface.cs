@@ -1,40 +1,32 @@
 namespace TrapDesk.Engine;
 
 /// <summary>
-/// Lays out the world's canvases, finds the graphic under a screen point and runs the buttons.
-/// The window draws what <see cref="Collect"/> gives; taps caught here never reach the 3D scene.
+/// The world's user interface: lays out the canvases, finds the graphic under a screen point and runs the
+/// buttons. Its frame phase comes before the taps, so a press it takes never reaches the 3D scene; the window
+/// draws what <see cref="Collect"/> gives at drawing time.
 /// </summary>
-public static class Interface
+public sealed class Interface
 {
-    sealed class State
-    {
-        public long Frame = -1;
-        public Button? Pressed;
-        public readonly List<UiElement> Elements = [];
-    }
+    readonly World world;
+    readonly List<UiElement> elements = [];
+    readonly List<Canvas> canvases = [];
+    readonly Dictionary<Image, Button> tints = new(ReferenceEqualityComparer.Instance);
+    Button? pressed;
 
-    static State StateOf(World world)
-    {
-        if (world.ClassWide.TryGetValue(typeof(Interface), out var s)) return (State)s;
-        var state = new State();
-        world.ClassWide[typeof(Interface)] = state;
-        return state;
-    }
+    internal Interface(World world) => this.world = world;
 
-    /// <summary>Fills a list with every graphic to draw, back to front.</summary>
-    public static void Collect(World world, List<UiElement> into) => CollectWith(world, into, world.Scenes.FindAll<Button>());
-
-    // The frame's buttons are found once and shared by the drawing list and the pointer handling.
-    static void CollectWith(World world, List<UiElement> into, List<Button> buttons)
+    /// <summary>Fills a list with every graphic to draw, back to front, as the interface stands now.</summary>
+    public void Collect(List<UiElement> into)
     {
         into.Clear();
         var screen = world.ScreenSize;
-        var canvases = world.Scenes.FindAll<Canvas>();
-        canvases.RemoveAll(c => !c.IsActiveAndEnabled || c.Transform.Parent?.Object.GetComponentInParent<Canvas>() != null);
-        canvases.Sort((a, b) => a.SortOrder.CompareTo(b.SortOrder));
-        var tints = new Dictionary<Image, Button>(ReferenceEqualityComparer.Instance);
-        foreach (var b in buttons)
-            if (b.IsActiveAndEnabled && b.Graphic is { } g) tints[g] = b;
+        canvases.Clear();
+        foreach (var c in world.Scenes.ActiveAndEnabled<Canvas>())
+            if (c.Transform.Parent?.Object.GetComponentInParent<Canvas>() == null) canvases.Add(c);
+        canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
+        tints.Clear();
+        foreach (var b in world.Scenes.ActiveAndEnabled<Button>())
+            if (b.Graphic is { } g) tints[g] = b;
         foreach (var canvas in canvases)
             Walk(canvas.Transform, true, canvas.RootRect(screen), UiFrame.Identity, canvas.ScaleFactor(screen), null, tints, into);
     }
@@ -49,25 +41,31 @@ public static class Interface
         var rect = frame.Map(local);
         var mask = o.GetComponent<Mask>();
         var maskImage = mask is { Enabled: true } ? o.GetComponent<Image>() : null;
-        foreach (var c in o.Components)
+        var components = o.components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is not Graphic g || !g.IsActiveAndEnabled) continue;
+            if (components[i] is not Graphic g || !g.IsActiveAndEnabled) continue;
             if (g == maskImage && !mask!.ShowMaskGraphic) continue;
             var tint = g is Image image && tints.TryGetValue(image, out var button) ? button.CurrentTint : Color.White;
             var own = clip is { } k && Mask.DrawsOutside(g) ? k with { Outside = true } : clip;
             into.Add(new UiElement(g, rect, scale, frame.Zoom, tint, own));
         }
         if (maskImage != null) clip = new MaskClip(rect, maskImage.Shape, false);
-        foreach (var child in t.Children) Walk(child, false, local, frame, scale, clip, tints, into);
+        for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), false, local, frame, scale, clip, tints, into);
     }
 
-    /// <summary>The topmost graphic that catches taps at a screen point (pixels, origin top left), or none.</summary>
-    public static Graphic? HitTest(World world, Vector2 screenPoint)
+    /// <summary>The topmost graphic that catches taps at a screen point (pixels, origin top left), or none, as the interface stands now.</summary>
+    public Graphic? HitTest(Vector2 screenPoint)
     {
-        var elements = StateOf(world).Elements;
-        Collect(world, elements);
+        Collect(elements);
         return HitTest(elements, screenPoint, world.ScreenSize.Y);
     }
+
+    /// <summary>Whether the interface takes a press at a screen point, as it stands now.</summary>
+    public bool TakesPointer(Vector2 screenPoint) => HitTest(screenPoint) != null;
+
+    // The taps right after the interface phase use its layout rather than making another.
+    internal bool TookPointer(Vector2 screenPoint) => HitTest(elements, screenPoint, world.ScreenSize.Y) != null;
 
     static Graphic? HitTest(List<UiElement> elements, Vector2 screenPoint, float screenHeight)
     {
@@ -83,10 +81,9 @@ public static class Interface
     }
 
     /// <summary>The screen point (pixels, origin top left) at the centre of a graphic as laid out now, or none when it is not drawn.</summary>
-    public static Vector2? ScreenPointOf(World world, Graphic graphic)
+    public Vector2? ScreenPointOf(Graphic graphic)
     {
-        var elements = StateOf(world).Elements;
-        Collect(world, elements);
+        Collect(elements);
         foreach (var e in elements)
         {
             if (e.Graphic != graphic) continue;
@@ -96,29 +93,25 @@ public static class Interface
         return null;
     }
 
-    /// <summary>Runs hover, press and click of the buttons once a frame from the pointer.</summary>
-    public static void Update(World world)
+    /// <summary>The interface phase of the frame: lays out the canvases and runs hover, press and click of the buttons from the pointer.</summary>
+    internal void Update()
     {
-        var state = StateOf(world);
-        if (state.Frame == world.Clock.FrameCount) return;
-        state.Frame = world.Clock.FrameCount;
-        var buttons = world.Scenes.FindAll<Button>();
-        CollectWith(world, state.Elements, buttons);
+        Collect(elements);
         var input = world.Input;
-        var under = HitTest(state.Elements, input.PointerPosition, world.ScreenSize.Y)?.GetComponentInParent<Button>();
+        var under = HitTest(elements, input.PointerPosition, world.ScreenSize.Y)?.GetComponentInParent<Button>();
         if (under is { Interactable: false }) under = null;
         if (under != null) input.PointerOverControl = true;
-        if (input.PointerPressed) state.Pressed = under;
-        foreach (var b in buttons)
+        if (input.PointerPressed) pressed = under;
+        foreach (var b in world.Scenes.ActiveAndEnabled<Button>())
         {
             b.IsHovered = b == under;
-            b.IsPressed = b == state.Pressed && input.PointerDown;
+            b.IsPressed = b == pressed && input.PointerDown;
         }
         if (input.PointerReleased)
         {
-            var pressed = state.Pressed;
-            state.Pressed = null;
-            if (pressed != null && pressed == under) pressed.Click();
+            var released = pressed;
+            pressed = null;
+            if (released != null && released == under) released.Click();
         }
     }
 }

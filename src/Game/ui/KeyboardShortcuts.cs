@@ -99,7 +99,7 @@ public sealed class KeyboardShortcuts : Component
         var input = InputState.Current;
         ButtonController? under = null;
         bool free = PausePanel.Instance is not { IsPaused: true } && DeskController.Instance is { buttonsCanToucheable: true }
-                    && World.Current.PointerTakenByInterface?.Invoke(input.PointerPosition) != true;
+                    && !World.Current.Interface.TakesPointer(input.PointerPosition);
         if (free && Camera.Main is { } camera
             && World.Current.Physics.RayCast(camera.ScreenPointToRay(input.PointerPosition, World.Current.ScreenSize), camera.FarClip, ~0, true, out var hit))
             under = hit.Collider.Object.GetComponentInParent<ButtonController>() is { isActive: true } b ? b : null;

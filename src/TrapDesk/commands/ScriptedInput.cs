@@ -141,7 +141,7 @@ public sealed class ScriptedInput
                          || b.Object.GetComponentsInChildren<TextLabel>().Any(t => t.text.Replace('\n', ' ').Trim().Equals(name, StringComparison.OrdinalIgnoreCase));
             if (!named) continue;
             Graphic? graphic = b.Graphic ?? b.Object.GetComponentInChildren<Graphic>();
-            if (graphic != null && Interface.ScreenPointOf(world, graphic) is { } point) return point;
+            if (graphic != null && world.Interface.ScreenPointOf(graphic) is { } point) return point;
         }
         return null;
     }

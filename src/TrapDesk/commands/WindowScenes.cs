@@ -12,7 +12,6 @@ public static class WindowScenes
     /// <summary>Registers every scene the window can open with a world.</summary>
     public static void Register(World world)
     {
-        DemoScene.Register(world.Scenes);
         GameContent.Install(world);
     }
 

@@ -19,7 +19,7 @@ public static class PlanTaps
     public static bool TapInterface(HeadlessHost host, Button button)
     {
         if ((button.Graphic ?? button.Object.GetComponentInChildren<Graphic>()) is not { } graphic
-            || Interface.ScreenPointOf(host.World, graphic) is not { } point) return false;
+            || host.World.Interface.ScreenPointOf(graphic) is not { } point) return false;
         host.Tap(point);
         return true;
     }

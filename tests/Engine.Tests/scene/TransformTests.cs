@@ -71,4 +71,23 @@ public class TransformTests
         Assert.Equal(325f, e.Z, 2);
         Assert.Equal(-35f, EulerAngles.Signed(e.Z), 2);
     }
+
+    [Fact]
+    public void Find_walks_a_path_of_names_skipping_empty_parts_and_allocates_nothing()
+    {
+        using var host = new HeadlessHost();
+        var root = new SceneObject("Root");
+        var hips = new SceneObject("Hips", root.Transform);
+        var spine = new SceneObject("Spine", hips.Transform);
+        new SceneObject("Spin", hips.Transform);
+        Assert.Same(spine.Transform, root.Transform.Find("Hips/Spine"));
+        Assert.Same(spine.Transform, root.Transform.Find("/Hips//Spine/"));
+        Assert.Same(root.Transform, root.Transform.Find(""));
+        Assert.Null(root.Transform.Find("Hips/Spi"));
+        Assert.Null(root.Transform.Find("Spine"));
+        root.Transform.Find("Hips/Spine");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) root.Transform.Find("Hips/Spine");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

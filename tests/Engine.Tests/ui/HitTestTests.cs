@@ -35,9 +35,9 @@ public class HitTestTests
         var hidden = AddImage(canvas, "Hidden", new Vector2(540, 960), new Vector2(50, 50));
         hidden.Object.SetActive(false);
 
-        Assert.Same(front, Interface.HitTest(host.World, Screen(540, 960)));
-        Assert.Same(back, Interface.HitTest(host.World, Screen(540 + 250, 960)));
-        Assert.Null(Interface.HitTest(host.World, Screen(540 + 350, 960)));
+        Assert.Same(front, host.World.Interface.HitTest(Screen(540, 960)));
+        Assert.Same(back, host.World.Interface.HitTest(Screen(540 + 250, 960)));
+        Assert.Null(host.World.Interface.HitTest(Screen(540 + 350, 960)));
     }
 
     [Fact]
@@ -48,10 +48,10 @@ public class HitTestTests
         var ball = AddImage(canvas, "Ball", new Vector2(300, 300), new Vector2(200, 200), Sprite.Circle);
         var pill = AddImage(canvas, "Pill", new Vector2(800, 300), new Vector2(200, 100), Sprite.Rounded(50));
 
-        Assert.Same(ball, Interface.HitTest(host.World, Screen(300 + 60, 300 + 60)));
-        Assert.Null(Interface.HitTest(host.World, Screen(300 + 90, 300 + 90)));
-        Assert.Same(pill, Interface.HitTest(host.World, Screen(800, 300 + 45)));
-        Assert.Null(Interface.HitTest(host.World, Screen(800 + 95, 300 + 45)));
+        Assert.Same(ball, host.World.Interface.HitTest(Screen(300 + 60, 300 + 60)));
+        Assert.Null(host.World.Interface.HitTest(Screen(300 + 90, 300 + 90)));
+        Assert.Same(pill, host.World.Interface.HitTest(Screen(800, 300 + 45)));
+        Assert.Null(host.World.Interface.HitTest(Screen(800 + 95, 300 + 45)));
     }
 
     [Fact]
@@ -67,12 +67,12 @@ public class HitTestTests
         cover.Material = new Material("Cover", Color.White);
         cover.Material.SetInt(Mask.StencilComparison, Mask.NotEqual);
 
-        Assert.Same(inside, Interface.HitTest(host.World, Screen(540, 960)));
-        Assert.Same(cover, Interface.HitTest(host.World, Screen(540 + 300, 960)));
-        Assert.Same(cover, Interface.HitTest(host.World, Screen(540 + 180, 960 + 180))); // in the square, outside the circle
+        Assert.Same(inside, host.World.Interface.HitTest(Screen(540, 960)));
+        Assert.Same(cover, host.World.Interface.HitTest(Screen(540 + 300, 960)));
+        Assert.Same(cover, host.World.Interface.HitTest(Screen(540 + 180, 960 + 180))); // in the square, outside the circle
 
         var elements = new List<UiElement>();
-        Interface.Collect(host.World, elements);
+        host.World.Interface.Collect(elements);
         Assert.Equal([false, false, true], elements.Select(e => e.Clip?.Outside ?? false));
         Assert.Equal(["Hole", "Inside", "Cover"], elements.Select(e => e.Graphic.Name));
     }
@@ -84,9 +84,8 @@ public class HitTestTests
         using var _ = host;
         AddImage(canvas, "Panel", new Vector2(540, 300), new Vector2(400, 200));
         host.Step();
-        Assert.NotNull(host.World.PointerTakenByInterface);
-        Assert.True(host.World.PointerTakenByInterface!(Screen(540, 300)));
-        Assert.False(host.World.PointerTakenByInterface!(Screen(540, 1500)));
+        Assert.True(host.World.Interface.TakesPointer(Screen(540, 300)));
+        Assert.False(host.World.Interface.TakesPointer(Screen(540, 1500)));
     }
 
     static Button AddButton(Transform canvas, List<string> clicks)
@@ -109,7 +108,7 @@ public class HitTestTests
         Assert.True(button.IsPressed);
         Assert.Equal(button.PressedTint, button.CurrentTint);
         var elements = new List<UiElement>();
-        Interface.Collect(host.World, elements);
+        host.World.Interface.Collect(elements);
         Assert.Equal(400 * button.PressedScale, elements.Single(e => e.Graphic.Name == "Button").Rect.Width, 0.01f);
         Assert.Empty(clicks);
         host.PointerUp();
@@ -180,5 +179,24 @@ public class HitTestTests
         host.Tap(Screen(540, 1500));
         host.RunFrames(3);
         Assert.Equal(1, target.Taps);
+    }
+
+    [Fact]
+    public void A_button_hidden_while_held_comes_back_at_rest_and_the_release_clicks_nothing()
+    {
+        var (host, canvas) = MakeCanvas();
+        using var _ = host;
+        var clicks = new List<string>();
+        var button = AddButton(canvas, clicks);
+        host.PointerDown(Screen(540, 400));
+        host.RunFrames(2);
+        Assert.True(button.IsPressed);
+        button.Object.SetActive(false);
+        host.PointerUp();
+        host.RunFrames(2);
+        button.Object.SetActive(true);
+        Assert.False(button.IsPressed);
+        Assert.Equal(button.NormalTint, button.CurrentTint);
+        Assert.Empty(clicks);
     }
 }

@@ -16,7 +16,7 @@ public class HoverTests
         var elements = new List<UiElement>();
         float Width()
         {
-            Interface.Collect(host.World, elements);
+            host.World.Interface.Collect(elements);
             return elements.Single(e => e.Graphic == image).Rect.Width;
         }
 

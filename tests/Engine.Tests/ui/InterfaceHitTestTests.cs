@@ -27,7 +27,7 @@ public class InterfaceHitTestTests
     {
         using var host = new HeadlessHost();
         ButtonAtCentre();
-        Assert.Equal(taken, host.World.PointerTakenByInterface!(new Vector2(x, y)));
+        Assert.Equal(taken, host.World.Interface.TakesPointer(new Vector2(x, y)));
     }
 
     [Fact]
@@ -66,7 +66,7 @@ public class InterfaceHitTestTests
         host.Tap(new Vector2(270, 480));
         host.RunFrames(4);
         Assert.Empty(clicks);
-        Assert.True(host.World.PointerTakenByInterface!(new Vector2(270, 480)));
+        Assert.True(host.World.Interface.TakesPointer(new Vector2(270, 480)));
         Assert.Equal(button.DisabledTint, button.CurrentTint);
     }
 
@@ -76,10 +76,10 @@ public class InterfaceHitTestTests
         using var host = new HeadlessHost();
         var (_, button, _) = ButtonAtCentre();
         button.Object.SetActive(false);
-        Assert.False(host.World.PointerTakenByInterface!(new Vector2(270, 480)));
+        Assert.False(host.World.Interface.TakesPointer(new Vector2(270, 480)));
         button.Object.SetActive(true);
         button.GetComponent<Image>()!.RaycastTarget = false;
-        Assert.False(host.World.PointerTakenByInterface!(new Vector2(270, 480)));
+        Assert.False(host.World.Interface.TakesPointer(new Vector2(270, 480)));
     }
 
     [Fact]
@@ -88,13 +88,13 @@ public class InterfaceHitTestTests
         using var host = new HeadlessHost();
         var (canvas, button, _) = ButtonAtCentre();
         var over = RectTransform.Create("Over", canvas.Transform, new Vector2(100, 100)).Object.AddComponent<Image>();
-        Assert.Same(over, Interface.HitTest(host.World, new Vector2(270, 480)));
-        Assert.Same(button.GetComponent<Image>(), Interface.HitTest(host.World, new Vector2(200, 480)));
+        Assert.Same(over, host.World.Interface.HitTest(new Vector2(270, 480)));
+        Assert.Same(button.GetComponent<Image>(), host.World.Interface.HitTest(new Vector2(200, 480)));
 
         var top = new SceneObject("Top").AddComponent<Canvas>();
         top.SortOrder = 5;
         var cover = RectTransform.Create("Cover", top.Transform, Vector2.Zero).Stretch().Object.AddComponent<Image>();
-        Assert.Same(cover, Interface.HitTest(host.World, new Vector2(200, 480)));
+        Assert.Same(cover, host.World.Interface.HitTest(new Vector2(200, 480)));
     }
 
     [Fact]
@@ -109,13 +109,13 @@ public class InterfaceHitTestTests
         cover.Material = new Material("Cover", Color.Black);
         cover.Material.SetInt(Mask.StencilComparison, Mask.NotEqual);
 
-        Assert.Null(Interface.HitTest(host.World, new Vector2(270, 480)));
-        Assert.Same(cover, Interface.HitTest(host.World, new Vector2(270, 250)));
+        Assert.Null(host.World.Interface.HitTest(new Vector2(270, 480)));
+        Assert.Same(cover, host.World.Interface.HitTest(new Vector2(270, 250)));
         // A corner of the shape's square lies outside the disc, so the cover is there.
-        Assert.Same(cover, Interface.HitTest(host.World, new Vector2(270 - 140, 480 - 140)));
+        Assert.Same(cover, host.World.Interface.HitTest(new Vector2(270 - 140, 480 - 140)));
 
         shape.SizeDelta = Vector2.Zero;
-        Assert.Same(cover, Interface.HitTest(host.World, new Vector2(270, 480)));
+        Assert.Same(cover, host.World.Interface.HitTest(new Vector2(270, 480)));
     }
 
     [Fact]
@@ -127,7 +127,7 @@ public class InterfaceHitTestTests
         window.Object.AddComponent<Image>();
         window.Object.AddComponent<Mask>();
         var wide = RectTransform.Create("Wide", window.Transform, new Vector2(1000, 200)).Object.AddComponent<Image>();
-        Assert.Same(wide, Interface.HitTest(host.World, new Vector2(270, 480)));
-        Assert.Null(Interface.HitTest(host.World, new Vector2(400, 480)));
+        Assert.Same(wide, host.World.Interface.HitTest(new Vector2(270, 480)));
+        Assert.Null(host.World.Interface.HitTest(new Vector2(400, 480)));
     }
 }

@@ -34,7 +34,7 @@ public class InterfaceScaleTests
         Assert.Equal(new UiRect(lx, ly, lw, lh), label.CanvasRect(host.World.ScreenSize));
 
         var drawn = new List<UiElement>();
-        Interface.Collect(host.World, drawn);
+        host.World.Interface.Collect(drawn);
         Assert.Equal([new UiRect(px, py, pw, ph), new UiRect(lx, ly, lw, lh)], drawn.Select(e => e.Rect));
         // Letters shrink with the smaller axis so that a squeezed text never spills out of its panel.
         Assert.Equal(MathF.Min(sx, sy), drawn[1].Zoom, 4);
@@ -50,7 +50,7 @@ public class InterfaceScaleTests
         // The label (380×180 once its panel is halved) halves again about its own centre, (540, 860).
         Assert.Equal(new UiRect(445, 815, 190, 90), label.CanvasRect(host.World.ScreenSize));
         var drawn = new List<UiElement>();
-        Interface.Collect(host.World, drawn);
+        host.World.Interface.Collect(drawn);
         Assert.Equal(0.25f, drawn[1].Zoom, 4);
     }
 
@@ -64,6 +64,6 @@ public class InterfaceScaleTests
         panel.Transform.LocalScale = new Vector3(scale, scale, 1);
         // Near the full-size panel's lower left corner: (150, 570) canvas units, in window pixels from the top left.
         var point = new Vector2(75, 960 - 285);
-        Assert.Equal(taken, host.World.PointerTakenByInterface!(point));
+        Assert.Equal(taken, host.World.Interface.TakesPointer(point));
     }
 }

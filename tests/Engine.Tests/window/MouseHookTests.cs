@@ -1,3 +1,5 @@
+using TrapDesk.Demo;
+
 namespace TrapDesk.Engine.Tests;
 
 [Collection("Window")]

@@ -1,3 +1,4 @@
+using TrapDesk.Demo;
 namespace TrapDesk.Engine.Tests;
 
 // One window at a time: Raylib keeps a single window per process.

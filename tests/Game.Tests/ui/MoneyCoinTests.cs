@@ -21,7 +21,7 @@ public class MoneyCoinTests
         while (coins.activeParticles > 0 && sizes.Count < 600)
         {
             game.Host.RunFrames(1);
-            Interface.Collect(game.World, drawn);
+            game.World.Interface.Collect(drawn);
             sizes.AddRange(drawn.Where(e => e.Graphic.Object.Name == "Particle").Select(e => e.Rect.Width));
         }
         Assert.NotEmpty(sizes);

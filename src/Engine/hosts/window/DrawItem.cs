@@ -1,10 +1,15 @@
-using Raylib_cs;
-
 namespace TrapDesk.Engine.Window;
 
-/// <summary>One mesh to draw this frame with its model matrix (engine convention) and material.</summary>
-readonly record struct DrawItem(Mesh Mesh, Matrix4x4 Model, Material Material, bool CastShadows, bool TwoSided)
+/// <summary>One copy of a mesh to draw this frame, with the material state it is drawn in and its sort distance.</summary>
+struct DrawItem
 {
-    /// <summary>The centre of the item in world space (for sorting transparent items).</summary>
-    public Vector3 Centre => Model.Translation;
+    public GpuMesh Mesh;
+    public Instance Copy;
+    public Material Material;
+    /// <summary>Copies of the same state key may share one draw call.</summary>
+    public int State;
+    public int Queue;
+    public float Distance;
+    public bool CastShadows;
+    public bool Transparent;
 }

@@ -32,7 +32,7 @@ sealed class InterfaceRenderer : IDisposable
 
     public void Draw(World world, Vector2 screen)
     {
-        Interface.Collect(world, elements);
+        world.Interface.Collect(elements);
         if (elements.Count == 0) return;
         Raylib.BeginShaderMode(shader);
         Raylib.SetShaderValue(shader, heightLoc, (float)Raylib.GetRenderHeight(), ShaderUniformDataType.Float);

@@ -1,52 +1,52 @@
-using Raylib_cs;
-
 namespace TrapDesk.Engine.Window;
 
-/// <summary>The built-in unit meshes on the graphics card, and how to draw each shape from them.</summary>
+/// <summary>
+/// The built-in meshes on the graphics card, each shared by every object of its shape, and how an object's
+/// transform becomes a drawn copy of one. A few hundred vertices a ball look the same as thousands at this size.
+/// </summary>
 sealed class MeshLibrary : IDisposable
 {
-    public readonly Mesh Cube = Raylib.GenMeshCube(1, 1, 1);
-    public readonly Mesh Sphere = Raylib.GenMeshSphere(0.5f, 20, 28);
-    public readonly Mesh Cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 28);
-    public readonly Mesh Plane = Raylib.GenMeshPlane(1, 1, 1, 1);
+    public readonly GpuMesh Cube = new(MeshGeometry.Box(), twoSided: false);
+    public readonly GpuMesh Sphere = new(MeshGeometry.Sphere(10, 16), twoSided: false);
+    public readonly GpuMesh Capsule = new(MeshGeometry.Capsule(4, 12), twoSided: false);
+    public readonly GpuMesh Cylinder = new(MeshGeometry.Cylinder(24), twoSided: false);
+    public readonly GpuMesh Plane = new(MeshGeometry.Plane(), twoSided: true);
 
-    static readonly Matrix4x4 cylinderCentre = Matrix4x4.CreateTranslation(0, -0.5f, 0);
     static readonly Matrix4x4 quadTurn = Matrix4x4.CreateRotationX(MathF.PI / 2);
-    // A capsule fills a 0.5 × 1 × 0.5 box: a 0.5 m tall body between two 0.25 m caps.
-    static readonly Matrix4x4 capsuleBody = Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(0.5f, 0.5f, 0.5f);
-    static readonly Matrix4x4 capsuleTop = Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(0, 0.25f, 0);
-    static readonly Matrix4x4 capsuleBottom = Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(0, -0.25f, 0);
+    // A capsule shape fills a 0.5 × 1 × 0.5 box: half balls of 0.25 m radius, 0.5 m apart.
+    static readonly Matrix4x4 capsuleScale = Matrix4x4.CreateScale(0.5f);
+    const float CapsuleShapeStretch = 0.5f;
 
-    /// <summary>Adds the meshes that make up a shape, each with its model matrix (engine convention).</summary>
-    public void Parts(MeshShape shape, in Matrix4x4 world, List<DrawItem> items, DrawItem item)
+    /// <summary>The mesh of a shape and the model matrix and stretch of an object drawn with it.</summary>
+    public GpuMesh For(MeshShape shape, in Matrix4x4 world, out Matrix4x4 model, out float stretch)
     {
+        stretch = 0;
+        model = world;
         switch (shape)
         {
-            case MeshShape.Box: items.Add(item with { Mesh = Cube, Model = world }); break;
-            case MeshShape.Sphere: items.Add(item with { Mesh = Sphere, Model = world }); break;
-            case MeshShape.Cylinder: items.Add(item with { Mesh = Cylinder, Model = cylinderCentre * world }); break;
-            case MeshShape.Plane: items.Add(item with { Mesh = Plane, Model = world }); break;
-            case MeshShape.Quad: items.Add(item with { Mesh = Plane, Model = quadTurn * world }); break;
+            case MeshShape.Sphere: return Sphere;
+            case MeshShape.Cylinder: return Cylinder;
+            case MeshShape.Plane: return Plane;
+            case MeshShape.Quad:
+                model = quadTurn * world;
+                return Plane;
             case MeshShape.Capsule:
-                items.Add(item with { Mesh = Cylinder, Model = capsuleBody * world });
-                items.Add(item with { Mesh = Sphere, Model = capsuleTop * world });
-                items.Add(item with { Mesh = Sphere, Model = capsuleBottom * world });
-                break;
+                model = capsuleScale * world;
+                stretch = CapsuleShapeStretch;
+                return Capsule;
+            default: return Cube;
         }
     }
 
-    /// <summary>The parts of a limb: a cylinder between the ends and a ball on each.</summary>
-    public void LimbParts(Vector3 from, Vector3 to, float radius, List<DrawItem> items, DrawItem item)
+    /// <summary>A limb between two points: the capsule mesh scaled to its thickness and stretched to its length.</summary>
+    public static void Limb(Vector3 from, Vector3 to, float radius, out Matrix4x4 model, out float stretch)
     {
         var axis = to - from;
         var length = axis.Length();
         var d = radius * 2;
-        var ball = Matrix4x4.CreateScale(d);
-        items.Add(item with { Mesh = Sphere, Model = ball * Matrix4x4.CreateTranslation(from) });
-        items.Add(item with { Mesh = Sphere, Model = ball * Matrix4x4.CreateTranslation(to) });
-        if (length < 1e-5f) return;
-        var rotation = FromUp(axis / length);
-        items.Add(item with { Mesh = Cylinder, Model = cylinderCentre * Matrix4x4.CreateScale(d, length, d) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation((from + to) * 0.5f) });
+        var rotation = length < 1e-5f ? Quaternion.Identity : FromUp(axis / length);
+        model = Matrix4x4.CreateScale(d) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation((from + to) * 0.5f);
+        stretch = d > 0 ? length / (2 * d) : 0;
     }
 
     static Quaternion FromUp(Vector3 dir)
@@ -60,9 +60,10 @@ sealed class MeshLibrary : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadMesh(Cube);
-        Raylib.UnloadMesh(Sphere);
-        Raylib.UnloadMesh(Cylinder);
-        Raylib.UnloadMesh(Plane);
+        Cube.Dispose();
+        Sphere.Dispose();
+        Capsule.Dispose();
+        Cylinder.Dispose();
+        Plane.Dispose();
     }
 }

@@ -18,9 +18,9 @@ sealed class ParticleRenderer : IDisposable
     public void Draw(World world, Camera3D camera)
     {
         Rlgl.DisableDepthMask();
-        foreach (var system in world.Scenes.FindAll<ParticleSystem>())
+        foreach (var system in world.Scenes.ActiveAndEnabled<ParticleSystem>())
         {
-            if (system.ParticleCount == 0 || !system.IsActiveAndEnabled) continue;
+            if (system.ParticleCount == 0) continue;
             Raylib.BeginBlendMode(system.Additive ? BlendMode.Additive : BlendMode.Alpha);
             foreach (ref readonly var p in system.Particles)
             {

@@ -1,57 +1,46 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
-using RMaterial = Raylib_cs.Material;
 
 namespace TrapDesk.Engine.Window;
 
 /// <summary>
 /// Draws the 3D scene through the main camera: a shadow map from the directional light, then opaque
 /// items, then transparent items back to front, each with its material's blending and depth writing.
+/// Copies of one mesh in one material state go to the card in a single instanced call. Shadow casters that
+/// have stood still are drawn once into a cached map, which each frame copies before adding the moving ones.
 /// </summary>
 sealed unsafe class SceneRenderer : IDisposable
 {
     const int ShadowMapSize = 1024;
 
     readonly MeshLibrary meshes = new();
-    readonly Shader lit;
+    readonly LitProgram lit = new(alphaTest: false);
+    readonly LitProgram litCutout = new(alphaTest: true);
     readonly Shader depth;
-    readonly RMaterial litMaterial;
-    readonly RMaterial depthMaterial;
-    readonly uint shadowFramebuffer;
-    readonly uint shadowTexture;
-    readonly int lightVpLoc, lightDirLoc, lightColorLoc, ambientLoc, viewPosLoc, emissionLoc, alphaTestLoc, premultiplyLoc, shadowsOnLoc, shadowTexelLoc, shadowMapLoc;
-    readonly List<DrawItem> items = [];
+    readonly int depthViewProjectionLoc;
+    readonly ShadowMap still;
+    readonly ShadowMap frame;
     readonly List<DrawItem> opaque = [];
     readonly List<DrawItem> transparent = [];
+    readonly List<DrawItem> stillCasters = [];
+    readonly List<DrawItem> movingCasters = [];
+    readonly List<Instance> run = [];
     readonly ParticleRenderer particles = new();
+    Matrix4x4 lightViewProjection;
+    // Still casters of more vertices than this are copied from the cached map rather than drawn again.
+    internal const int CachedVerticesWorthACopy = 8000;
+    long stillSignature = long.MinValue;
+    long lightSignature = long.MinValue;
+    Vector3 stillLightDirection;
+    uint shadowTexture;
 
     public SceneRenderer()
     {
-        lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         depth = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
-        lit.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(lit, "matModel");
-        lit.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(lit, "matNormal");
-        lightVpLoc = Raylib.GetShaderLocation(lit, "lightVP");
-        lightDirLoc = Raylib.GetShaderLocation(lit, "lightDirection");
-        lightColorLoc = Raylib.GetShaderLocation(lit, "lightColor");
-        ambientLoc = Raylib.GetShaderLocation(lit, "ambientColor");
-        viewPosLoc = Raylib.GetShaderLocation(lit, "viewPosition");
-        emissionLoc = Raylib.GetShaderLocation(lit, "emission");
-        alphaTestLoc = Raylib.GetShaderLocation(lit, "alphaTest");
-        premultiplyLoc = Raylib.GetShaderLocation(lit, "premultiply");
-        shadowsOnLoc = Raylib.GetShaderLocation(lit, "shadowsOn");
-        shadowTexelLoc = Raylib.GetShaderLocation(lit, "shadowTexel");
-        shadowMapLoc = Raylib.GetShaderLocation(lit, "shadowMap");
-        litMaterial = Raylib.LoadMaterialDefault();
-        litMaterial.Shader = lit;
-        depthMaterial = Raylib.LoadMaterialDefault();
-        depthMaterial.Shader = depth;
-
-        shadowFramebuffer = Rlgl.LoadFramebuffer();
-        shadowTexture = Rlgl.LoadTextureDepth(ShadowMapSize, ShadowMapSize, false);
-        Rlgl.EnableFramebuffer(shadowFramebuffer);
-        Rlgl.FramebufferAttach(shadowFramebuffer, shadowTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(shadowFramebuffer)) Log.Warning("The shadow map could not be made; drawing without shadows.");
-        Rlgl.DisableFramebuffer();
+        depthViewProjectionLoc = Raylib.GetShaderLocation(depth, "viewProjection");
+        still = new ShadowMap(ShadowMapSize);
+        frame = new ShadowMap(ShadowMapSize);
+        if (!still.Complete || !frame.Complete) Log.Warning("The shadow map could not be made; drawing without shadows.");
     }
 
     /// <summary>Draws the loaded scenes into the current frame buffer of the given size.</summary>
@@ -59,135 +48,224 @@ sealed unsafe class SceneRenderer : IDisposable
     {
         var camera = Camera.Main;
         if (camera == null) return;
-        Collect(world);
-        var light = DirectionalLight.Main;
-        bool shadows = light is { Shadows: true, IsActiveAndEnabled: true } && DrawShadowMap(light);
-
-        var cam3d = new Camera3D(camera.Transform.Position, camera.Transform.Position + camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, CameraProjection.Perspective);
-        Raylib.BeginMode3D(cam3d);
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.Projection(screenSize)));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.View));
-        SetLight(light, camera.Transform.Position, shadows);
-
-        // Opaque items by render queue and front to back, then transparent ones by queue and back to front.
         var eye = camera.Transform.Position;
-        opaque.Clear();
-        transparent.Clear();
-        foreach (var item in items) (item.Material.IsTransparent ? transparent : opaque).Add(item);
-        // Near opaque items first, so the depth test spares the pixels hidden behind them.
-        opaque.Sort((a, b) => a.Material.RenderQueue != b.Material.RenderQueue
-            ? a.Material.RenderQueue.CompareTo(b.Material.RenderQueue)
-            : Vector3.DistanceSquared(a.Centre, eye).CompareTo(Vector3.DistanceSquared(b.Centre, eye)));
-        transparent.Sort((a, b) => a.Material.RenderQueue != b.Material.RenderQueue
-            ? a.Material.RenderQueue.CompareTo(b.Material.RenderQueue)
-            : Vector3.DistanceSquared(b.Centre, eye).CompareTo(Vector3.DistanceSquared(a.Centre, eye)));
-        foreach (var item in opaque) DrawLit(item);
-        foreach (var item in transparent) DrawLit(item);
+        Collect(world, eye);
+        var light = DirectionalLight.Main;
+        bool shadows = light is { Shadows: true, IsActiveAndEnabled: true } && still.Complete && frame.Complete && DrawShadowMap(light);
+        var cam3d = new Camera3D(eye, eye + camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, CameraProjection.Perspective);
+        Raylib.BeginMode3D(cam3d);
+        var projection = camera.Projection(screenSize);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.View));
+        Rlgl.DrawRenderBatchActive();
+        SetLight(light, eye, shadows, camera.View * projection);
+
+        // Opaque items by render queue and state (near ones first within a state), then transparent ones back to front.
+        opaque.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue)
+            : a.State != b.State ? a.State.CompareTo(b.State) : a.Distance.CompareTo(b.Distance));
+        transparent.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : b.Distance.CompareTo(a.Distance));
+        DrawRuns(opaque);
+        DrawRuns(transparent);
+        Rlgl.DisableShader();
         ApplyBlend(null);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-
         particles.Draw(world, cam3d);
         Raylib.EndMode3D();
     }
 
-    void Collect(World world)
+    void Collect(World world, Vector3 eye)
     {
-        items.Clear();
-        foreach (var r in world.Scenes.FindAll<MeshRenderer>())
+        opaque.Clear();
+        transparent.Clear();
+        stillCasters.Clear();
+        movingCasters.Clear();
+        foreach (var r in world.Scenes.ActiveAndEnabled<MeshRenderer>())
         {
-            if (!r.Visible || r.Material == null || !r.IsActiveAndEnabled) continue;
-            var flat = r.Shape is MeshShape.Plane or MeshShape.Quad;
-            meshes.Parts(r.Shape, r.Transform.LocalToWorld, items, new DrawItem(default, default, r.Material, r.CastShadows, flat));
+            if (!r.Visible || r.Material == null) continue;
+            var mesh = meshes.For(r.Shape, r.Transform.LocalToWorld, out var model, out var stretch);
+            Add(mesh, model, stretch, r.Material, r.CastShadows, ref r.shadowState, eye);
         }
-        foreach (var l in world.Scenes.FindAll<LimbRenderer>())
+        foreach (var l in world.Scenes.ActiveAndEnabled<LimbRenderer>())
         {
-            if (!l.Visible || l.Material == null || !l.IsActiveAndEnabled || !l.TryGetEnds(out var a, out var b)) continue;
-            meshes.LimbParts(a, b, l.Radius, items, new DrawItem(default, default, l.Material, l.CastShadows, false));
+            if (!l.Visible || l.Material == null || !l.TryGetEnds(out var a, out var b)) continue;
+            MeshLibrary.Limb(a, b, l.Radius, out var model, out var stretch);
+            Add(meshes.Capsule, model, stretch, l.Material, l.CastShadows, ref l.shadowState, eye);
         }
     }
 
-    Matrix4x4 lightViewProjection;
-
-    bool DrawShadowMap(DirectionalLight light)
+    void Add(GpuMesh mesh, in Matrix4x4 model, float stretch, Material m, bool castShadows, ref ShadowCasterState shadow, Vector3 eye)
     {
-        // Fit an orthographic box from the light around everything that casts a shadow.
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        int casters = 0;
-        foreach (var item in items)
+        var transparentNow = m.IsTransparent;
+        var item = new DrawItem
         {
-            if (!item.CastShadows || item.Material.IsTransparent) continue;
-            var c = item.Centre;
-            var reach = MathF.Max(item.Model.M11 * item.Model.M11 + item.Model.M12 * item.Model.M12 + item.Model.M13 * item.Model.M13,
-                        MathF.Max(item.Model.M21 * item.Model.M21 + item.Model.M22 * item.Model.M22 + item.Model.M23 * item.Model.M23,
-                                  item.Model.M31 * item.Model.M31 + item.Model.M32 * item.Model.M32 + item.Model.M33 * item.Model.M33));
-            var r = MathF.Sqrt(reach) * 0.87f;
-            min = Vector3.Min(min, c - new Vector3(r));
-            max = Vector3.Max(max, c + new Vector3(r));
-            casters++;
-        }
-        if (casters == 0) return false;
-        var centre = (min + max) * 0.5f;
-        var radius = MathF.Max(0.5f, (max - min).Length() * 0.5f);
-        var dir = Vector3.Normalize(light.Transform.Forward);
-        var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        var view = Matrix4x4.CreateLookAt(centre - dir * radius * 2, centre, up);
-        var projection = Matrix4x4.CreateOrthographic(radius * 2, radius * 2, radius * 0.5f, radius * 3.5f);
-        lightViewProjection = view * projection;
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(shadowFramebuffer);
-        Rlgl.Viewport(0, 0, ShadowMapSize, ShadowMapSize);
-        Rlgl.ClearScreenBuffers();
-        var savedProjection = Rlgl.GetMatrixProjection();
-        var savedModelView = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableBackfaceCulling();
-        foreach (var item in items)
-            if (item.CastShadows && !item.Material.IsTransparent)
-                Raylib.DrawMesh(item.Mesh, depthMaterial, Matrix4x4.Transpose(item.Model));
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetMatrixProjection(savedProjection);
-        Rlgl.SetMatrixModelView(savedModelView);
-        Rlgl.DisableFramebuffer();
-        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        return true;
+            Mesh = mesh,
+            Copy = Instance.Of(model, m.Color, stretch, m.Emission),
+            Material = m,
+            State = StateOf(mesh, m),
+            Queue = m.RenderQueue,
+            Distance = Vector3.DistanceSquared(model.Translation, eye),
+            CastShadows = castShadows && !transparentNow,
+            Transparent = transparentNow,
+        };
+        (transparentNow ? transparent : opaque).Add(item);
+        if (!item.CastShadows) return;
+        (shadow.Update(model, stretch) ? stillCasters : movingCasters).Add(item);
     }
 
-    void SetLight(DirectionalLight? light, Vector3 eye, bool shadows)
+    // Items of equal state draw alike: same mesh, blending, depth writing and material keywords.
+    int StateOf(GpuMesh mesh, Material m)
     {
-        var dir = light != null ? Vector3.Normalize(light.Transform.Forward) : Vector3.Normalize(new Vector3(0.3f, -1f, -0.4f));
-        var color = light is { IsActiveAndEnabled: true } ? light.Color.Scaled(light.Intensity) : Color.Black;
-        var ambient = light?.Ambient ?? new Color(0.8f, 0.8f, 0.8f);
-        Raylib.SetShaderValue(lit, lightDirLoc, dir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(lit, lightColorLoc, new Vector3(color.R, color.G, color.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(lit, ambientLoc, new Vector3(ambient.R, ambient.G, ambient.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(lit, viewPosLoc, eye, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(lit, shadowsOnLoc, shadows ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(lit, shadowTexelLoc, 1f / ShadowMapSize, ShaderUniformDataType.Float);
-        Raylib.SetShaderValueMatrix(lit, lightVpLoc, Matrix4x4.Transpose(lightViewProjection));
-        const int slot = 10;
-        Rlgl.ActiveTextureSlot(slot);
-        Rlgl.EnableTexture(shadowTexture);
-        Raylib.SetShaderValue(lit, shadowMapLoc, slot, ShaderUniformDataType.Int);
-        Rlgl.ActiveTextureSlot(0);
+        int meshIndex = mesh == meshes.Cube ? 0 : mesh == meshes.Sphere ? 1 : mesh == meshes.Capsule ? 2 : mesh == meshes.Cylinder ? 3 : 4;
+        int state = meshIndex;
+        if (m.IsKeywordEnabled("_ALPHATEST_ON")) state |= 1 << 3;
+        if (m.IsKeywordEnabled("_ALPHAPREMULTIPLY_ON")) state |= 1 << 4;
+        if (!m.WritesDepth) state |= 1 << 5;
+        if (m.HasInt("_SrcBlend") && m.HasInt("_DstBlend")) state |= 1 << 6 | (m.GetInt("_SrcBlend") & 0xF) << 7 | (m.GetInt("_DstBlend") & 0xF) << 11;
+        return state;
     }
 
-    void DrawLit(in DrawItem item)
+    void DrawRuns(List<DrawItem> items)
+    {
+        var span = CollectionsMarshal.AsSpan(items);
+        for (int i = 0; i < span.Length;)
+        {
+            int end = i + 1;
+            while (end < span.Length && span[end].State == span[i].State && span[end].Mesh == span[i].Mesh) end++;
+            ApplyState(span[i]);
+            run.Clear();
+            for (int k = i; k < end; k++) run.Add(span[k].Copy);
+            span[i].Mesh.Draw(CollectionsMarshal.AsSpan(run));
+            i = end;
+        }
+    }
+
+    void ApplyState(in DrawItem item)
     {
         var m = item.Material;
         ApplyBlend(m);
         if (m.WritesDepth) Rlgl.EnableDepthMask(); else Rlgl.DisableDepthMask();
-        if (item.TwoSided) Rlgl.DisableBackfaceCulling(); else Rlgl.EnableBackfaceCulling();
-        Raylib.SetShaderValue(lit, emissionLoc, m.Emission, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(lit, alphaTestLoc, m.IsKeywordEnabled("_ALPHATEST_ON") ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(lit, premultiplyLoc, m.IsKeywordEnabled("_ALPHAPREMULTIPLY_ON") ? 1 : 0, ShaderUniformDataType.Int);
-        var material = litMaterial;
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(m.Color);
-        Raylib.DrawMesh(item.Mesh, material, Matrix4x4.Transpose(item.Model));
+        if (item.Mesh.TwoSided) Rlgl.DisableBackfaceCulling(); else Rlgl.EnableBackfaceCulling();
+        (m.IsKeywordEnabled("_ALPHATEST_ON") ? litCutout : lit).Use(m.IsKeywordEnabled("_ALPHAPREMULTIPLY_ON"));
+    }
+
+    bool DrawShadowMap(DirectionalLight light)
+    {
+        if (stillCasters.Count == 0 && movingCasters.Count == 0) return false;
+        var dir = Vector3.Normalize(light.Transform.Forward);
+        long signature = Signature(stillCasters);
+        if (signature != lightSignature || dir != stillLightDirection)
+        {
+            // The light's box is fitted to the still casters (the room), or to everything when nothing stands still;
+            // a new box makes the cached map stale.
+            FitLight(stillCasters.Count > 0 ? stillCasters : movingCasters, dir);
+            lightSignature = signature;
+            stillLightDirection = dir;
+            stillSignature = long.MinValue;
+        }
+        // Copying the cached map costs about a pass over the whole map, so while something moves the cache only
+        // serves still casters of many vertices; a room of boxes is drawn again with the moving ones.
+        bool moving = movingCasters.Count > 0;
+        bool useCache = !moving || VertexCount(stillCasters) >= CachedVerticesWorthACopy;
+
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.EnableShader(depth.Id);
+        Rlgl.SetUniformMatrix(depthViewProjectionLoc, Matrix4x4.Transpose(lightViewProjection));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        if (useCache && signature != stillSignature)
+        {
+            still.Begin(clear: true);
+            DrawCasters(stillCasters);
+            stillSignature = signature;
+        }
+        shadowTexture = still.Texture;
+        if (moving)
+        {
+            frame.Begin(clear: true);
+            if (useCache) frame.CopyFrom(still);
+            else DrawCasters(stillCasters);
+            frame.Begin(clear: false);
+            DrawCasters(movingCasters);
+            shadowTexture = frame.Texture;
+        }
+        Rlgl.DisableShader();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableFramebuffer();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        return true;
+    }
+
+    static int VertexCount(List<DrawItem> casters)
+    {
+        int n = 0;
+        foreach (ref readonly var c in CollectionsMarshal.AsSpan(casters)) n += c.Mesh.VertexCount;
+        return n;
+    }
+
+    // Which still casters there are, in order: a change means the cached map is out of date.
+    static long Signature(List<DrawItem> casters)
+    {
+        long h = casters.Count;
+        foreach (ref readonly var c in CollectionsMarshal.AsSpan(casters))
+            h = h * 1_000_003 + c.Copy.Model.GetHashCode() + c.State;
+        return h;
+    }
+
+    void FitLight(List<DrawItem> casters, Vector3 dir)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (ref readonly var item in CollectionsMarshal.AsSpan(casters))
+        {
+            var m = item.Copy.Model;
+            var reach = MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+                        MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33));
+            var r = MathF.Sqrt(reach) * (0.87f + item.Copy.Params.X);
+            min = Vector3.Min(min, m.Translation - new Vector3(r));
+            max = Vector3.Max(max, m.Translation + new Vector3(r));
+        }
+        var centre = (min + max) * 0.5f;
+        var radius = MathF.Max(0.5f, (max - min).Length() * 0.5f);
+        var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var view = Matrix4x4.CreateLookAt(centre - dir * radius * 2, centre, up);
+        // Deep enough that a moving caster a little outside the still ones still lands in the map.
+        var projection = Matrix4x4.CreateOrthographic(radius * 2, radius * 2, radius * 0.25f, radius * 3.75f);
+        lightViewProjection = view * projection;
+    }
+
+    void DrawCasters(List<DrawItem> casters)
+    {
+        if (casters.Count == 0) return;
+        casters.Sort(static (a, b) => a.State.CompareTo(b.State));
+        var span = CollectionsMarshal.AsSpan(casters);
+        for (int i = 0; i < span.Length;)
+        {
+            int end = i + 1;
+            while (end < span.Length && span[end].Mesh == span[i].Mesh) end++;
+            run.Clear();
+            for (int k = i; k < end; k++) run.Add(span[k].Copy);
+            span[i].Mesh.Draw(CollectionsMarshal.AsSpan(run));
+            i = end;
+        }
+    }
+
+    void SetLight(DirectionalLight? light, Vector3 eye, bool shadows, in Matrix4x4 viewProjection)
+    {
+        var dir = light != null ? Vector3.Normalize(light.Transform.Forward) : Vector3.Normalize(new Vector3(0.3f, -1f, -0.4f));
+        var color = light is { IsActiveAndEnabled: true } ? light.Color.Scaled(light.Intensity) : Color.Black;
+        var ambient = light?.Ambient ?? new Color(0.8f, 0.8f, 0.8f);
+        const int slot = 10;
+        Rlgl.ActiveTextureSlot(slot);
+        Rlgl.EnableTexture(shadowTexture);
+        Rlgl.ActiveTextureSlot(0);
+        foreach (var program in (ReadOnlySpan<LitProgram>)[lit, litCutout])
+            program.SetFrame(viewProjection, lightViewProjection, eye, dir, color, ambient, shadows, 1f / ShadowMapSize, slot);
     }
 
     /// <summary>Sets the blend factors of a material ("_SrcBlend"/"_DstBlend" in the usual 0–10 numbering), or plain alpha blending.</summary>
@@ -204,9 +282,10 @@ sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         particles.Dispose();
-        Rlgl.UnloadFramebuffer(shadowFramebuffer);
-        Rlgl.UnloadTexture(shadowTexture);
-        Raylib.UnloadShader(lit);
+        still.Dispose();
+        frame.Dispose();
+        lit.Dispose();
+        litCutout.Dispose();
         Raylib.UnloadShader(depth);
         meshes.Dispose();
     }

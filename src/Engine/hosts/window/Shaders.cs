@@ -3,40 +3,53 @@ namespace TrapDesk.Engine.Window;
 /// <summary>The GLSL programs of the window renderer.</summary>
 static class Shaders
 {
-    public const string LitVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+    // Every mesh is drawn instanced: per copy a model matrix and its normal matrix, a colour, and (stretch, emission) in the parameters.
+    // A vertex on a capsule end moves along Y by the stretch, opening the tube between the half balls.
+    const string InstanceInputs = """
+        layout(location = 0) in vec3 meshPosition;
+        layout(location = 1) in vec3 meshNormal;
+        layout(location = 2) in float meshEnd;
+        layout(location = 4) in mat4 instanceModel;
+        layout(location = 8) in vec4 instanceColor;
+        layout(location = 9) in vec4 instanceParams;
+        layout(location = 10) in mat3 instanceNormal;
+        uniform mat4 viewProjection;
+        """;
+
+    public const string LitVertex = "#version 330\n" + InstanceInputs + "\n" + """
         uniform mat4 lightVP;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragLightPosition;
+        out vec4 fragColor;
+        out float fragEmission;
         void main()
         {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec4 world = instanceModel * vec4(meshPosition + vec3(0.0, meshEnd * instanceParams.x, 0.0), 1.0);
             fragPosition = world.xyz;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragNormal = normalize(instanceNormal * meshNormal);
             fragLightPosition = lightVP * world;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragColor = instanceColor;
+            fragEmission = instanceParams.y;
+            gl_Position = viewProjection * world;
         }
         """;
 
+    /// <summary>The lit surface program; with <paramref name="alphaTest"/> it cuts away pixels of low alpha.</summary>
+    // Only the cutting variant may discard: a discard anywhere in a program keeps software GL from testing depth before shading.
+    public static string LitFragment(bool alphaTest) => "#version 330\n" + (alphaTest ? "#define ALPHA_TEST\n" : "") + LitFragmentBody;
+
     // A key light, a sky/ground ambient, a soft highlight and shadows filtered over five taps.
-    public const string LitFragment = """
-        #version 330
+    const string LitFragmentBody = """
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragLightPosition;
-        uniform vec4 colDiffuse;
+        in vec4 fragColor;
+        in float fragEmission;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
-        uniform float emission;
-        uniform int alphaTest;
         uniform int premultiply;
         uniform int shadowsOn;
         uniform float shadowTexel;
@@ -61,7 +74,12 @@ static class Shaders
 
         void main()
         {
-            if (alphaTest == 1 && colDiffuse.a < 0.5) discard;
+        #ifdef ALPHA_TEST
+            if (fragColor.a < 0.5) discard;
+            float alpha = 1.0;
+        #else
+            float alpha = fragColor.a;
+        #endif
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             float diffuse = max(dot(n, -lightDirection), 0.0);
@@ -69,17 +87,17 @@ static class Shaders
             vec3 view = normalize(viewPosition - fragPosition);
             float highlight = pow(max(dot(reflect(lightDirection, n), view), 0.0), 24.0) * 0.18;
             vec3 ambient = ambientColor * (0.85 + 0.15 * n.y);
-            vec3 base = colDiffuse.rgb;
-            vec3 color = base * (ambient + lightColor * diffuse * shade) + lightColor * highlight * shade + base * emission;
-            finalColor = premultiply == 1 ? vec4(color * colDiffuse.a, colDiffuse.a) : vec4(color, alphaTest == 1 ? 1.0 : colDiffuse.a);
+            vec3 base = fragColor.rgb;
+            vec3 color = base * (ambient + lightColor * diffuse * shade) + lightColor * highlight * shade + base * fragEmission;
+            finalColor = premultiply == 1 ? vec4(color * fragColor.a, fragColor.a) : vec4(color, alpha);
         }
         """;
 
-    public const string DepthVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+    public const string DepthVertex = "#version 330\n" + InstanceInputs + "\n" + """
+        void main()
+        {
+            gl_Position = viewProjection * instanceModel * vec4(meshPosition + vec3(0.0, meshEnd * instanceParams.x, 0.0), 1.0);
+        }
         """;
 
     public const string DepthFragment = """

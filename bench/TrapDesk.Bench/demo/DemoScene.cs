@@ -1,4 +1,6 @@
-namespace TrapDesk.Engine;
+using TrapDesk.Engine;
+
+namespace TrapDesk.Demo;
 
 /// <summary>
 /// The engine's own show piece: a lit room with shapes casting shadows, a stick-figure limb, a particle

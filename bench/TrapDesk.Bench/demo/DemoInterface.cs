@@ -1,4 +1,6 @@
-namespace TrapDesk.Engine;
+using TrapDesk.Engine;
+
+namespace TrapDesk.Demo;
 
 /// <summary>The demo scene's interface: a top bar, a panel with text, a half-filled bar and a button, and a cut-out cover.</summary>
 static class DemoInterface
