@@ -16,7 +16,10 @@ public static class GameContent
         world.Scenes.Register(LoadingSceneBuilder.Name, LoadingSceneBuilder.Build);
         world.Assets.Register("UI/Logo En", LoadingSceneBuilder.Logo);
         world.Assets.Register(DecreaseHeartAni.AssetName, () => new PrefabAsset(DecreaseHeartAni.Template()));
-        DevicePrefabs.Register(world.Assets);
+        ImpactPrefabs.Register(world.Assets);
+        ExplosivePrefabs.Register(world.Assets);
+        FieldPrefabs.Register(world.Assets);
+        LiquidPrefabs.Register(world.Assets);
         world.Scenes.Register(SkinsScene.Name, SkinsScene.Build);
         // The command line writes scene names in lower case ("screenshot --scene skins").
         world.Scenes.Register(SkinsScene.Name.ToLowerInvariant(), SkinsScene.Build);
