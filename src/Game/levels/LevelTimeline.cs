@@ -20,4 +20,18 @@ public static class LevelTimeline
     public const float WinDelay = 1f;
     /// <summary>From the win sound to the win screen.</summary>
     public const float WinScreenDelay = 0.5f;
+    /// <summary>From the win screen to the skin offer, or to the cut-out when no skin is offered.</summary>
+    public const float WinScreenHold = 2f;
+    /// <summary>From the win screen to the level's money being paid, while the coins fly to the counter.</summary>
+    public const float MoneyDelay = 1f;
+    /// <summary>From the skin offer opening to its claim and refuse buttons showing.</summary>
+    public const float SkinOfferButtonsDelay = 1f;
+    /// <summary>From a cut-out's start (after a win or a restart) to its circle starting to close.</summary>
+    public const float CutOutCloseDelay = 0.3f;
+    /// <summary>The cut-out's circle closes to nothing; the level changes under the closed cut-out.</summary>
+    public const float CutOutClose = 1f;
+    /// <summary>The cut-out stays closed over the new room for this long.</summary>
+    public const float CutOutHold = 0.5f;
+    /// <summary>The cut-out's circle opens again on the new room.</summary>
+    public const float CutOutOpen = 0.3f;
 }

@@ -160,12 +160,12 @@ public sealed partial class UIController : Singleton<UIController>
         MoneyPop();
         bool offer = skinController is { skinAwards.Count: > 0 } skins && skins.GetSkinProgression() >= 1f;
         yield return null;
-        yield return Wait.Seconds(2f);
+        yield return Wait.Seconds(LevelTimeline.WinScreenHold);
         if (offer) StartRoutine(ActivatePopUp());
         else CutOutWin();
     }
 
-    /// <summary>The skin offer: the award skin's picture at once, its claim and refuse buttons a second later.</summary>
+    /// <summary>The skin offer: the award skin's picture at once, its claim and refuse buttons <see cref="LevelTimeline.SkinOfferButtonsDelay"/> later.</summary>
     public IEnumerator ActivatePopUp()
     {
         EventFeed.Report("skin_offer", ("skin", (skinController?.currentSkinOnProgress ?? SkinType.Default).ToString()));
@@ -173,7 +173,7 @@ public sealed partial class UIController : Singleton<UIController>
         winSceneTransparentImage?.SetActive(true);
         LumoraManager.Instance.ImpressionLogEventByLumora("Claimskin");
         yield return null;
-        yield return Wait.Seconds(1f);
+        yield return Wait.Seconds(LevelTimeline.SkinOfferButtonsDelay);
         getSkinButton?.Object.SetActive(true);
         giveUpSkin?.Object.SetActive(true);
     }
@@ -211,7 +211,7 @@ public sealed partial class UIController : Singleton<UIController>
         CutOutWin();
     }
 
-    /// <summary>Four coins fly from every enemy of the level to the money counter; the level's money follows 1 s later.</summary>
+    /// <summary>Four coins fly from every enemy of the level to the money counter; the level's money follows <see cref="LevelTimeline.MoneyDelay"/> later.</summary>
     public void MoneyPop()
     {
         var camera = Camera.Main;
@@ -222,7 +222,7 @@ public sealed partial class UIController : Singleton<UIController>
                 var p = camera.WorldToScreenPoint(enemy.Transform.Position, World.Current.ScreenSize);
                 moneyParticle.burst(4, new Vector2(p.X, p.Y));
             }
-        StartRoutine(IncreaseMoney(1f, 1));
+        StartRoutine(IncreaseMoney(LevelTimeline.MoneyDelay, 1));
     }
 
     /// <summary>Pays the level's money once, after a delay.</summary>
@@ -297,7 +297,7 @@ public sealed partial class UIController : Singleton<UIController>
         }
     }
 
-    // The cut-out closes to nothing in 1 s after 0.3 s, changes the level, and opens again in 0.3 s after 0.5 s.
+    // The cut-out closes to nothing, changes the level under it, and opens again (LevelTimeline.CutOut*).
     void CutOut(AudioClip? closingSound, Action levelChange)
     {
         if (cutoutImage == null)
@@ -308,12 +308,12 @@ public sealed partial class UIController : Singleton<UIController>
         var rect = cutoutImage;
         rect.Object.SetActive(true);
         var open = rect.SizeDelta;
-        UiTweens.Size(rect, Vector2.Zero, 1f).SetDelay(0.3f)
+        UiTweens.Size(rect, Vector2.Zero, LevelTimeline.CutOutClose).SetDelay(LevelTimeline.CutOutCloseDelay)
             .OnStart(() => SoundController.Instance?.PlayAudio(closingSound, false, 1f, 0f, 0.7f))
             .OnComplete(() =>
             {
                 levelChange();
-                UiTweens.Size(rect, open, 0.3f).SetDelay(0.5f)
+                UiTweens.Size(rect, open, LevelTimeline.CutOutOpen).SetDelay(LevelTimeline.CutOutHold)
                     .OnStart(() => SoundController.Instance?.PlayAudio(clipFadeIn, false, 1f, 0f, 0.7f))
                     .OnComplete(() => rect.Object.SetActive(false));
             });
