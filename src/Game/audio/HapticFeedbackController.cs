@@ -8,7 +8,6 @@ namespace TrapDesk.Game;
 /// </summary>
 public sealed class HapticFeedbackController : Singleton<HapticFeedbackController>
 {
-    /// <summary>The game controller.</summary>
     [NonSerialized] public GameController? gameController;
     /// <summary>Intensity of a continuous haptic.</summary>
     public float continuesHapticIntensity = 1f;
@@ -63,19 +62,14 @@ public sealed class HapticFeedbackController : Singleton<HapticFeedbackControlle
     public void VibrateMedium() { if (!mute) Vibrate(HapticType.MediumImpact); }
     /// <summary>Heavy impact.</summary>
     public void VibrateHeavy() { if (!mute) Vibrate(HapticType.HeavyImpact); }
-    /// <summary>Success.</summary>
     public void VibrateSuccess() { if (!mute) Vibrate(HapticType.Success); }
-    /// <summary>Failure.</summary>
     public void VibrateFailure() { if (!mute) Vibrate(HapticType.Failure); }
     /// <summary>Success, for a score change; the value is not used.</summary>
     public void ScoreChanged(int score) { if (!mute) Vibrate(HapticType.Success); }
-    /// <summary>Selection.</summary>
     public void VibrateSelection() { if (!mute) Vibrate(HapticType.Selection); }
-    /// <summary>Selection.</summary>
     public void Selection() { if (!mute) Vibrate(HapticType.Selection); }
     /// <summary>Light impact.</summary>
     public void VibrateLight() { if (!mute) Vibrate(HapticType.LightImpact); }
-    /// <summary>Warning.</summary>
     public void VibrateWarning() { if (!mute) Vibrate(HapticType.Warning); }
     /// <summary>Soft impact.</summary>
     public void VibrateSoft() { if (!mute) Vibrate(HapticType.SoftImpact); }

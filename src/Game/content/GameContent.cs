@@ -5,7 +5,6 @@ namespace TrapDesk.Game;
 /// <summary>Teaches a world the game's content: the scenes, the level assets, the prefabs and the sounds.</summary>
 public static class GameContent
 {
-    /// <summary>Name of the main scene.</summary>
     public const string MainScene = "Main";
 
     /// <summary>Registers everything the game loads by name; call once on a new world.</summary>

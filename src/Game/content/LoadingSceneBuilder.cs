@@ -5,10 +5,8 @@ namespace TrapDesk.Game;
 /// <summary>Builds the loading scene: the logo, the game's name and a progress bar on a plain backdrop.</summary>
 public static class LoadingSceneBuilder
 {
-    /// <summary>The scene's name.</summary>
     public const string Name = "Loading";
 
-    /// <summary>Builds the scene.</summary>
     public static void Build(Scene scene)
     {
         var camera = new SceneObject("Camera").AddComponent<Camera>();

@@ -5,7 +5,6 @@ namespace TrapDesk.Game;
 /// <summary>The twelve skins standing side by side on three steps, with a camera and the game's light: the skins line-up.</summary>
 public static class SkinsScene
 {
-    /// <summary>The scene's name.</summary>
     public const string Name = "Skins";
 
     /// <summary>Where the figure of a skin stands: four to a row, each row a step higher and further back.</summary>

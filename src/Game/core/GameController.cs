@@ -176,7 +176,6 @@ public class GameController : Singleton<GameController>
         return moneyPerLevel.GetLevelMoney(Data.level);
     }
 
-    /// <summary>Deletes the save file.</summary>
     public virtual void ClearSaveData() => SaveLoadController.RemoveGameData();
 
     /// <summary>Starts over with a new player's record and saves it.</summary>

@@ -7,16 +7,13 @@ public sealed class GameEvent : IInstanceCopy
 {
     readonly List<Action> listeners = [];
 
-    /// <summary>Number of listeners.</summary>
     public int ListenerCount => listeners.Count;
 
-    /// <summary>Appends a listener.</summary>
     public void AddListener(Action listener) => listeners.Add(listener);
 
     /// <summary>Removes one listener added before.</summary>
     public void RemoveListener(Action listener) => listeners.Remove(listener);
 
-    /// <summary>Empties the list.</summary>
     public void RemoveAllListeners() => listeners.Clear();
 
     /// <summary>Calls every listener in order; a listener that fails is logged and the rest still run.</summary>
@@ -39,16 +36,13 @@ public sealed class GameEvent<A> : IInstanceCopy
 {
     readonly List<Action<A>> listeners = [];
 
-    /// <summary>Number of listeners.</summary>
     public int ListenerCount => listeners.Count;
 
-    /// <summary>Appends a listener.</summary>
     public void AddListener(Action<A> listener) => listeners.Add(listener);
 
     /// <summary>Removes one listener added before.</summary>
     public void RemoveListener(Action<A> listener) => listeners.Remove(listener);
 
-    /// <summary>Empties the list.</summary>
     public void RemoveAllListeners() => listeners.Clear();
 
     /// <summary>Calls every listener in order with the argument; a listener that fails is logged and the rest still run.</summary>

@@ -10,11 +10,8 @@ public sealed class CharacterSkin : Component
 {
     /// <summary>The animator under the skin object, taken on the skin's first frame.</summary>
     [NonSerialized] public StickFigureAnimator? anim;
-    /// <summary>Which skin this is.</summary>
     public SkinType mySkinType;
-    /// <summary>The figure's body.</summary>
     public SceneObject? body;
-    /// <summary>The figure's hips.</summary>
     public SceneObject? hips;
     /// <summary>The renderers that get the dead material on death: the limb looks and the added shapes.</summary>
     public MeshRenderer[] clothing = [];

@@ -12,25 +12,19 @@ public sealed class EnemyController : Singleton<EnemyController>
     /// <summary>The physics layer of dead enemies.</summary>
     public const int DeadLayer = 10;
 
-    /// <summary>The level loader.</summary>
     [NonSerialized] public LevelController? _levelController;
-    /// <summary>The level screens.</summary>
     [NonSerialized] public UIController? uiController;
-    /// <summary>The desk.</summary>
     [NonSerialized] public DeskController? _deskController;
     /// <summary>The game controller, whose record names the worn skin.</summary>
     [NonSerialized] public GameController? gameController;
     /// <summary>The room's enemies other than the bystander; after a death, the living ones.</summary>
     [NonSerialized] public List<EnemyEvents> enemies = [];
-    /// <summary>The current room's root.</summary>
     [NonSerialized] public LevelBaseController? levelBase;
-    /// <summary>The ragdoll switcher.</summary>
     [NonSerialized] public RagdollController? _ragdollController;
     /// <summary>Put on a dead enemy's clothing.</summary>
     public Material? deadEnemyMaterial;
     /// <summary>The death sound.</summary>
     public AudioClip? clip;
-    /// <summary>The win sound.</summary>
     public AudioClip? winClip;
     /// <summary>The room's bystander, if any.</summary>
     [NonSerialized] public EnemyEvents? safeCharacter;
@@ -78,7 +72,6 @@ public sealed class EnemyController : Singleton<EnemyController>
         if (InputState.Current.WasKeyPressed(Key.A)) SetAllEnemiesRagdoll(true);
     }
 
-    /// <summary>Finds the current room's root.</summary>
     public void SetLevelBase() => levelBase = _levelController?.CurrentRoom();
 
     /// <summary>Collects the room's enemies (the bystander apart), dresses them, puts them in the room's start state and announces them.</summary>

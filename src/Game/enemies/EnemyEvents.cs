@@ -14,9 +14,7 @@ public sealed class EnemyEvents : Component
     /// <summary>A skin the enemy can wear and which one it is.</summary>
     public sealed class Skin : IInstanceCopy
     {
-        /// <summary>The skin object.</summary>
         public CharacterSkin? characterSkin;
-        /// <summary>Which skin.</summary>
         public SkinType skinType;
 
         /// <inheritdoc/>
@@ -35,15 +33,11 @@ public sealed class EnemyEvents : Component
     public List<Transform> walkPoints = [];
     /// <summary>Running speed in metres per second, drawn on the first frame.</summary>
     public float runSpeed = 4f;
-    /// <summary>Read by nothing.</summary>
     public float fearRunSpeed = 1f;
     /// <summary>Walking speed in metres per second, drawn on the first frame.</summary>
     public float walkSpeed = 2f;
-    /// <summary>The current state.</summary>
     public EnemyState enemyState = EnemyState.None;
-    /// <summary>The roster.</summary>
     [NonSerialized] public EnemyController? _enemyController;
-    /// <summary>The ragdoll switcher.</summary>
     [NonSerialized] public RagdollController? _ragdollController;
     /// <summary>The horizontal unit direction of the free walk.</summary>
     public Vector3 randomDirection;
@@ -53,9 +47,7 @@ public sealed class EnemyEvents : Component
     public bool canMove = true;
     /// <summary>Under reversed gravity.</summary>
     public bool gravited;
-    /// <summary>The own rigid body.</summary>
     [NonSerialized] public RigidBody? rb;
-    /// <summary>The own collider.</summary>
     [NonSerialized] public Collider? col;
     /// <summary>The worn skin's animator; receives the state's trigger.</summary>
     [NonSerialized] public StickFigureAnimator? anim;

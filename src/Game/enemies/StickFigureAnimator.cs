@@ -31,7 +31,6 @@ public sealed class StickFigureAnimator : Component
         Hips,
         /// <summary>The trunk.</summary>
         Spine,
-        /// <summary>The head.</summary>
         Head,
         /// <summary>Left upper arm.</summary>
         UpperArmL,

@@ -10,17 +10,12 @@ public abstract class ButtonController : Component
 {
     /// <summary>The button's own sound.</summary>
     public AudioClip? clip;
-    /// <summary>The level loader.</summary>
     [NonSerialized] public LevelController? _levelController;
-    /// <summary>The desk.</summary>
     [NonSerialized] public DeskController? _deskController;
-    /// <summary>The skin panel.</summary>
     [NonSerialized] public SkinPanel? skinPanel;
-    /// <summary>The level screens.</summary>
     [NonSerialized] public UIController? _uiController;
     /// <summary>The root of the current room, set by the room.</summary>
     [NonSerialized] public LevelBaseController? levelBase;
-    /// <summary>The enemy roster.</summary>
     [NonSerialized] public EnemyController? _enemyController;
     /// <summary>The button is raised and not yet used in this level: only then may it fire.</summary>
     public bool isActive;

@@ -17,29 +17,22 @@ public sealed class DeskController : Singleton<DeskController>
         public SceneObject buttonPosition;
     }
 
-    /// <summary>Read by nothing.</summary>
     public List<Transform> buttonPositions = [];
     /// <summary>Every trap button of the desk, one per kind.</summary>
     public List<ButtonController> AllButtons = [];
-    /// <summary>The root of the current room.</summary>
     [NonSerialized] public LevelBaseController? levelReferance;
-    /// <summary>The enemy roster.</summary>
     [NonSerialized] public EnemyController? _enemyController;
     /// <summary>The desk accepts a tap; false from a tap until that button's hatch has closed.</summary>
     public bool buttonsCanToucheable = true;
-    /// <summary>The level loader.</summary>
     [NonSerialized] public LevelController? levelController;
     /// <summary>A click some trap buttons play.</summary>
     public AudioClip? click;
-    /// <summary>The lose sound.</summary>
     public AudioClip? loseClip;
-    /// <summary>Read by nothing.</summary>
     [NonSerialized] public LevelBaseController? levelBase;
     /// <summary>A failure of this level attempt has not been reported yet.</summary>
     public bool isEnterFail;
     /// <summary>The hatches; a room's button place indexes this list.</summary>
     public List<DeskHatches> deskPosition = [];
-    /// <summary>The level screens.</summary>
     [NonSerialized] public UIController? _uiController;
     /// <summary>World positions of every hatch piece as they were on the first frame.</summary>
     public List<Vector3> hatchPositions = [];
@@ -75,7 +68,6 @@ public sealed class DeskController : Singleton<DeskController>
         buttonsCanToucheable = true;
     }
 
-    /// <summary>Finds the current room's root.</summary>
     public void GetLevelBase() => levelReferance = levelController?.CurrentRoom();
 
     /// <summary>Shows the room's buttons at their hatches, opens the hatches and raises the buttons.</summary>

@@ -18,7 +18,6 @@ public sealed class LevelController : Singleton<LevelController>
     public SceneObject? currentLevelObject;
     /// <summary>When set, every load uses this asset instead of <see cref="levels"/>.</summary>
     public LevelData? testLevel;
-    /// <summary>Read by nothing.</summary>
     public LevelData? currentlevelIndex;
     /// <summary>Build the current level's room on the first frame.</summary>
     public bool autoLoad = true;

@@ -7,7 +7,6 @@ public sealed class LevelManager : Singleton<LevelManager>
 {
     /// <summary>The copied setting.</summary>
     public int buttonRight;
-    /// <summary>The level loader.</summary>
     public LevelController? _levelController;
 
     /// <inheritdoc/>

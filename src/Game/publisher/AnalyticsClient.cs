@@ -38,7 +38,6 @@ public static class AnalyticsClient
     /// <summary>Sets the client up for this build; its version text goes with the session.</summary>
     public static void Initialize(string build) => State.build = build;
 
-    /// <summary>Whether a session is running.</summary>
     public static bool IsSessionOpen => State.open;
 
     /// <summary>Starts a session; one already running goes on.</summary>
@@ -50,7 +49,6 @@ public static class AnalyticsClient
         Log.Info("Analytics session started, build " + (state.build ?? "unknown"));
     }
 
-    /// <summary>Ends the running session.</summary>
     public static void EndSession()
     {
         var state = State;

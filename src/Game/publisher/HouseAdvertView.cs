@@ -9,15 +9,10 @@ namespace TrapDesk.Game;
 /// </summary>
 public sealed class HouseAdvertView : Component, IHouseAdvertView
 {
-    /// <summary>The card's title.</summary>
     public TextLabel? title;
-    /// <summary>The card's message.</summary>
     public TextLabel? message;
-    /// <summary>The countdown.</summary>
     public TextLabel? countdown;
-    /// <summary>The close button.</summary>
     public Button? closeButton;
-    /// <summary>The close button's label.</summary>
     public TextLabel? closeLabel;
 
     [NonSerialized] HouseAdvert? showing;

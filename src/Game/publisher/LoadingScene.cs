@@ -5,7 +5,6 @@ namespace TrapDesk.Game;
 /// <summary>The first scene: shows the logo and loads the main scene in the background, filling a progress bar.</summary>
 public sealed class LoadingScene : Component
 {
-    /// <summary>The load progress bar.</summary>
     public Image? progressBar;
     /// <summary>Where the logo is shown.</summary>
     public SceneObject? imageLogo;

@@ -62,10 +62,8 @@ public sealed class LumoraAdManager : Component
         }
     }
 
-    /// <summary>Whether a banner is loaded.</summary>
     public bool IsReadyBanner => bannerReady;
 
-    /// <summary>Asks for a banner to load.</summary>
     public void LoadBanner()
     {
         if (!initialized || bannerReady || bannerLoading) return;

@@ -69,7 +69,6 @@ public sealed class RetryCountView : Component
         state.isOpening = false;
     }
 
-    /// <summary>Whether the dialog is open.</summary>
     public static bool IsOpening() => State.isOpening;
 
     /// <summary>The close button.</summary>

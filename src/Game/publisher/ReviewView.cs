@@ -34,7 +34,6 @@ public static class ReviewView
     /// <summary>Whether the open dialog was opened by the game rather than by the player.</summary>
     public static bool isAutoShow => State.isAutoShow;
 
-    /// <summary>The dialog's text.</summary>
     public static TextLabel? content => State.content;
 
     /// <summary>Opens the dialog on the interface canvas, made once while it stays open.</summary>

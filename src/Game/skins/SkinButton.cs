@@ -8,7 +8,6 @@ namespace TrapDesk.Game;
 /// </summary>
 public sealed class SkinButton : Component
 {
-    /// <summary>The button's skin.</summary>
     public SkinType myType;
     /// <summary>The button's face: the image on its own object.</summary>
     [NonSerialized] public Image? background;
@@ -16,11 +15,9 @@ public sealed class SkinButton : Component
     public SceneObject? questionMark;
     /// <summary>The skin's picture: the image on the button's first child.</summary>
     [NonSerialized] public Image? headShot;
-    /// <summary>The button on its own object.</summary>
     [NonSerialized] public Button? button;
     /// <summary>The grey look of a locked skin: the material the face has in the scene.</summary>
     [NonSerialized] public Material? greyScale;
-    /// <summary>The game controller.</summary>
     [NonSerialized] public GameController? gameController;
     /// <summary>Every button of the panel.</summary>
     [NonSerialized] public List<SkinButton> allButtons = [];

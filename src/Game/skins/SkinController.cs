@@ -18,7 +18,6 @@ public sealed class SkinController : Singleton<SkinController>
     /// <summary>Price step of every random award.</summary>
     public const int PriceStep = 100;
 
-    /// <summary>The game controller.</summary>
     [NonSerialized] public GameController? gameController;
     /// <summary>The game controller's record.</summary>
     [NonSerialized] public GameData? gameData;

@@ -5,11 +5,9 @@ namespace TrapDesk.Game;
 /// <summary>The skin panel: opens and closes it and collects its skin buttons; while it is open the trap buttons ignore taps.</summary>
 public sealed class SkinPanel : Singleton<SkinPanel>
 {
-    /// <summary>Whether the panel is open.</summary>
     public bool isPanelActive;
     /// <summary>The buttons found under the panel when it was created.</summary>
     [NonSerialized] public List<SkinButton> skinButtons = [];
-    /// <summary>The panel's object.</summary>
     public SceneObject? skinPanel;
 
     /// <inheritdoc/>
@@ -36,7 +34,6 @@ public sealed class SkinPanel : Singleton<SkinPanel>
         LumoraManager.Instance.ImpressionLogEventByLumora("Videoskin");
     }
 
-    /// <summary>Closes the panel.</summary>
     public void ClosePanel()
     {
         isPanelActive = false;

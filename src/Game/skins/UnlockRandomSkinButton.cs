@@ -7,9 +7,7 @@ public sealed class UnlockRandomSkinButton : Component
 {
     /// <summary>The button's colour in the scene.</summary>
     public Color myGreen;
-    /// <summary>The button on its own object.</summary>
     [NonSerialized] public Button? button;
-    /// <summary>The button's image.</summary>
     [NonSerialized] public Image? image;
 
     /// <summary>The colour of the button while the price is out of reach.</summary>

@@ -8,9 +8,7 @@ public sealed class CameraController : Singleton<CameraController>
     /// <summary>Which virtual camera serves which status.</summary>
     public struct VirtualCameras
     {
-        /// <summary>The status.</summary>
         public CameraStatus status;
-        /// <summary>The camera.</summary>
         public VirtualCamera camera;
     }
 

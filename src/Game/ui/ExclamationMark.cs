@@ -5,11 +5,9 @@ namespace TrapDesk.Game;
 /// <summary>The mark that tells the player a skin can be bought: shown while the money covers the skin price and a skin is still locked.</summary>
 public sealed class ExclamationMark : Component
 {
-    /// <summary>The game controller.</summary>
     [NonSerialized] public GameController? gameController;
     /// <summary>The skin controller, which knows the price.</summary>
     [NonSerialized] public SkinController? skinController;
-    /// <summary>The image on this object.</summary>
     [NonSerialized] public Image? image;
 
     /// <inheritdoc/>

@@ -11,9 +11,7 @@ public sealed class InputController : Singleton<InputController>
     [NonSerialized] public GameEvent<Vector3> onTouchMove = new();
     /// <summary>The touch is held still.</summary>
     [NonSerialized] public GameEvent<Vector3> onTouchStationary = new();
-    /// <summary>The touch ended.</summary>
     [NonSerialized] public GameEvent<Vector3> onTouchEnded = new();
-    /// <summary>The game controller.</summary>
     [NonSerialized] public GameController? gameController;
     /// <summary>The pointer position at the previous mouse check.</summary>
     public Vector3 previousMousePosition;

@@ -16,7 +16,6 @@ public sealed class KeyboardShortcuts : Component
 
     /// <summary>One number label per hatch, in hatch order, each on its round cap (its parent).</summary>
     public List<TextLabel> keyLabels = [];
-    /// <summary>The canvas of the labels.</summary>
     public Canvas? labelCanvas;
 
     [NonSerialized] ButtonController? hovered;

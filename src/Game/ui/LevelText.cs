@@ -6,9 +6,7 @@ namespace TrapDesk.Game;
 /// <summary>Shows the level number (index + 1) on its text, anew on every level load.</summary>
 public sealed class LevelText : Component
 {
-    /// <summary>The game controller.</summary>
     [NonSerialized] public GameController? gameController;
-    /// <summary>The text on this object.</summary>
     [NonSerialized] public TextLabel? text;
 
     /// <inheritdoc/>

@@ -6,9 +6,7 @@ namespace TrapDesk.Game;
 /// <summary>The money counter: counts up to every new balance in half a second.</summary>
 public sealed class MoneyText : Component
 {
-    /// <summary>The game controller.</summary>
     [NonSerialized] public GameController? gameController;
-    /// <summary>The text on this object.</summary>
     [NonSerialized] public TextLabel? text;
     /// <summary>The number on display.</summary>
     public int currentMoney;

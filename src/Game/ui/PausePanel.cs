@@ -22,7 +22,6 @@ public sealed class PausePanel : Singleton<PausePanel>
     [NonSerialized] float scaleBefore = 1f;
     [NonSerialized] bool soundPausedBefore;
 
-    /// <summary>Whether the game is paused.</summary>
     public bool IsPaused { get; private set; }
 
     /// <inheritdoc/>

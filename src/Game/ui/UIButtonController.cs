@@ -5,7 +5,6 @@ namespace TrapDesk.Game;
 /// <summary>The continue button's handler: on to the next level.</summary>
 public sealed class UIButtonController : Singleton<UIButtonController>
 {
-    /// <summary>The game controller.</summary>
     [NonSerialized] public GameController? gameController;
 
     /// <inheritdoc/>

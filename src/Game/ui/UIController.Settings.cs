@@ -28,7 +28,6 @@ public sealed partial class UIController
     public RectTransform? hapticPosition;
     /// <summary>Where the privacy button stands while the panel is open.</summary>
     public RectTransform? GDPRPosition;
-    /// <summary>The settings panel is open.</summary>
     public bool isSettingsActive;
 
     void BindSettingsPanel()

@@ -10,17 +10,11 @@ namespace TrapDesk.Game;
 /// </summary>
 public sealed partial class UIController : Singleton<UIController>
 {
-    /// <summary>The game controller.</summary>
     [NonSerialized] public GameController? gameController;
-    /// <summary>The desk.</summary>
     [NonSerialized] public DeskController? _deskController;
-    /// <summary>The skin progression.</summary>
     [NonSerialized] public SkinController? skinController;
-    /// <summary>The enemy roster.</summary>
     [NonSerialized] public EnemyController? _enemyController;
-    /// <summary>The level loader.</summary>
     [NonSerialized] public LevelController? _levelController;
-    /// <summary>The enemy counter.</summary>
     public TextLabel? enemycount;
     /// <summary>The counter of usable trap buttons.</summary>
     public TextLabel? buttonRightLeft;
@@ -44,13 +38,10 @@ public sealed partial class UIController : Singleton<UIController>
     public Button? unlockRandomSkinWithGold;
     /// <summary>Wins a random locked skin with a video.</summary>
     public Button? unlockRandomSkinWithAd;
-    /// <summary>The lose screen.</summary>
     public SceneObject? loseScene;
-    /// <summary>The win screen.</summary>
     public SceneObject? winScreen;
     /// <summary>The shade behind the skin offer.</summary>
     public SceneObject? winSceneTransparentImage;
-    /// <summary>The skin offer.</summary>
     public SceneObject? skinPopUp;
     /// <summary>The price label of the random skin.</summary>
     public TextLabel? goldTextOnShop;
@@ -124,7 +115,6 @@ public sealed partial class UIController : Singleton<UIController>
         if ((gameController?.GetLevel() ?? 0) <= 3) TapToPlay?.SetActive(true);
     }
 
-    /// <summary>Shows the lose screen.</summary>
     public void OpenLoseScene()
     {
         EventFeed.Report("lose_screen");
@@ -235,7 +225,6 @@ public sealed partial class UIController : Singleton<UIController>
         startedMoneyCount = true;
     }
 
-    /// <summary>Hides the lose screen.</summary>
     public void CloseLoseScene() => loseScene?.SetActive(false);
 
     /// <summary>The restart button: an interstitial, then the restart transition.</summary>

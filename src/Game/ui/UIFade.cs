@@ -9,7 +9,6 @@ namespace TrapDesk.Game;
 /// </summary>
 public sealed class UIFade : Singleton<UIFade>
 {
-    /// <summary>The fading image.</summary>
     public Image? fadeImage;
     /// <summary>The screen starts covered.</summary>
     public bool startOpaque = true;
@@ -21,7 +20,6 @@ public sealed class UIFade : Singleton<UIFade>
     public float endValue = 1f;
     /// <summary>Alpha when clear.</summary>
     public float startValue;
-    /// <summary>The game controller.</summary>
     [NonSerialized] public GameController? gameController;
 
     /// <inheritdoc/>

@@ -10,7 +10,6 @@ namespace TrapDesk.Commands;
 /// <summary>The 'levels' command: checks room files, lists the level order and proves rooms winnable.</summary>
 public static class LevelsCommand
 {
-    /// <summary>Builds the command.</summary>
     public static Command Build()
     {
         var command = new Command("levels", "Works with room files");

@@ -9,7 +9,6 @@ public static class SaveCommand
 {
     static readonly Option<string?> file = new("--file") { Description = "The save file to read (default: the game's own, in the data folder)" };
 
-    /// <summary>Builds the command.</summary>
     public static Command Build()
     {
         var show = new Command("show", "Prints a save file's record as JSON");

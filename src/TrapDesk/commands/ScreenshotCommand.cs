@@ -7,7 +7,6 @@ namespace TrapDesk.Commands;
 /// <summary>The 'screenshot' command.</summary>
 public static class ScreenshotCommand
 {
-    /// <summary>Builds the command.</summary>
     public static Command Build()
     {
         var output = new Option<string>("--out") { Description = "PNG file to write; with several --at, '{at}' in it stands for the time (else the time is added before .png)", Required = true };

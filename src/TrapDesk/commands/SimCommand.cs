@@ -9,7 +9,6 @@ namespace TrapDesk.Commands;
 /// <summary>The 'sim' command: plays the game headless and prints what happens as JSON lines.</summary>
 public static class SimCommand
 {
-    /// <summary>Builds the command.</summary>
     public static Command Build()
     {
         var room = new Option<string?>("--room") { Description = "Play this room file instead of the level list" };

@@ -7,7 +7,6 @@ namespace TrapDesk.Commands;
 /// <summary>The 'soak' command: plays many levels headless and prints the exceptions, the errors, the memory and the speed.</summary>
 public static class SoakCommand
 {
-    /// <summary>Builds the command.</summary>
     public static Command Build()
     {
         var levels = new Option<int>("--levels") { Description = "Levels to play, one after another", Required = true };

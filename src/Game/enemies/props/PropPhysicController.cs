@@ -7,9 +7,7 @@ public sealed class PropPhysicController : Component
 {
     /// <summary>The prop can still shatter; false after it has.</summary>
     public bool canBreak = true;
-    /// <summary>The material switcher.</summary>
     [NonSerialized] public MaterialController? _materialController;
-    /// <summary>The physics controller.</summary>
     [NonSerialized] public PhysicController? _physicController;
 
     /// <inheritdoc/>

@@ -5,6 +5,5 @@ namespace TrapDesk.Game;
 /// <summary>A named template that rooms place by name ("Prefabs/Enemy").</summary>
 public sealed class PrefabAsset(SceneObject template)
 {
-    /// <summary>The template.</summary>
     public readonly SceneObject template = template;
 }

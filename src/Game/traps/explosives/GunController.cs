@@ -9,7 +9,6 @@ public sealed class GunController : Component
     public SceneObject? cannon;
     /// <summary>Where balls appear.</summary>
     public SceneObject? shootPoint;
-    /// <summary>The muzzle flash.</summary>
     public ParticleSystem? CannonMuzzle;
 
     /// <summary>Fires one ball at a speed; a killer ball is a trigger on its own layer, a harmless one a solid ball.</summary>

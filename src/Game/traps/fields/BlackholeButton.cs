@@ -3,7 +3,6 @@ namespace TrapDesk.Game;
 /// <summary>The black-hole button: opens the room's black hole.</summary>
 public sealed class BlackholeButton : ButtonController
 {
-    /// <summary>The room's black hole.</summary>
     [NonSerialized] public BlackholeController? blackHole;
 
     /// <inheritdoc/>

@@ -11,7 +11,6 @@ public sealed class BlackholeController : Component, ITrapActivity
     [NonSerialized] public List<EnemyEvents> enemiesInCircle = [];
     /// <summary>The projectile that opens the hole.</summary>
     public SceneObject? missile;
-    /// <summary>The hole.</summary>
     public SceneObject? hole;
 
     [NonSerialized] bool open;

@@ -3,7 +3,6 @@ namespace TrapDesk.Game;
 /// <summary>The magnet button: switches the room's magnet on.</summary>
 public sealed class ButtonMagnet : ButtonController
 {
-    /// <summary>The room's magnet.</summary>
     [NonSerialized] public MagnetController? _magnetController;
 
     /// <inheritdoc/>

@@ -3,7 +3,6 @@ namespace TrapDesk.Game;
 /// <summary>The fan button: starts the room's fan.</summary>
 public sealed class FanButton : ButtonController
 {
-    /// <summary>The room's fan.</summary>
     [NonSerialized] public FanController? _fanController;
 
     /// <inheritdoc/>

@@ -17,7 +17,6 @@ public sealed class FanController : Component, ITrapActivity
     public bool active;
     /// <summary>The air stream.</summary>
     public ParticleSystem? fanParticle;
-    /// <summary>The current room's root.</summary>
     [NonSerialized] public LevelBaseController? levelBase;
 
     /// <inheritdoc/>

@@ -9,7 +9,6 @@ public sealed class MagnetController : Component
     public bool isMagnetic;
     /// <summary>The room the magnet belongs to.</summary>
     public LevelBaseController? _levelBaseController;
-    /// <summary>The level loader.</summary>
     [NonSerialized] public LevelController? levelController;
     /// <summary>Pull factor.</summary>
     public float speed = 1.5f;

@@ -21,9 +21,7 @@ public sealed class ButtonJoystickSlope : ButtonController
     public float maximumInputRange = 0.3f;
     /// <summary>Tilt ratio, 0.5 (level) to 1 (full tilt).</summary>
     public float currentRotationRatio = 0.5f;
-    /// <summary>The stick of the button.</summary>
     public SceneObject? joyStick;
-    /// <summary>The room's floor.</summary>
     [NonSerialized] public SceneObject? floor;
     /// <summary>Upper bound of <see cref="deltaTouchX"/>, in pixels.</summary>
     public float deltaTouchMax = 160f;

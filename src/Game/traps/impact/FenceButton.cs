@@ -3,7 +3,6 @@ namespace TrapDesk.Game;
 /// <summary>The fence button: moves the room's fence.</summary>
 public sealed class FenceButton : ButtonController
 {
-    /// <summary>The room's fence.</summary>
     [NonSerialized] public FenceControl? fenceController;
 
     /// <inheritdoc/>

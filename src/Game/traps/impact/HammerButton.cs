@@ -3,7 +3,6 @@ namespace TrapDesk.Game;
 /// <summary>The hammer button: swings the room's hammer.</summary>
 public sealed class HammerButton : ButtonController
 {
-    /// <summary>The room's hammer.</summary>
     [NonSerialized] public HammerController? hammer;
 
     /// <inheritdoc/>

@@ -3,7 +3,6 @@ namespace TrapDesk.Game;
 /// <summary>The punch button: fires the room's punch machine.</summary>
 public sealed class PunchButton : ButtonController
 {
-    /// <summary>The room's punch machine.</summary>
     [NonSerialized] public PunchMachineController? punchMachine;
 
     /// <inheritdoc/>

@@ -9,7 +9,6 @@ public sealed class ButtonWater : ButtonController
     public bool onlySurface = true;
     /// <summary>The room's water pour.</summary>
     [NonSerialized] public WaterParticle? waterParticle;
-    /// <summary>The room's water surface.</summary>
     [NonSerialized] public WaterSurface? waterSurface;
     /// <summary>The pour's particles.</summary>
     [NonSerialized] public ParticleSystem? water;
