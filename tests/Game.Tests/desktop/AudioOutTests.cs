@@ -58,7 +58,7 @@ public class AudioOutTests
     public void Muted_or_paused_sound_leaves_the_track_silent(bool mute, bool pause)
     {
         using var game = new GameFixture();
-        game.AddRoom("Quiet", GameFixture.Room("Quiet", [(ButtonType.HAMMER, 0)]));
+        new TestRoom((ButtonType.HAMMER, 0)).Named("Quiet").AddTo(game);
         game.Start("Quiet");
         var recorder = new WaveRecorder(game.World);
         game.Host.RunUntil(() => game.Button(ButtonType.HAMMER).isActive, 5f);

@@ -7,7 +7,7 @@ public class KeyboardAndPauseTests
     static GameFixture Started((ButtonType, int)[] buttons)
     {
         var game = new GameFixture();
-        game.AddRoom("Keys", GameFixture.Room("Keys", buttons));
+        new TestRoom(buttons).Named("Keys").AddTo(game);
         game.Start("Keys");
         game.Host.RunUntil(() => buttons.All(b => game.Button(b.Item1).isActive), 5f);
         return game;

@@ -5,29 +5,13 @@ namespace TrapDesk.Game.Tests;
 /// <summary>Rooms for enemy tests: the usual floor and walls with a glass front, and enemies placed from the prefab.</summary>
 public static class EnemyRoom
 {
-    public const string Shell = """
-        { "name": "Floor", "position": [0, -0.1, 0], "scale": [7, 0.2, 5], "collider": { "shape": "box" }, "tag": "Floor" },
-        { "name": "Back Wall", "position": [0, 1.5, -2.6], "scale": [7, 3, 0.2], "collider": { "shape": "box" } },
-        { "name": "Left Wall", "position": [-3.6, 1.5, 0], "scale": [0.2, 3, 5.4], "collider": { "shape": "box" } },
-        { "name": "Right Wall", "position": [3.6, 1.5, 0], "scale": [0.2, 3, 5.4], "collider": { "shape": "box" } },
-        { "name": "Front Glass", "position": [0, 1.5, 2.6], "scale": [7, 3, 0.2], "collider": { "shape": "box" } }
-        """;
-
     /// <summary>An enemy from the prefab at a floor point, with optional overrides written as JSON members.</summary>
-    public static string Enemy(string name, float x, float z, string overrides = "", string prefab = "Enemy")
-        => $$"""{ "name": "{{name}}", "prefab": "{{prefab}}", "position": [{{F(x)}}, 0, {{F(z)}}] {{(overrides.Length > 0 ? $", \"overrides\": {{ {overrides} }}" : "")}} }""";
+    public static string Enemy(string name, float x, float z, string overrides = "", string prefab = "Enemy") => TestRoom.EnemyAt(name, x, z, overrides, prefab);
 
-    static string F(float v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    /// <summary>Starts a game playing a room of the shell, the given children and buttons.</summary>
+    /// <summary>Starts a game on a <see cref="TestRoom"/> of the shell, the given children and buttons, and runs the 3 frames in which the roster finds its enemies.</summary>
     public static GameFixture Play(string children, string roomFields = "", int seed = 1, params (ButtonType type, int place)[] buttons)
     {
-        var game = new GameFixture(seed);
-        var list = string.Join(", ", buttons.Select(b => $"{{ \"type\": \"{b.type}\", \"buttonPlace\": {b.place} }}"));
-        var fields = roomFields.Length > 0 ? ", " + roomFields : "";
-        var json = $$"""{ "room": { "name": "Trial", "components": [ { "type": "LevelBaseController", "fields": { "buttons": [ {{list}} ] {{fields}} } } ], "children": [ {{Shell}}, {{children}} ] } }""";
-        game.AddRoom("Trial", json);
-        game.Start(room: "Trial");
+        var game = new TestRoom(buttons).InShell().With(children).Fields(roomFields).Seed(seed).Play();
         game.Host.RunFrames(3);
         return game;
     }

@@ -6,13 +6,7 @@ public class DeskTests
 {
     const string OneEnemy = """{ "name": "Enemy", "position": [0, 0.5, 0], "components": [ { "type": "EnemyEvents" } ] }""";
 
-    static GameFixture Play(string children = "", params (ButtonType, int)[] buttons)
-    {
-        var game = new GameFixture();
-        game.AddRoom("Trial", GameFixture.Room("Trial", buttons, children));
-        game.Start(room: "Trial");
-        return game;
-    }
+    static GameFixture Play(string children = "", params (ButtonType, int)[] buttons) => new TestRoom(buttons).With(children).Play();
 
     [Fact]
     public void The_listed_buttons_rise_at_their_hatches_and_are_usable_1_3_s_after_the_level_loads()

@@ -7,7 +7,7 @@ public class LevelLoadingTests
     static GameFixture WithRooms(int count, int seed = 1)
     {
         var game = new GameFixture(seed);
-        for (int i = 0; i < count; i++) game.AddRoom($"R{i}", GameFixture.Room($"R{i}", [(ButtonType.HAMMER, 0)]));
+        for (int i = 0; i < count; i++) new TestRoom((ButtonType.HAMMER, 0)).Named($"R{i}").AddTo(game);
         return game;
     }
 
@@ -72,7 +72,7 @@ public class LevelLoadingTests
     public void With_a_test_level_every_change_and_restart_builds_the_test_room()
     {
         using var game = WithRooms(3);
-        game.AddRoom("Test", GameFixture.Room("Test", [(ButtonType.FAN, 1)]));
+        new TestRoom((ButtonType.FAN, 1)).Named("Test").AddTo(game);
         game.Start(room: "Test");
         game.Host.RunFrames(2);
         Assert.Equal("Test", CurrentRoomName());

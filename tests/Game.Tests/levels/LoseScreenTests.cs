@@ -10,7 +10,7 @@ public class LoseScreenTests
     public void Restart_on_the_lose_screen_covers_the_screen_and_builds_the_room_again()
     {
         using var game = new GameFixture();
-        game.AddRoom("Trial", GameFixture.Room("Trial", [(ButtonType.HAMMER, 2)], OneEnemy));
+        new TestRoom((ButtonType.HAMMER, 2)).With(OneEnemy).AddTo(game);
         game.Start(room: "Trial");
         game.Host.RunSeconds(2);
         game.Tap(ButtonType.HAMMER);
@@ -37,7 +37,7 @@ public class LoseScreenTests
     public void A_loss_shakes_the_screen_once_and_its_restart_does_not_shake_it_again()
     {
         using var game = new GameFixture();
-        game.AddRoom("Trial", GameFixture.Room("Trial", [(ButtonType.HAMMER, 2)], OneEnemy));
+        new TestRoom((ButtonType.HAMMER, 2)).With(OneEnemy).AddTo(game);
         game.Start(room: "Trial");
         game.Host.RunSeconds(2);
         game.Tap(ButtonType.HAMMER);
@@ -57,7 +57,7 @@ public class LoseScreenTests
     public void The_top_bar_shows_the_level_number_and_the_money()
     {
         using var game = new GameFixture();
-        game.AddRoom("Trial", GameFixture.Room("Trial", [(ButtonType.FAN, 0)]));
+        new TestRoom((ButtonType.FAN, 0)).AddTo(game);
         game.Start(room: "Trial", level: 6);
         game.Host.RunSeconds(0.5f);
         var ui = UIController.Instance!;

@@ -7,21 +7,17 @@ public class OutcomeTests
 {
     // A room whose hammer swings far from its only enemy, so using it loses.
     const string FarEnemy = """{ "name": "Far", "position": [2.5, 0.05, -1.5], "prefab": "Enemy", "overrides": { "EnemyEvents.canMove": false } }""";
-    const string Floor = """{ "name": "Floor", "position": [0, -0.1, 0], "scale": [7, 0.2, 5], "shape": "box", "collider": { "shape": "box" } }""";
-
     static GameFixture Play(string children, string roomFields, params (ButtonType, int)[] buttons)
     {
-        var game = new GameFixture();
-        game.AddRoom("Trial", GameFixture.Room("Trial", buttons, children, roomFields));
-        game.Start(room: "Trial");
-        game.Host.RunUntil(() => game.Events.Any(e => e.Name == "button_ready"), 5);
+        var game = new TestRoom(buttons).OnFloor().With(children).Fields(roomFields).Play();
+        game.WaitForButtons();
         return game;
     }
 
     [Fact]
     public void Once_the_lose_screen_is_shown_a_later_death_neither_wins_nor_pays_and_a_restart_plays_afresh()
     {
-        using var game = Play(Floor + ", " + FarEnemy, "", (ButtonType.HAMMER, 2));
+        using var game = Play(FarEnemy, "", (ButtonType.HAMMER, 2));
         game.Tap(ButtonType.HAMMER);
         Assert.True(game.Host.RunUntil(() => game.Count("lose_screen") > 0, 8), "the level was not lost");
         var money = GameController.Instance!.GetGameData().money;
@@ -46,7 +42,7 @@ public class OutcomeTests
     public void The_lose_check_waits_while_the_fan_still_blows(bool fanNeverTires, double earliest, double latest)
     {
         const string fan = """{ "name": "Fan", "prefab": "Fan", "position": [-2.5, 0, 2] }""";
-        using var game = Play(Floor + ", " + FarEnemy + ", " + fan, $"\"isFanInfinite\": {(fanNeverTires ? "true" : "false")}", (ButtonType.FAN, 1));
+        using var game = Play(FarEnemy + ", " + fan, $"\"isFanInfinite\": {(fanNeverTires ? "true" : "false")}", (ButtonType.FAN, 1));
         game.Tap(ButtonType.FAN);
         game.Host.RunSeconds(15);
         var after = game.TimeOf("lose_screen") - game.TimeOf("tap");
@@ -59,7 +55,7 @@ public class OutcomeTests
     {
         var three = string.Join(", ", new[] { -1.5, 0, 1.5 }.Select((x, i) =>
             $$"""{ "name": "E{{i}}", "position": [{{x}}, 0.05, 0], "prefab": "Enemy", "overrides": { "EnemyEvents.canMove": false } }"""));
-        using var game = Play(Floor + ", " + three, "", (ButtonType.HAMMER, 2));
+        using var game = Play(three, "", (ButtonType.HAMMER, 2));
         EnemyController.Instance!.KillAllEnemies();
         EnemyController.Instance.KillAllEnemies();
         game.Host.RunSeconds(3);

@@ -9,7 +9,7 @@ public class WinFlowTests
     {
         using var game = new GameFixture();
         var enemies = string.Join(", ", Enumerable.Range(0, 3).Select(i => $$"""{ "name": "E{{i}}", "prefab": "Enemy", "position": [{{i - 1}}, 0, 0] }"""));
-        game.AddRoom("Trial", GameFixture.Room("Trial", [(ButtonType.HAMMER, 1)], enemies, "\"startEnemyState\": \"Standing\""));
+        new TestRoom((ButtonType.HAMMER, 1)).With(enemies).Starting(EnemyState.Standing).AddTo(game);
         game.Start(room: "Trial");
         game.Host.RunSeconds(1);
         var ui = UIController.Instance!;

@@ -8,7 +8,7 @@ public class HouseAdvertViewTests
     public void The_interstitial_card_offers_its_close_button_only_after_the_wait_and_closing_it_reports_close()
     {
         using var game = new GameFixture();
-        game.AddRoom("Trial", GameFixture.Room("Trial", [(ButtonType.FAN, 0)]));
+        new TestRoom((ButtonType.FAN, 0)).AddTo(game);
         game.Start(room: "Trial");
         var view = HouseAdvertView.Attach();
         var ads = LumoraAdManager.Instance;
@@ -31,7 +31,7 @@ public class HouseAdvertViewTests
     public void A_video_counts_down_and_skipping_it_early_gives_no_reward()
     {
         using var game = new GameFixture();
-        game.AddRoom("Trial", GameFixture.Room("Trial", [(ButtonType.FAN, 0)]));
+        new TestRoom((ButtonType.FAN, 0)).AddTo(game);
         game.Start(room: "Trial");
         var view = HouseAdvertView.Attach();
         game.Host.RunSeconds(LumoraAdManager.VideoLoadSeconds + 0.2f);

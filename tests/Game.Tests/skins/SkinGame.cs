@@ -14,7 +14,7 @@ public sealed class SkinGame : IDisposable
     public SkinGame(SkinType[]? awards = null, GameData? record = null)
     {
         var enemies = string.Join(", ", Enumerable.Range(0, 2).Select(i => $$"""{ "name": "E{{i}}", "prefab": "Enemy", "position": [{{i}}, 0, 0] }"""));
-        Game.AddRoom("Trial", GameFixture.Room("Trial", [(ButtonType.HAMMER, 1)], enemies, "\"startEnemyState\": \"Standing\""));
+        new TestRoom((ButtonType.HAMMER, 1)).With(enemies).Starting(EnemyState.Standing).AddTo(Game);
         Game.Start(room: "Trial");
         // Set before anyone's first frame, as the scene and the save file would.
         Controller.adsDisabled = true;

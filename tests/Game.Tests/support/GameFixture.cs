@@ -2,7 +2,7 @@ using TrapDesk.Engine;
 
 namespace TrapDesk.Game.Tests;
 
-/// <summary>A headless run of the main scene, in memory, with rooms made for the test.</summary>
+/// <summary>A headless run of the main scene, in memory, with rooms made for the test (<see cref="TestRoom"/>).</summary>
 public sealed class GameFixture : IDisposable
 {
     public HeadlessHost Host { get; }
@@ -32,17 +32,18 @@ public sealed class GameFixture : IDisposable
         World.Assets.Register("Levels/" + name, () => level!);
     }
 
-    /// <summary>A room with the given buttons (kind, hatch), optional extra children JSON.</summary>
-    public static string Room(string name, (ButtonType type, int place)[] buttons, string children = "", string roomFields = "")
-    {
-        var list = string.Join(", ", buttons.Select(b => $"{{ \"type\": \"{b.type}\", \"buttonPlace\": {b.place} }}"));
-        var kids = children.Length == 0 ? "" : $", \"children\": [ {children} ]";
-        var extra = roomFields.Length == 0 ? "" : ", " + roomFields;
-        return $$"""{ "room": { "name": "{{name}}", "components": [ { "type": "LevelBaseController", "fields": { "buttons": [ {{list}} ]{{extra}} } } ] {{kids}} } }""";
-    }
-
     /// <summary>Builds the main scene playing one room (or the level list).</summary>
     public void Start(string? room = null, int? level = null) => GameLaunch.Start(World, new GameLaunch(room, level));
+
+    /// <summary>
+    /// Runs until the room's buttons have risen and are usable: the next <c>button_ready</c> (every listed button rises on
+    /// the same schedule, so they are ready in the same frame). Fails the test when none is ready within 5 s.
+    /// </summary>
+    public void WaitForButtons()
+    {
+        int before = Events.Count(e => e.Name == "button_ready");
+        Assert.True(Host.RunUntil(() => Events.Count(e => e.Name == "button_ready") > before, 5), "no button became usable");
+    }
 
     public DeskController Desk => DeskController.Instance!;
     public ButtonController Button(ButtonType type) => Desk.AllButtons.Single(b => b.ButtonType == type);

@@ -4,20 +4,14 @@ namespace TrapDesk.Game.Tests;
 
 public class ImpactMachineTests
 {
+    // The machines' rooms: the bare floor, enemies standing still.
     static GameFixture Room(string children, params (ButtonType, int)[] buttons)
-    {
-        var game = new GameFixture();
-        game.AddRoom("Trial", GameFixture.Room("Trial", buttons, children, "\"startEnemyState\": \"Standing\""));
-        game.Start(room: "Trial");
-        return game;
-    }
-
-    const string Floor = """{ "name": "Floor", "position": [0, -0.1, 0], "scale": [7, 0.2, 5], "shape": "box", "collider": { "shape": "box" } }""";
+        => new TestRoom(buttons).OnFloor().With(children).Starting(EnemyState.Standing).Play();
 
     [Fact]
     public void The_hammer_kills_the_enemy_it_falls_on_and_the_level_is_won()
     {
-        using var game = Room(Floor + """, { "name": "Hammer", "prefab": "Hammer", "position": [-1.6, 0, 0] }, { "name": "Enemy", "prefab": "Enemy", "position": [0, 0, 0] }""", (ButtonType.HAMMER, 1));
+        using var game = Room("""{ "name": "Hammer", "prefab": "Hammer", "position": [-1.6, 0, 0] }, { "name": "Enemy", "prefab": "Enemy", "position": [0, 0, 0] }""", (ButtonType.HAMMER, 1));
         game.Host.RunSeconds(2);
         Assert.Equal(1, EnemyController.Instance!.GetEnemyCount());
         game.Tap(ButtonType.HAMMER);
@@ -30,7 +24,7 @@ public class ImpactMachineTests
     [Fact]
     public void An_enemy_away_from_the_hammer_lives_and_the_level_is_lost()
     {
-        using var game = Room(Floor + """, { "name": "Hammer", "prefab": "Hammer", "position": [-1.6, 0, 0] }, { "name": "Enemy", "prefab": "Enemy", "position": [2.5, 0, 1.5] }""", (ButtonType.HAMMER, 1));
+        using var game = Room("""{ "name": "Hammer", "prefab": "Hammer", "position": [-1.6, 0, 0] }, { "name": "Enemy", "prefab": "Enemy", "position": [2.5, 0, 1.5] }""", (ButtonType.HAMMER, 1));
         game.Host.RunSeconds(2);
         game.Tap(ButtonType.HAMMER);
         game.Host.RunSeconds(5);
@@ -41,8 +35,8 @@ public class ImpactMachineTests
     [Fact]
     public void A_smash_platform_that_meets_a_fence_stops_there_and_stops_every_machine()
     {
-        using var game = Room(Floor
-            + """, { "name": "Machine A", "prefab": "SmashMachine", "position": [-1.5, 0, 0] }"""
+        using var game = Room(
+            """{ "name": "Machine A", "prefab": "SmashMachine", "position": [-1.5, 0, 0] }"""
             + """, { "name": "Machine B", "prefab": "SmashMachine", "position": [1.5, 0, 0] }"""
             + """, { "name": "Fence", "prefab": "Fence", "position": [-1.5, 0, 0], "scale": [0.8, 1, 6] }""", (ButtonType.SMASH, 1));
         game.Host.RunSeconds(2);
@@ -65,8 +59,8 @@ public class ImpactMachineTests
     [Fact]
     public void A_platform_that_crushes_an_enemy_at_its_edge_comes_back_level_to_where_it_rests()
     {
-        using var game = Room(Floor
-            + """, { "name": "Machine", "prefab": "SmashMachine", "position": [0, 0, 0] }"""
+        using var game = Room(
+            """{ "name": "Machine", "prefab": "SmashMachine", "position": [0, 0, 0] }"""
             + """, { "name": "Enemy", "prefab": "Enemy", "position": [0.75, 0, 0.5] }""", (ButtonType.SMASH, 1));
         game.Host.RunSeconds(2);
         var platform = LevelController.Instance!.CurrentRoom()!.Transform.Find("Machine/Platform")!;
@@ -81,7 +75,7 @@ public class ImpactMachineTests
     [Fact]
     public void A_smash_without_a_fence_goes_down_and_comes_back_up()
     {
-        using var game = Room(Floor + """, { "name": "Machine", "prefab": "SmashMachine", "position": [0, 0, 0] }""", (ButtonType.SMASH, 1));
+        using var game = Room("""{ "name": "Machine", "prefab": "SmashMachine", "position": [0, 0, 0] }""", (ButtonType.SMASH, 1));
         game.Host.RunSeconds(2);
         game.Tap(ButtonType.SMASH);
         var platform = LevelController.Instance!.CurrentRoom()!.Transform.Find("Machine/Platform")!;
@@ -97,7 +91,7 @@ public class ImpactMachineTests
     [InlineData(false, -1.6f)]
     public void The_fence_moves_along_its_up_axis_one_way_or_the_other(bool isOpen, float expectedRise)
     {
-        using var game = Room(Floor + $$""", { "name": "Fence", "prefab": "Fence", "position": [0, 0, 0], "overrides": { "FenceControl.isOpen": {{(isOpen ? "true" : "false")}} } }""", (ButtonType.FENCE, 1));
+        using var game = Room($$"""{ "name": "Fence", "prefab": "Fence", "position": [0, 0, 0], "overrides": { "FenceControl.isOpen": {{(isOpen ? "true" : "false")}} } }""", (ButtonType.FENCE, 1));
         game.Host.RunSeconds(2);
         var fence = LevelController.Instance!.CurrentRoom()!.Transform.Find("Fence")!;
         game.Tap(ButtonType.FENCE);
@@ -108,8 +102,8 @@ public class ImpactMachineTests
     [Fact]
     public void The_alligator_platform_rises_four_units_in_three_seconds_with_the_enemy_on_it_and_stays_up()
     {
-        using var game = Room(Floor
-            + """, { "name": "Alligator", "prefab": "Alligator", "position": [0, 0, 0] }, { "name": "Rider", "prefab": "Enemy", "position": [0.3, 0.2, 0.3] }""", (ButtonType.ALIGATOR, 1));
+        using var game = Room(
+            """{ "name": "Alligator", "prefab": "Alligator", "position": [0, 0, 0] }, { "name": "Rider", "prefab": "Enemy", "position": [0.3, 0.2, 0.3] }""", (ButtonType.ALIGATOR, 1));
         game.Host.RunSeconds(2);
         var platform = LevelController.Instance!.CurrentRoom()!.Transform.Find("Alligator/Platform")!;
         var rider = EnemyController.Instance!.enemies.Single().Transform;
@@ -127,7 +121,7 @@ public class ImpactMachineTests
     [Fact]
     public void An_automatic_alligator_platform_goes_up_and_down_by_itself_for_as_long_as_the_room_lasts()
     {
-        using var game = Room(Floor + """, { "name": "Alligator", "prefab": "Alligator", "position": [0, 0, 0], "overrides": { "AligatorController.auto": true } }""", (ButtonType.HAMMER, 1));
+        using var game = Room("""{ "name": "Alligator", "prefab": "Alligator", "position": [0, 0, 0], "overrides": { "AligatorController.auto": true } }""", (ButtonType.HAMMER, 1));
         Assert.True(game.Host.RunUntil(() => LevelController.Instance!.CurrentRoom() != null, 1f));
         var platform = LevelController.Instance!.CurrentRoom()!.Transform.Find("Alligator/Platform")!;
         float start = platform.Position.Y;
@@ -141,7 +135,7 @@ public class ImpactMachineTests
     [Fact]
     public void The_punch_goes_out_in_a_tenth_of_a_second_and_is_back_a_second_later()
     {
-        using var game = Room(Floor + """, { "name": "Punch", "prefab": "PunchMachine", "position": [-2, 0, 0] }""", (ButtonType.PUNCH, 1));
+        using var game = Room("""{ "name": "Punch", "prefab": "PunchMachine", "position": [-2, 0, 0] }""", (ButtonType.PUNCH, 1));
         game.Host.RunSeconds(2);
         var fist = LevelController.Instance!.CurrentRoom()!.Transform.Find("Punch/Fist")!;
         var rest = fist.Position;

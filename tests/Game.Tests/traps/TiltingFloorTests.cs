@@ -7,13 +7,8 @@ public class TiltingFloorTests
     const string TiltFloor = """{ "name": "Floor", "position": [0, -0.1, 0], "scale": [7, 0.2, 5], "shape": "box", "collider": { "shape": "box" }, "body": { "kinematic": true }, "components": [ { "type": "floorController" } ] }""";
 
     static GameFixture Room(bool panic)
-    {
-        var game = new GameFixture();
-        var enemies = """, { "name": "A", "prefab": "Enemy", "position": [1, 0, 0] }, { "name": "B", "prefab": "Enemy", "position": [-1, 0, 1] }""";
-        game.AddRoom("Trial", GameFixture.Room("Trial", [(ButtonType.PLATFORM, 1)], TiltFloor + enemies, $"\"isFearRunAfterTilting\": {(panic ? "true" : "false")}"));
-        game.Start(room: "Trial");
-        return game;
-    }
+        => new TestRoom((ButtonType.PLATFORM, 1)).With(TiltFloor).Enemy("A", 1, 0).Enemy("B", -1, 1)
+            .Fields($"\"isFearRunAfterTilting\": {(panic ? "true" : "false")}").Play();
 
     [Theory]
     [InlineData(false, EnemyState.Standing)]
@@ -37,10 +32,7 @@ public class TiltingFloorTests
     [Fact]
     public void In_a_dynamic_room_dragging_tilts_the_floor_and_releasing_levels_it_and_hands_the_button_back()
     {
-        using var game = new GameFixture();
-        var enemies = """, { "name": "A", "prefab": "Enemy", "position": [1, 0, 0] }""";
-        game.AddRoom("Trial", GameFixture.Room("Trial", [(ButtonType.PLATFORM, 1), (ButtonType.FAN, 2)], TiltFloor + enemies, "\"isDynamicTilt\": true"));
-        game.Start(room: "Trial");
+        using var game = new TestRoom((ButtonType.PLATFORM, 1), (ButtonType.FAN, 2)).With(TiltFloor).Enemy("A", 1, 0).Fields("\"isDynamicTilt\": true").Play();
         game.Host.RunSeconds(2);
         var slope = (ButtonJoystickSlope)game.Button(ButtonType.PLATFORM);
         Assert.True(slope.Dynamic, "the room chose the dynamic tilt");

@@ -109,7 +109,7 @@ public class CameraAndWidgetTests
     public void The_level_text_shows_the_level_number(int index, string shown)
     {
         using var game = new GameFixture();
-        game.AddRoom("Trial", GameFixture.Room("Trial", [(ButtonType.FAN, 0)]));
+        new TestRoom((ButtonType.FAN, 0)).AddTo(game);
         game.Start(room: "Trial", level: index);
         var label = new SceneObject("Level Number");
         label.AddComponent<TextLabel>();
@@ -122,7 +122,7 @@ public class CameraAndWidgetTests
     public void The_heart_animation_lives_once_and_comes_back_fresh_after_hiding()
     {
         using var game = new GameFixture();
-        game.AddRoom("Trial", GameFixture.Room("Trial", [(ButtonType.FAN, 0)]));
+        new TestRoom((ButtonType.FAN, 0)).AddTo(game);
         game.Start(room: "Trial");
         DecreaseHeartAni.Show();
         DecreaseHeartAni.Show();
@@ -143,7 +143,7 @@ public class CameraAndWidgetTests
     public void The_purchase_mark_shows_when_the_money_covers_the_price(int money, bool shown)
     {
         using var game = new GameFixture();
-        game.AddRoom("Trial", GameFixture.Room("Trial", [(ButtonType.FAN, 0)]));
+        new TestRoom((ButtonType.FAN, 0)).AddTo(game);
         game.Start(room: "Trial");
         var mark = new SceneObject("Mark");
         mark.AddComponent<RectTransform>();

@@ -8,7 +8,7 @@ public class MoneyCoinTests
     public void Flying_coins_are_drawn_at_their_own_size_no_bigger_than_the_counter_coin()
     {
         using var game = new GameFixture();
-        game.AddRoom("Trial", GameFixture.Room("Trial", [(ButtonType.HAMMER, 1)], """{ "name": "E", "prefab": "Enemy", "position": [0, 0, 0] }""", "\"startEnemyState\": \"Standing\""));
+        new TestRoom((ButtonType.HAMMER, 1)).With("""{ "name": "E", "prefab": "Enemy", "position": [0, 0, 0] }""").Starting(EnemyState.Standing).AddTo(game);
         game.Start(room: "Trial");
         game.Host.RunSeconds(1);
         var coins = SceneManager.Current.Find<MoneyParticle>()!;

@@ -9,7 +9,7 @@ public class SettingsPanelTests
     static GameFixture Game(string? dataFolder = null)
     {
         var game = new GameFixture(dataFolder: dataFolder);
-        game.AddRoom("Trial", GameFixture.Room("Trial", [(ButtonType.HAMMER, 1), (ButtonType.GRAVITY, 2)], OneEnemy));
+        new TestRoom((ButtonType.HAMMER, 1), (ButtonType.GRAVITY, 2)).With(OneEnemy).AddTo(game);
         game.Start(room: "Trial");
         game.Host.RunSeconds(2);
         return game;

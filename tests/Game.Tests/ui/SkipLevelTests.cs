@@ -10,7 +10,7 @@ public class SkipLevelTests
     static GameFixture LostLevel(bool adsDisabled = false)
     {
         var game = new GameFixture();
-        game.AddRoom("Trial", GameFixture.Room("Trial", [(ButtonType.HAMMER, 2)], OneEnemy));
+        new TestRoom((ButtonType.HAMMER, 2)).With(OneEnemy).AddTo(game);
         game.Start(room: "Trial");
         GameController.Instance!.adsDisabled = adsDisabled;
         game.Host.RunSeconds(2);
