@@ -12,7 +12,7 @@ public class RosterTests
     public void Killing_the_last_of_three_counts_down_at_once_lowers_the_buttons_and_plays_the_win_1_s_later_and_opens_the_win_screen_at_1_5_s()
     {
         using var game = Play(Three, buttons: [(ButtonType.HAMMER, 2), (ButtonType.FAN, 0)]);
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         Assert.Equal("x3", UIController.Instance!.enemycount!.text);
         Find("A").KillAvatar();
         Find("B").KillAvatar();

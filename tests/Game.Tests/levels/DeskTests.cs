@@ -12,7 +12,7 @@ public class DeskTests
     public void The_listed_buttons_rise_at_their_hatches_and_are_usable_1_3_s_after_the_level_loads()
     {
         using var game = Play("", (ButtonType.HAMMER, 2), (ButtonType.FAN, 0));
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         var loaded = game.TimeOf("level_loaded");
         Assert.Equal(loaded + 1.3, game.TimeOf("button_ready", "HAMMER"), 0.02);
         Assert.Equal(loaded + 1.3, game.TimeOf("button_ready", "FAN"), 0.02);
@@ -29,7 +29,7 @@ public class DeskTests
     public void A_tap_locks_the_desk_until_the_used_button_has_sunk_and_its_hatch_has_closed()
     {
         using var game = Play(OneEnemy, (ButtonType.HAMMER, 2), (ButtonType.FAN, 0));
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         game.Tap(ButtonType.HAMMER);
         game.Host.RunSeconds(0.2f);
         game.Tap(ButtonType.FAN);
@@ -45,7 +45,7 @@ public class DeskTests
     public void A_used_button_refuses_a_second_tap_but_still_recounts_and_hides_the_hint()
     {
         using var game = Play(OneEnemy, (ButtonType.HAMMER, 2), (ButtonType.FAN, 0));
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         var hint = UIController.Instance!.TapToPlay!;
         Assert.True(hint.ActiveSelf);
         game.Tap(ButtonType.HAMMER);
@@ -60,7 +60,7 @@ public class DeskTests
     public void With_the_skin_panel_open_a_tap_does_nothing_at_all()
     {
         using var game = Play(OneEnemy, (ButtonType.HAMMER, 2));
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         SkinPanel.Instance!.isPanelActive = true;
         game.Tap(ButtonType.HAMMER);
         game.Host.RunSeconds(0.5f);
@@ -73,7 +73,7 @@ public class DeskTests
     public void Using_the_last_button_with_an_enemy_alive_loses_about_3_8_s_later_and_reports_once()
     {
         using var game = Play(OneEnemy, (ButtonType.HAMMER, 2));
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         game.Tap(ButtonType.HAMMER);
         game.Host.RunSeconds(6);
         var tap = game.TimeOf("tap");
@@ -91,7 +91,7 @@ public class DeskTests
     public void Using_the_last_button_in_a_room_without_living_enemies_never_loses()
     {
         using var game = Play("", (ButtonType.HAMMER, 2));
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         game.Tap(ButtonType.HAMMER);
         game.Host.RunSeconds(8);
         Assert.DoesNotContain(game.Events, e => e.Name == "lose_screen");
@@ -101,7 +101,7 @@ public class DeskTests
     public void A_loss_check_of_an_earlier_level_does_not_fail_the_next_one()
     {
         using var game = Play(OneEnemy, (ButtonType.HAMMER, 2));
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         game.Tap(ButtonType.HAMMER);
         game.Host.RunSeconds(1);
         GameController.Instance!.gameData!.level = 5;
@@ -114,7 +114,7 @@ public class DeskTests
     {
         using var game = Play("", (ButtonType.HAMMER, 2), (ButtonType.FAN, 0));
         var closed = game.Desk.deskPosition.SelectMany(h => h.piece).Select(p => p.Transform.Position).ToArray();
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         Assert.NotEqual(closed[4], game.Desk.deskPosition[2].piece[0].Transform.Position);
         game.Desk.AllButtonsDeactive();
         Assert.All(game.Desk.AllButtons, b => Assert.False(b.isActive));

@@ -12,7 +12,7 @@ public class LoseScreenTests
         using var game = new GameFixture();
         new TestRoom((ButtonType.HAMMER, 2)).With(OneEnemy).AddTo(game);
         game.Start(room: "Trial");
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         game.Tap(ButtonType.HAMMER);
         game.Host.RunSeconds(5);
         var ui = UIController.Instance!;
@@ -39,7 +39,7 @@ public class LoseScreenTests
         using var game = new GameFixture();
         new TestRoom((ButtonType.HAMMER, 2)).With(OneEnemy).AddTo(game);
         game.Start(room: "Trial");
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         game.Tap(ButtonType.HAMMER);
         game.Host.RunSeconds(5);
         var ui = UIController.Instance!;

@@ -45,7 +45,7 @@ public class ExplosiveTests
     {
         using var game = Play($$"""{ "name": "Trap", "prefab": "{{prefab}}", "position": [1, 0, 0] }, """ + Bomb("B1", 1) + ", " + Bomb("Far", -3),
             "\"startEnemyState\": \"Standing\"", (trap, 1));
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         game.Tap(trap);
         game.Host.RunSeconds(1.5f);
         Assert.Equal(["B1"], game.Events.Where(e => e.Name == "bomb").Select(e => (string)GameFixture.Field(e, "name")!));
@@ -58,7 +58,7 @@ public class ExplosiveTests
     {
         using var game = Play("""{ "name": "Cannon", "prefab": "Cannon", "position": [0, 0, 2], "rotation": [0, 0, 0] }, """ + Enemy("Target", 0, -0.5f),
             $"\"startEnemyState\": \"Standing\", \"cannonKiller\": {(killer ? "true" : "false")}", (ButtonType.CANNON, 1));
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         game.Tap(ButtonType.CANNON);
         game.Host.Step();
         var ball = Current.Object.GetComponentInChildren<CannonBallController>()!;
@@ -78,7 +78,7 @@ public class ExplosiveTests
         using var game = Play("""{ "name": "Cannon", "prefab": "Cannon", "position": [0, 0, -1], "rotation": [0, 0, 0] }, """
             + Enemy("Left", -2.5f, 1.5f) + ", " + Enemy("Right", 2.5f, 1.5f),
             "\"startEnemyState\": \"Standing\", \"cannonKiller\": false", (ButtonType.CANNON, 1));
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         var roster = EnemyController.Instance!;
         foreach (var e in roster.enemies) e.isSafe = true;
         game.Tap(ButtonType.CANNON);
@@ -94,7 +94,7 @@ public class ExplosiveTests
     {
         using var game = Play("""{ "name": "Cannon", "prefab": "Cannon", "position": [0, 0, 2], "rotation": [0, 0, 0] }, { "name": "Fence", "prefab": "Fence", "position": [0, 0, 0.3] }, """ + Enemy("Behind", 0, -1f),
             "\"startEnemyState\": \"Standing\", \"cannonKiller\": true", (ButtonType.CANNON, 1));
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         game.Tap(ButtonType.CANNON);
         game.Host.Step();
         var ball = Current.Object.GetComponentInChildren<CannonBallController>()!;
@@ -111,7 +111,7 @@ public class ExplosiveTests
     {
         using var game = Play("""{ "name": "Storm", "prefab": "Lightning", "position": [-2, 0, 0] }, """ + Enemy("Under", -2, 0) + ", " + Enemy("Away", 2.5f, 1.5f),
             $"\"startEnemyState\": \"Standing\", \"roomSituation\": \"{situation}\"", (ButtonType.LIGHTNING, 1));
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         game.Tap(ButtonType.LIGHTNING);
         game.Host.RunSeconds(0.3f);
         var strike = Current.Transform.Find("Storm/Strike")!.Object;

@@ -9,7 +9,7 @@ public class FanOverTheDeadTests
     {
         using var game = Play("""{ "name": "Fan", "prefab": "Fan", "position": [0, 0, 2] }, """ + Enemy("Dead", 0, 0.8f) + ", " + Enemy("Alive", 2.5f, -1.5f),
             "\"startEnemyState\": \"Standing\"", (ButtonType.FAN, 1));
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         var dead = EnemyController.Instance!.enemies.Single(e => e.Name == "Dead");
         dead.KillAvatar();
         game.Tap(ButtonType.FAN);

@@ -12,7 +12,7 @@ public class ForceFieldTests
     public void The_gravity_flip_ragdolls_every_enemy_and_turns_gravity_up_within_a_second()
     {
         using var game = Play(Enemy("A", -1, 0) + ", " + Enemy("B", 1, 0), "\"startEnemyState\": \"Standing\"", (ButtonType.GRAVITY, 1));
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         game.Tap(ButtonType.GRAVITY);
         game.Host.Step();
         Assert.All(EnemyController.Instance!.enemies, e => Assert.True(e.gravited));
@@ -28,7 +28,7 @@ public class ForceFieldTests
     {
         using var game = Play("""{ "name": "Hole", "prefab": "BlackHole", "position": [-1.5, 0, 0] }, """ + Enemy("Inside", -1.5f, 0.3f) + ", " + Enemy("Outside", 2.5f, 1.5f),
             "\"startEnemyState\": \"Standing\"", (ButtonType.BLACKHOLE, 1));
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         var hole = Current.Transform.Find("Hole")!;
         Assert.True(hole.Find("Platform")!.Object.ActiveSelf, "the button shows the device's platform when the room offers it");
         // Every enemy of the room, the dead included (the roster's list drops the dead).
@@ -50,7 +50,7 @@ public class ForceFieldTests
     public void The_fan_blows_for_two_seconds_or_twelve_in_a_room_that_says_so(bool infinite, float seconds)
     {
         using var game = Play("""{ "name": "Fan", "prefab": "Fan", "position": [0, 0, 2] }""", $"\"isFanInfinite\": {(infinite ? "true" : "false")}", (ButtonType.FAN, 1));
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         var fan = Current.GetComponentInChildren<FanController>()!;
         game.Tap(ButtonType.FAN);
         game.Host.RunSeconds(seconds - 0.1f);
@@ -63,7 +63,7 @@ public class ForceFieldTests
     public void The_fan_pushes_a_loose_crate_in_its_zone_along_its_forward_axis()
     {
         using var game = Play("""{ "name": "Fan", "prefab": "Fan", "position": [0, 0, 2] }, { "name": "Crate", "position": [0, 0.3, 0.5], "scale": 0.5, "shape": "box", "collider": { "shape": "box" }, "body": { "mass": 1 } }""", "\"cannonKiller\": false", (ButtonType.FAN, 1));
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         var crate = Current.Transform.Find("Crate")!;
         var before = crate.Position.Z;
         game.Tap(ButtonType.FAN);
@@ -81,7 +81,7 @@ public class MagnetAndHiveTests
     {
         using var game = Play("""{ "name": "Magnet", "prefab": "Magnet", "position": [-3, 0, 0] }, { "name": "Anvil", "prefab": "Anvil", "position": [2.5, 0, 0] }, { "name": "Victim", "prefab": "Enemy", "position": [0, 0, 0] }""",
             "\"startEnemyState\": \"Standing\"", (ButtonType.MAGNET, 1));
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         var victim = EnemyController.Instance!.enemies.Single();
         victim.isSafe = true;
         game.Tap(ButtonType.MAGNET);
@@ -97,7 +97,7 @@ public class MagnetAndHiveTests
         using var game = Play("""{ "name": "Cannon", "prefab": "Cannon", "position": [0, 0, 2.2] }, { "name": "Hive", "prefab": "BeeHive", "position": [0, 0.7, -1] }, """
             + """{ "name": "A", "prefab": "Enemy", "position": [-2.5, 0, 1.5] }, { "name": "B", "prefab": "Enemy", "position": [2.5, 0, -1.5] }, { "name": "C", "prefab": "Enemy", "position": [2.5, 0, 1.5] }""",
             "\"startEnemyState\": \"Standing\", \"cannonKiller\": true", (ButtonType.CANNON, 1));
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         game.Tap(ButtonType.CANNON);
         game.Host.RunSeconds(0.5f);
         Assert.Equal(3, Current.Object.GetComponentsInChildren<BeeChase>().Count);

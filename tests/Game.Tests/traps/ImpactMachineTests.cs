@@ -12,7 +12,7 @@ public class ImpactMachineTests
     public void The_hammer_kills_the_enemy_it_falls_on_and_the_level_is_won()
     {
         using var game = Room("""{ "name": "Hammer", "prefab": "Hammer", "position": [-1.6, 0, 0] }, { "name": "Enemy", "prefab": "Enemy", "position": [0, 0, 0] }""", (ButtonType.HAMMER, 1));
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         Assert.Equal(1, EnemyController.Instance!.GetEnemyCount());
         game.Tap(ButtonType.HAMMER);
         game.Host.RunSeconds(1);
@@ -25,7 +25,7 @@ public class ImpactMachineTests
     public void An_enemy_away_from_the_hammer_lives_and_the_level_is_lost()
     {
         using var game = Room("""{ "name": "Hammer", "prefab": "Hammer", "position": [-1.6, 0, 0] }, { "name": "Enemy", "prefab": "Enemy", "position": [2.5, 0, 1.5] }""", (ButtonType.HAMMER, 1));
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         game.Tap(ButtonType.HAMMER);
         game.Host.RunSeconds(5);
         Assert.Equal(1, EnemyController.Instance!.GetEnemyCount());
@@ -39,7 +39,7 @@ public class ImpactMachineTests
             """{ "name": "Machine A", "prefab": "SmashMachine", "position": [-1.5, 0, 0] }"""
             + """, { "name": "Machine B", "prefab": "SmashMachine", "position": [1.5, 0, 0] }"""
             + """, { "name": "Fence", "prefab": "Fence", "position": [-1.5, 0, 0], "scale": [0.8, 1, 6] }""", (ButtonType.SMASH, 1));
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         game.Tap(ButtonType.SMASH);
         game.Host.RunSeconds(2);
         var a = LevelController.Instance!.CurrentRoom()!.Transform.Find("Machine A/Platform")!;
@@ -62,7 +62,7 @@ public class ImpactMachineTests
         using var game = Room(
             """{ "name": "Machine", "prefab": "SmashMachine", "position": [0, 0, 0] }"""
             + """, { "name": "Enemy", "prefab": "Enemy", "position": [0.75, 0, 0.5] }""", (ButtonType.SMASH, 1));
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         var platform = LevelController.Instance!.CurrentRoom()!.Transform.Find("Machine/Platform")!;
         var (rest, turn) = (platform.LocalPosition, platform.LocalRotation);
         game.Tap(ButtonType.SMASH);
@@ -76,7 +76,7 @@ public class ImpactMachineTests
     public void A_smash_without_a_fence_goes_down_and_comes_back_up()
     {
         using var game = Room("""{ "name": "Machine", "prefab": "SmashMachine", "position": [0, 0, 0] }""", (ButtonType.SMASH, 1));
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         game.Tap(ButtonType.SMASH);
         var platform = LevelController.Instance!.CurrentRoom()!.Transform.Find("Machine/Platform")!;
         game.Host.RunSeconds(0.55f);
@@ -92,7 +92,7 @@ public class ImpactMachineTests
     public void The_fence_moves_along_its_up_axis_one_way_or_the_other(bool isOpen, float expectedRise)
     {
         using var game = Room($$"""{ "name": "Fence", "prefab": "Fence", "position": [0, 0, 0], "overrides": { "FenceControl.isOpen": {{(isOpen ? "true" : "false")}} } }""", (ButtonType.FENCE, 1));
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         var fence = LevelController.Instance!.CurrentRoom()!.Transform.Find("Fence")!;
         game.Tap(ButtonType.FENCE);
         game.Host.RunSeconds(2.2f);
@@ -104,7 +104,7 @@ public class ImpactMachineTests
     {
         using var game = Room(
             """{ "name": "Alligator", "prefab": "Alligator", "position": [0, 0, 0] }, { "name": "Rider", "prefab": "Enemy", "position": [0.3, 0.2, 0.3] }""", (ButtonType.ALIGATOR, 1));
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         var platform = LevelController.Instance!.CurrentRoom()!.Transform.Find("Alligator/Platform")!;
         var rider = EnemyController.Instance!.enemies.Single().Transform;
         var (start, riderStart) = (platform.Position, rider.Position);
@@ -136,7 +136,7 @@ public class ImpactMachineTests
     public void The_punch_goes_out_in_a_tenth_of_a_second_and_is_back_a_second_later()
     {
         using var game = Room("""{ "name": "Punch", "prefab": "PunchMachine", "position": [-2, 0, 0] }""", (ButtonType.PUNCH, 1));
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         var fist = LevelController.Instance!.CurrentRoom()!.Transform.Find("Punch/Fist")!;
         var rest = fist.Position;
         game.Tap(ButtonType.PUNCH);

@@ -14,7 +14,7 @@ public class LiquidTests
     {
         using var game = Play("""{ "name": "Water", "prefab": "Water", "position": [0, 0, 0] }, { "name": "Storm", "prefab": "Lightning", "position": [-3, 0, -2] }, """ + Enemy("A", 1, 1) + ", " + Enemy("B", -1, -1),
             "\"startEnemyState\": \"Standing\"", (ButtonType.WATER, 1), (ButtonType.LIGHTNING, 4));
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         game.Tap(ButtonType.WATER);
         game.Host.RunSeconds(1.5f);
         Assert.Equal(LevelBaseController.RoomSituation.None, Current.roomSituation);
@@ -31,7 +31,7 @@ public class LiquidTests
     {
         using var game = Play("""{ "name": "Water", "prefab": "Water", "position": [0, 0, 0], "overrides": { "Surface:WaterSurface.isOnlySurface": false } }, """ + Enemy("A", 1, 1),
             "\"startEnemyState\": \"Standing\"", (ButtonType.WATER, 1));
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         var surface = Current.GetComponentInChildren<WaterSurface>()!;
         var enemy = Current.GetComponentInChildren<EnemyEvents>()!;
         game.Tap(ButtonType.WATER);
@@ -51,7 +51,7 @@ public class LiquidTests
     {
         using var game = Play("""{ "name": "Oil", "prefab": "Oil", "position": [0, 0, 0] }, { "name": "Burner", "prefab": "Flame", "position": [-3, 0, -2] }, """ + Enemy("A", 1, 1) + ", " + Enemy("B", -1, -1),
             "\"startEnemyState\": \"Standing\"", (ButtonType.OIL, 1), (ButtonType.FLAME, 4));
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         game.Tap(ButtonType.OIL);
         game.Host.RunSeconds(3);
         Assert.Equal(LevelBaseController.RoomSituation.Oil, Current.roomSituation);
@@ -69,7 +69,7 @@ public class LiquidTests
     {
         using var game = Play("""{ "name": "Burner", "prefab": "Flame", "position": [0, 0, 0] }, """ + Enemy("Over", 0, 0) + ", " + Enemy("Away", 2.5f, 1.5f),
             "\"startEnemyState\": \"Standing\"", (ButtonType.FLAME, 1));
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         game.Tap(ButtonType.FLAME);
         game.Host.RunSeconds(0.5f);
         var enemies = Current.Object.GetComponentsInChildren<EnemyEvents>();
@@ -86,7 +86,7 @@ public class LiquidTests
         using var game = Play("""{ "name": "Burner", "prefab": "Flame", "position": [0, 0, 0] }, { "name": "Fan", "prefab": "Fan", "position": [3, 0, -2.3] }, """
             + Enemy("Left", -2.5f, 1.5f) + ", " + Enemy("Right", 2.5f, 1.5f),
             "\"startEnemyState\": \"Standing\", \"isFanInfinite\": true", (ButtonType.FAN, 1), (ButtonType.FLAME, 4));
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         game.Tap(ButtonType.FAN);
         game.Host.RunSeconds(1.2f);
         Assert.Equal(2, Living);
@@ -105,7 +105,7 @@ public class LiquidTests
     {
         using var game = Play("""{ "name": "Gold", "prefab": "Gold", "position": [2, 0, 1] }, """ + Enemy("A", -2, -1) + ", " + Enemy("B", -1, 1),
             "", (ButtonType.COIN, 1));
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         var enemies = EnemyController.Instance!.enemies;
         enemies[1].gravited = true;
         game.Tap(ButtonType.COIN);

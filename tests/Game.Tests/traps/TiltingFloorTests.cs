@@ -16,7 +16,7 @@ public class TiltingFloorTests
     public void The_floor_tilts_to_minus_35_and_back_then_the_enemies_stand_or_run(bool panic, EnemyState after)
     {
         using var game = Room(panic);
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         var floor = LevelController.Instance!.CurrentRoom()!.Transform.Find("Floor")!;
         game.Tap(ButtonType.PLATFORM);
         game.Host.RunSeconds(0.1f);
@@ -33,7 +33,7 @@ public class TiltingFloorTests
     public void In_a_dynamic_room_dragging_tilts_the_floor_and_releasing_levels_it_and_hands_the_button_back()
     {
         using var game = new TestRoom((ButtonType.PLATFORM, 1), (ButtonType.FAN, 2)).With(TiltFloor).Enemy("A", 1, 0).Fields("\"isDynamicTilt\": true").Play();
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         var slope = (ButtonJoystickSlope)game.Button(ButtonType.PLATFORM);
         Assert.True(slope.Dynamic, "the room chose the dynamic tilt");
         Assert.NotNull(slope.joyStick);

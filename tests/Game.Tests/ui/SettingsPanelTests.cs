@@ -11,7 +11,7 @@ public class SettingsPanelTests
         var game = new GameFixture(dataFolder: dataFolder);
         new TestRoom((ButtonType.HAMMER, 1), (ButtonType.GRAVITY, 2)).With(OneEnemy).AddTo(game);
         game.Start(room: "Trial");
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         return game;
     }
 

@@ -13,7 +13,7 @@ public class SkipLevelTests
         new TestRoom((ButtonType.HAMMER, 2)).With(OneEnemy).AddTo(game);
         game.Start(room: "Trial");
         GameController.Instance!.adsDisabled = adsDisabled;
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         game.Tap(ButtonType.HAMMER);
         Assert.True(game.Host.RunUntil(() => UIController.Instance!.loseScene!.ActiveSelf, 8), "the level is lost");
         return game;
