@@ -60,8 +60,7 @@ public class PropTests
         Assert.True(crate.Position.Y > 1.19f);
         var spikes = Drop(game, "Spike Ball", "Spikes", crate.Position + new Vector3(0, 1.2f, 0));
         game.Host.RunSeconds(1.5f);
-        Assert.Contains(game.Logs, l => l.Text == "stabilazed");
-        Assert.False(crate.Object.GetComponent<RigidBody>()!.IsKinematic);
+        Assert.False(crate.Object.GetComponent<RigidBody>()!.IsKinematic, "the spikes' touch lets the crate go");
         Assert.True(crate.Position.Y < 0.1f, $"the crate did not fall: {crate.Position}");
         Assert.True(prop.canBreak);
         spikes.Destroy();

@@ -79,7 +79,7 @@ public class RosterTests
         Assert.Equal(0, game.Count("win_screen"));
         Assert.Equal(0, game.Count("sound", "clip", "win"));
         Assert.Equal(1, game.Count("lose_screen"));
-        Assert.DoesNotContain(game.Logs, l => l.Text == "CHECKING LEVEL ALL ENEMIES DEAD");
+        Assert.Equal(LevelOutcome.Lost, EnemyController.Instance.levelBase!.outcome);
     }
 
     [Fact]

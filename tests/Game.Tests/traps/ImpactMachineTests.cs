@@ -44,14 +44,14 @@ public class ImpactMachineTests
         game.Host.RunSeconds(2);
         var a = LevelController.Instance!.CurrentRoom()!.Transform.Find("Machine A/Platform")!;
         var b = LevelController.Instance.CurrentRoom()!.Transform.Find("Machine B/Platform")!;
-        Assert.Contains(game.Logs, l => l.Text == "Hoop");
         Assert.InRange(a.LocalPosition.Y, 1.3f, 2.2f);
         Assert.True(a.Object.GetComponent<RigidBody>()!.IsKinematic);
         Assert.True(b.LocalPosition.Y < 2.2f, "the second machine stops where it stood too");
 
-        // Both platforms are held where they stopped, the one the fence did not touch too.
-        var stoppedB = b.Position;
+        // Both platforms are held where they stopped: the one that met the fence, and the one it did not touch.
+        var (stoppedA, stoppedB) = (a.Position, b.Position);
         game.Host.RunSeconds(5);
+        Assert.True(Vector3.Distance(stoppedA, a.Position) < 0.01f, $"the platform that met the fence moved on to {a.Position}");
         Assert.True(b.Object.GetComponent<RigidBody>()!.IsKinematic);
         Assert.True(Vector3.Distance(stoppedB, b.Position) < 0.01f, $"the second platform drifted to {b.Position}");
     }
