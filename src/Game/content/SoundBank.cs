@@ -104,7 +104,7 @@ public static class SoundBank
     {
         const float strike = 0.18f;
         var s = new Synth(0.75f, noiseSeed: seed)
-            .Mix(Hiss(strike, seed, FilterKind.BandPass, 500, 1800, 1.2f).Shape(Envelope((0, 0), (0.16f, 1), (strike, 0))), 0, 0.12f)
+            .Mix(Hiss(strike, seed, FilterKind.BandPass, 500, 1800, 1.2f).Shape(Envelope((0, 0), (0.16f, 1), (strike, 0))), 0, 0.2f)
             .Sweep(Wave.Sine, strike, 0.5f, Drop(150, 45, 0.05f), 1f, 0.001f, 0.14f)
             .Mix(Hiss(0.1f, seed + 1, FilterKind.LowPass, 2500, 300, 0.7f, 0.018f), strike, 0.6f);
         return Ring(s, strike + 0.004f, 610, bar, 0.28f, 0.09f).Drive(1.5f);
@@ -131,7 +131,7 @@ public static class SoundBank
             .Sweep(Wave.Saw, 0, slam, t => 55 + 60 * t / slam, 0.06f, 0.05f)
             .Sweep(Wave.Sine, slam, 0.55f, Drop(120, 38, 0.06f), 1f, 0.001f, 0.2f)
             .Mix(Hiss(0.25f, seed + 1, FilterKind.LowPass, 1800, 200, 0.7f, 0.05f), slam, 0.8f)
-            .Mix(Hiss(0.3f, seed + 2, FilterKind.HighPass, 3500, 3500, 0.7f).Shape(Envelope((0, 0), (0.03f, 1), (0.3f, 0))), 0.7f, 0.18f);
+            .Mix(Hiss(0.3f, seed + 2, FilterKind.HighPass, 3500, 3500, 0.7f).Shape(Envelope((0, 0), (0.03f, 1), (0.3f, 0))), 0.7f, 0.1f);
         return Ring(s, slam + 0.003f, 190, plate, 0.22f, 0.06f).Drive(1.8f).Shape(Envelope((0, 1), (0.95f, 1), (1.05f, 0)));
     }
 
@@ -181,7 +181,7 @@ public static class SoundBank
         const float gulp = 0.95f;
         return new Synth(1.25f, noiseSeed: seed)
             .Mix(Hiss(gulp + 0.05f, seed, FilterKind.LowPass, 3500, 180, 1.6f)
-                .Shape(t => MathF.Pow(MathF.Min(1, t / gulp), 2) * MathF.Min(1, (gulp + 0.05f - t) / 0.08f) * (0.75f + 0.25f * MathF.Sin(t * MathF.Tau * (3 + 10 * t)))), 0, 1f)
+                .Shape(t => MathF.Pow(MathF.Min(1, t / gulp), 2) * MathF.Min(1, (gulp + 0.05f - t) / 0.08f) * (0.75f + 0.25f * MathF.Sin(t * MathF.Tau * (3 + 10 * t)))), 0, 2.5f)
             .Sweep(Wave.Sine, 0, gulp + 0.05f, t => 160 * MathF.Exp(-t * 1.2f) + 30, 0.35f, 0.5f)
             .Sweep(Wave.Sine, gulp, 0.3f, Drop(110, 35, 0.05f), 0.8f, 0.005f, 0.08f);
     }
