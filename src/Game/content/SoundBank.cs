@@ -10,14 +10,15 @@ namespace TrapDesk.Game;
 public static class SoundBank
 {
     // Loudness of the loudest 50 ms: hits and blasts, steady or long sounds, bright ones (the ear favours highs), and
-    // the interface's sounds that sit under the play; no clip peaks above Peak.
-    const float Hit = 0.32f, Steady = 0.25f, Bright = 0.2f, Quiet = 0.16f, Peak = 0.85f;
+    // the interface's sounds that sit under the play; no clip peaks above Peak. A death sits under the trap that
+    // caused it and a room-wide kill starts one per victim in the same frame, so four together must not clip.
+    const float Hit = 0.32f, Steady = 0.25f, Bright = 0.2f, Quiet = 0.16f, Peak = 0.85f, Pop = 0.13f, PopPeak = 0.34f;
 
     static readonly Lazy<Dictionary<ButtonType, AudioClip>> buttons = new(() => Enum.GetValues<ButtonType>().ToDictionary(t => t, MakeButton));
     static readonly Lazy<AudioClip> click = new(() => Click().Level(Bright, Peak).ToClip("desk click"));
     static readonly Lazy<AudioClip> lose = new(() => Lost().Level(Steady, Peak).ToClip("lose"));
     static readonly Lazy<AudioClip> win = new(() => Won().Level(Steady, Peak).ToClip("win"));
-    static readonly Lazy<AudioClip> death = new(() => Died().Level(Steady, Peak).ToClip("death"));
+    static readonly Lazy<AudioClip> death = new(() => Died().Level(Pop, PopPeak).ToClip("death"));
     static readonly Lazy<AudioClip> fadeOut = new(() => Swish(1.05f, 2600, 260, 900, 220, 4).Level(Quiet, Peak).ToClip("cut-out close"));
     static readonly Lazy<AudioClip> fadeIn = new(() => Swish(0.45f, 300, 3000, 260, 820, 5).Level(Quiet, Peak).ToClip("cut-out open"));
     static readonly Lazy<AudioClip[]> propBreaks = new(() =>
@@ -99,12 +100,12 @@ public static class SoundBank
     static readonly float[] plate = [1f, 1.59f, 2.14f, 2.3f, 2.65f, 2.92f];
     static readonly float[] bell = [1f, 2.32f, 4.25f, 6.63f];
 
-    // The head swings down for 0.18 s (a swish), then hits the floor: a heavy thud with a steel clang on top.
+    // The head swings down for 0.16 s (a swish), then hits the floor: a heavy thud with a steel clang on top.
     static Synth Hammer(int seed)
     {
-        const float strike = 0.18f;
+        const float strike = 0.16f;
         var s = new Synth(0.75f, noiseSeed: seed)
-            .Mix(Hiss(strike, seed, FilterKind.BandPass, 500, 1800, 1.2f).Shape(Envelope((0, 0), (0.16f, 1), (strike, 0))), 0, 0.2f)
+            .Mix(Hiss(strike, seed, FilterKind.BandPass, 500, 1800, 1.2f).Shape(Envelope((0, 0), (strike - 0.02f, 1), (strike, 0))), 0, 0.2f)
             .Sweep(Wave.Sine, strike, 0.5f, Drop(150, 45, 0.05f), 1f, 0.001f, 0.14f)
             .Mix(Hiss(0.1f, seed + 1, FilterKind.LowPass, 2500, 300, 0.7f, 0.018f), strike, 0.6f);
         return Ring(s, strike + 0.004f, 610, bar, 0.28f, 0.09f).Drive(1.5f);
@@ -247,8 +248,8 @@ public static class SoundBank
         var crackle = new Synth(1.5f, noiseSeed: seed + 2);
         for (float t = 0.1f; t < 1.35f; t += 0.015f + (float)rnd.NextDouble() * 0.07f)
             crackle.Noise(t, 0.005f, 0.3f + (float)rnd.NextDouble() * 0.7f, 0.001f);
-        s.Mix(crackle.Filter(FilterKind.HighPass, 2000, 2000, 0.7f), 0, 0.5f);
-        return s.Drive(1.5f).Shape(Envelope((0, 1), (1.2f, 1), (1.45f, 0)));
+        s.Mix(crackle.Filter(FilterKind.HighPass, 2000, 2000, 0.7f), 0, 0.3f);
+        return s.Drive(2f).Shape(Envelope((0, 1), (1.2f, 1), (1.45f, 0)));
     }
 
     // Coins: the "ka-ching" of two bright tones, then a shower of little tings.

@@ -40,6 +40,13 @@ public class SoundBankTests
     }
 
     [Fact]
+    public void Four_deaths_of_a_room_wide_kill_together_at_the_game_s_volume_do_not_clip()
+    {
+        Assert.True(4 * 0.7f * SoundBank.Death.Samples.Max(MathF.Abs) <= 1f);
+        Assert.True(Loudest(SoundBank.Death).rms > 0.09, "a single death is still heard");
+    }
+
+    [Fact]
     public void Every_clip_has_its_own_name_and_ends_quietly_except_the_fan_which_loops()
     {
         var clips = Every().ToList();
@@ -48,7 +55,7 @@ public class SoundBankTests
     }
 
     [Theory]
-    [InlineData(ButtonType.HAMMER, 0.18f)]
+    [InlineData(ButtonType.HAMMER, 0.16f)]
     [InlineData(ButtonType.PUNCH, 0.1f)]
     [InlineData(ButtonType.SMASH, 0.5f)]
     public void An_impact_is_loudest_where_its_device_strikes(ButtonType type, float strike)
