@@ -14,6 +14,7 @@ public sealed class FenceButton : ButtonController
     {
         if (!TryLock()) return;
         HandBack();
+        PlayOwnSound();
         fenceController?.Move();
     }
 }
