@@ -36,6 +36,8 @@ public sealed class SkinController : Singleton<SkinController>
     public int skinRewardLevelCount = 5;
     /// <summary>Raised when the award list has run empty.</summary>
     [NonSerialized] public GameEvent allSkinsUnlocked = new();
+    /// <summary>Whether <see cref="allSkinsUnlocked"/> has been raised this run, for listeners whose first frame comes later.</summary>
+    [NonSerialized] public bool allSkinsAnnounced;
     /// <summary>The offer's picture of every award skin.</summary>
     public SkinPopUpImage[] skinPopUpImages = [];
     /// <summary>The progress display of every award skin.</summary>
@@ -77,7 +79,7 @@ public sealed class SkinController : Singleton<SkinController>
                 currentSkinOnProgress = skinAwards[0];
                 OpenPopUpImage(currentSkinOnProgress);
             }
-            if (data.allSkinsUnlocked || skinAwards.Count == 0) allSkinsUnlocked.Invoke();
+            if (data.allSkinsUnlocked || skinAwards.Count == 0) AnnounceAllSkins();
         }
         else
         {
@@ -89,6 +91,12 @@ public sealed class SkinController : Singleton<SkinController>
 
         LevelController.Request()?.onLevelLoaded.AddListener(OnLevelLoaded);
         FindDisplayEntry();
+    }
+
+    void AnnounceAllSkins()
+    {
+        allSkinsAnnounced = true;
+        allSkinsUnlocked.Invoke();
     }
 
     void OnSkinUnlocked(SkinType skin)
@@ -130,7 +138,7 @@ public sealed class SkinController : Singleton<SkinController>
             if (skinAwards.Count == 0)
             {
                 if (gameData != null) gameData.allSkinsUnlocked = true;
-                allSkinsUnlocked.Invoke();
+                AnnounceAllSkins();
                 Log.Info("Player has unlocked every possible skin.");
                 return;
             }

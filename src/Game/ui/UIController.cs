@@ -84,13 +84,18 @@ public sealed class UIController : Singleton<UIController>
         if (skinController != null)
         {
             skinController.OnSkinChange.AddListener(UpdateGoldText);
-            skinController.allSkinsUnlocked.AddListener(() =>
-            {
-                unlockRandomSkinWithAd?.Object.SetActive(false);
-                unlockRandomSkinWithGold?.Object.SetActive(false);
-            });
+            skinController.allSkinsUnlocked.AddListener(HideRandomSkinButtons);
+            // The skin controller's first frame may have come first and announced a returning player's full collection already.
+            if (skinController.allSkinsAnnounced) HideRandomSkinButtons();
         }
         UpdateGoldText(SkinType.Default);
+    }
+
+    // Every skin is won: nothing is left to buy or to win with a video, for the rest of the run.
+    void HideRandomSkinButtons()
+    {
+        unlockRandomSkinWithAd?.Object.SetActive(false);
+        unlockRandomSkinWithGold?.Object.SetActive(false);
     }
 
     /// <summary>Resets the screens for a new room.</summary>
