@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace TrapDesk.Engine;
@@ -11,6 +12,9 @@ public sealed class AssetRegistry
     readonly Dictionary<string, Func<object>> makers = new(StringComparer.Ordinal);
     readonly Dictionary<string, object> made = new(StringComparer.Ordinal);
     readonly List<(Type type, Func<string, JsonNode, object?> reader)> jsonReaders = [];
+
+    // Hand-written content files carry designers' comments and trailing commas.
+    static readonly JsonDocumentOptions JsonOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
     readonly Log log;
 
     /// <summary>The folder of JSON assets, if any.</summary>
@@ -75,8 +79,8 @@ public sealed class AssetRegistry
             {
                 if (!typeof(T).IsAssignableFrom(type)) continue;
                 JsonNode? node;
-                try { node = JsonNode.Parse(File.ReadAllText(path)); }
-                catch (Exception e) when (e is System.Text.Json.JsonException or IOException)
+                try { node = JsonNode.Parse(File.ReadAllText(path), documentOptions: JsonOptions); }
+                catch (Exception e) when (e is JsonException or IOException)
                 {
                     log.Write(LogLevel.Error, $"{path}: {e.Message}");
                     return null;
