@@ -32,7 +32,9 @@ public sealed partial class PhysicsWorld : IDisposable
     internal PhysicsWorld(World world)
     {
         this.world = world;
-        jitter = new JWorld();
+        // Jitter2's default solver orders contacts by hash codes that .NET seeds afresh in every process, so the
+        // same run could end differently each time the program starts. The repeatable order is slower on many threads.
+        jitter = new JWorld { SolveMode = Jitter2.SolveMode.Deterministic };
         Array.Fill(layerMasks, uint.MaxValue);
         jitter.BroadPhaseFilter = new LayerFilter(this);
         onBeginCollide = BeginCollide;
