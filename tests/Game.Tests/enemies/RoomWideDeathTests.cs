@@ -81,8 +81,8 @@ public class RoomWideDeathTests
             Assert.False(e.canMove, $"{e.Name} can still move after the {trap}");
             // A ragdoll: the animator stops, the bones fall freely on their own colliders, the root body and collider step aside.
             Assert.False(e.anim!.Enabled, $"{e.Name} is still animated");
-            Assert.All(Bones(e), b => Assert.False(b.IsKinematic, $"{e.Name}'s {b.Name} is held"));
-            Assert.All(Bones(e), b => Assert.True(b.GetComponent<Collider>()?.Enabled ?? true, $"{e.Name}'s {b.Name} has no collider"));
+            Assert.All(EnemyRoom.Bones(e), b => Assert.False(b.IsKinematic, $"{e.Name}'s {b.Name} is held"));
+            Assert.All(EnemyRoom.Bones(e), b => Assert.True(b.GetComponent<Collider>()?.Enabled ?? true, $"{e.Name}'s {b.Name} collider is off"));
             Assert.True(e.rb!.IsKinematic);
             Assert.False(e.col!.Enabled);
             Assert.NotEmpty(e.clothing);
@@ -90,6 +90,4 @@ public class RoomWideDeathTests
         });
         Assert.Equal(0, EnemyController.Instance.GetEnemyCount());
     }
-
-    static IEnumerable<RigidBody> Bones(EnemyEvents e) => EnemyRoom.Bones(e);
 }
