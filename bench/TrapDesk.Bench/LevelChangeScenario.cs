@@ -4,7 +4,11 @@ using TrapDesk.Game;
 
 namespace TrapDesk.Bench;
 
-/// <summary>Destroying a room of 200 objects, building the next and raising the level-loaded event, in the main scene.</summary>
+/// <summary>
+/// Destroying a room of 200 objects, building the next and raising the level-loaded event, in the main scene;
+/// then the same with rooms of 800 objects. The "_physics" figures are the part spent bringing the simulation in
+/// line with the colliders taken out and put in (the step's first work, timed on its own).
+/// </summary>
 public sealed class LevelChangeScenario : IScenario
 {
     /// <inheritdoc/>
@@ -13,10 +17,25 @@ public sealed class LevelChangeScenario : IScenario
     /// <inheritdoc/>
     public int Run(string[] args)
     {
-        using var host = new HeadlessHost();
+        // A first pass of both sizes lets the JIT settle, which otherwise weighs on whichever is measured first.
+        Median(200, changes: 100);
+        Median(800, changes: 100);
+        var (whole, physics) = Median(200);
+        Measure.Print("level_change_ms", whole, "ms");
+        Measure.Print("level_change_physics_ms", physics, "ms");
+        (whole, physics) = Median(800);
+        Measure.Print("level_change_800_ms", whole, "ms");
+        Measure.Print("level_change_800_physics_ms", physics, "ms");
+        return 0;
+    }
+
+    /// <summary>The median times of a level change between two rooms of a number of objects: all of it, and its physics.</summary>
+    static (double Whole, double Physics) Median(int objects, int changes = 260)
+    {
+        using var host = new HeadlessHost(new WorldOptions { LogToConsole = false });
         var world = host.World;
         GameContent.Install(world);
-        foreach (var name in new[] { "BenchA", "BenchB" }) world.Assets.Register("Levels/" + name, () => Room(name));
+        foreach (var name in new[] { "BenchA", "BenchB" }) world.Assets.Register("Levels/" + name, () => Room(name, objects));
         GameLaunch.Start(world, new GameLaunch(null, 0));
         var levels = LevelController.Instance!;
         levels.levels = ["BenchA", "BenchB"];
@@ -25,26 +44,35 @@ public sealed class LevelChangeScenario : IScenario
         host.RunFrames(3);
 
         var times = new List<double>();
-        for (int i = 0; i < 260; i++)
+        var physicsTimes = new List<double>();
+        for (int i = 0; i < changes; i++)
         {
             loaded = false;
+            double physics = 0;
             long start = Stopwatch.GetTimestamp();
             levels.LevelComplete(i % 2);
-            while (!loaded) host.Step();
+            while (!loaded)
+            {
+                long flush = Stopwatch.GetTimestamp();
+                world.Physics.Flush();
+                physics += Stopwatch.GetElapsedTime(flush).TotalMilliseconds;
+                host.Step();
+            }
             var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            if (i >= 60) times.Add(ms);
+            if (i < 60) continue;
+            times.Add(ms);
+            physicsTimes.Add(physics);
         }
-        Measure.Print("level_change_ms", Measure.Median(times), "ms");
-        return 0;
+        return (Measure.Median(times), Measure.Median(physicsTimes));
     }
 
-    // A room of 200 objects: walls and floor, then crates, each drawn and with a collider.
-    static LevelData Room(string name)
+    // A room of a number of objects: the root, then crates, each drawn and with a collider.
+    static LevelData Room(string name, int objects)
     {
         var root = SceneObject.CreateTemplate(name);
         var room = root.AddComponent<LevelBaseController>();
         room.buttons = [new(ButtonType.HAMMER, 2), new(ButtonType.FAN, 0)];
-        for (int i = 0; i < 199; i++)
+        for (int i = 0; i < objects - 1; i++)
         {
             var o = new SceneObject($"Crate {i}", root.Transform);
             o.Transform.LocalPosition = new Vector3(i % 10 * 0.6f - 3f, 0.3f + i / 50 * 0.6f, (i / 10 % 5) * 0.6f - 1.5f);

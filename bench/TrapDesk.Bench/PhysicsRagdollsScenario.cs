@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -13,17 +14,18 @@ using JWorld = Jitter2.World;
 namespace TrapDesk.Bench;
 
 /// <summary>
-/// 100 stick-figure ragdolls of 10 capsule limbs and 9 ball-socket joints each, dropped in layers onto a floor
-/// so that they pile up. The same figures are stepped through the engine and by plain Jitter2 code, step by step
-/// in turn; prints the median step time of each over steps 50 to 300 of every round, and their ratio.
-/// Options: --single-thread (both sides step on one thread), --rounds N (drops pooled, 3 by default).
+/// Stick-figure ragdolls of 10 capsule limbs and 9 ball-socket joints each, dropped in layers onto a floor
+/// so that they pile up. The same figures are stepped through the engine and by plain Jitter2 code (with the
+/// engine's repeatable solver), step by step in turn; prints the median step time of each over steps 50 to 300
+/// of every round, and their ratio: for 100 figures, then for the 200-figure pile on one thread and on many.
+/// Options: --single-thread (the 100 figures step on one thread), --rounds N (drops pooled, 3 by default),
+/// --figures N (only that many figures, on one thread and on many: where worker threads start to pay).
 /// </summary>
 public sealed class PhysicsRagdollsScenario : IScenario
 {
     /// <inheritdoc/>
     public string Name => "physics-ragdolls";
 
-    const int Figures = 100;
     const int Steps = 300;
     const int FirstMeasured = 50;
     const float Dt = GameClock.FixedStep;
@@ -55,18 +57,31 @@ public sealed class PhysicsRagdollsScenario : IScenario
     /// <inheritdoc/>
     public int Run(string[] args)
     {
-        bool multiThread = !args.Contains("--single-thread");
         int rounds = args.SkipWhile(a => a != "--rounds").Skip(1).Select(int.Parse).FirstOrDefault(3);
-        var placements = Placements();
+        int only = args.SkipWhile(a => a != "--figures").Skip(1).Select(int.Parse).FirstOrDefault(0);
+        if (only > 0)
+        {
+            foreach (bool many in new[] { false, true }) Pile(only, many, rounds, $"figures{only}_{(many ? "multi" : "single")}_");
+            return 0;
+        }
+        Pile(100, !args.Contains("--single-thread"), rounds, "");
+        Pile(200, false, rounds, "pile200_single_");
+        Pile(200, true, rounds, "pile200_multi_");
+        return 0;
+    }
+
+    /// <summary>Drops a pile of figures a number of times and prints the figures under a prefix.</summary>
+    static void Pile(int figures, bool multiThread, int rounds, string prefix)
+    {
+        var placements = Placements(figures);
         var engineTimes = new List<double>();
         var rawTimes = new List<double>();
         for (int round = 0; round < rounds; round++) RunRound(placements, multiThread, engineTimes, rawTimes, report: round == rounds - 1);
 
         double engine = Measure.Median(engineTimes), plain = Measure.Median(rawTimes);
-        Measure.Print("step_ms", engine, "ms");
-        Measure.Print("raw_step_ms", plain, "ms");
-        Measure.Print("overhead_ratio", engine / plain, "x");
-        return 0;
+        Measure.Print(prefix + "step_ms", engine, "ms");
+        Measure.Print(prefix + "raw_step_ms", plain, "ms");
+        Measure.Print(prefix + "overhead_ratio", engine / plain, "x");
     }
 
     /// <summary>One drop of the whole pile on both sides; the step times of steps 50 to 300 join the lists.</summary>
@@ -74,7 +89,7 @@ public sealed class PhysicsRagdollsScenario : IScenario
     {
         using var host = new HeadlessHost();
         var physics = host.World.Physics;
-        physics.MultiThreaded = multiThread;
+        physics.Threading = multiThread ? PhysicsThreading.MultiThread : PhysicsThreading.SingleThread;
         var limbs = BuildEngineScene(placements);
         var raw = new RawScene(placements);
         for (int step = 0; step < Steps; step++)
@@ -88,7 +103,7 @@ public sealed class PhysicsRagdollsScenario : IScenario
         }
         raw.World.Dispose();
         if (!report) return;
-        Console.WriteLine($"bodies: {physics.BodyCount}, joints: {Figures * (Limbs.Length - 1)}, threads: {(multiThread ? "many" : "one")}");
+        Console.WriteLine($"bodies: {physics.BodyCount}, joints: {placements.Count * (Limbs.Length - 1)}, threads: {(multiThread ? "many" : "one")}");
         // A check that the pile is real: no limb sank through the floor, the figures lie on each other, the joints hold.
         Measure.Print("limbs_below_floor", limbs.Count(b => b.Transform.Position.Y < -0.05f), "");
         Measure.Print("pile_top_m", limbs.Max(b => b.Transform.Position.Y), "m");
@@ -118,14 +133,14 @@ public sealed class PhysicsRagdollsScenario : IScenario
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
-    /// <summary>Four layers of 5 × 5 figures lying face up, each turned a little, every other layer shifted by half a figure so that it lands across the one below.</summary>
-    static List<(Vector3, Quaternion)> Placements()
+    /// <summary>Layers of 5 × 5 figures lying face up, each turned a little, every other layer shifted by half a figure so that it lands across the one below.</summary>
+    static List<(Vector3, Quaternion)> Placements(int figures)
     {
         var random = new Random(7);
         var list = new List<(Vector3, Quaternion)>();
         var lying = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
-        for (int layer = 0; list.Count < Figures; layer++)
-            for (int i = 0; i < 25 && list.Count < Figures; i++)
+        for (int layer = 0; list.Count < figures; layer++)
+            for (int i = 0; i < 25 && list.Count < figures; i++)
             {
                 float shift = layer % 2 * 1.1f;
                 var position = new Vector3((i % 5 - 2) * 2.2f + shift, 0.5f + layer * 0.9f, (i / 5 - 2) * 2.2f - 1f + shift);
@@ -173,7 +188,7 @@ public sealed class PhysicsRagdollsScenario : IScenario
     /// <summary>The same floor, bodies and joints, written against Jitter2 alone.</summary>
     sealed class RawScene
     {
-        public readonly JWorld World = new();
+        public readonly JWorld World = new() { SolveMode = SolveMode.Deterministic };
 
         public RawScene(List<(Vector3 Position, Quaternion Rotation)> placements)
         {

@@ -21,14 +21,14 @@ public sealed class RoomFrameScenario : IScenario
     /// <inheritdoc/>
     public int Run(string[] args)
     {
-        bool multiThread = !args.Contains("--single-thread");
+        var threading = args.Contains("--single-thread") ? PhysicsThreading.SingleThread : args.Contains("--multi-thread") ? PhysicsThreading.MultiThread : PhysicsThreading.Automatic;
         var walking = new List<double>();
         var falling = new List<double>();
         for (int round = 0; round < Rounds; round++)
         {
             using var host = new HeadlessHost(new WorldOptions { LogToConsole = false, Seed = round + 1 });
             var world = host.World;
-            world.Physics.MultiThreaded = multiThread;
+            world.Physics.Threading = threading;
             GameContent.Install(world);
             var (level, problems) = RoomReader.Read(Room(), "bench room", "BenchEight");
             if (level == null) throw new InvalidOperationException(string.Join("\n", problems));
@@ -40,7 +40,7 @@ public sealed class RoomFrameScenario : IScenario
             host.PressKey(Key.A);
             falling.AddRange(Frames(host, FallFrames));
         }
-        Console.WriteLine($"rounds: {Rounds}, physics threads: {(multiThread ? "many" : "one")}");
+        Console.WriteLine($"rounds: {Rounds}, physics threads: {threading}");
         Measure.Print("walk_frame_ms", Measure.Median(walking), "ms");
         Measure.Print("ragdoll_frame_ms", Measure.Median(falling), "ms");
         return 0;

@@ -51,6 +51,9 @@ public sealed partial class World : IDisposable
     /// <summary>Size of the drawing surface in pixels.</summary>
     public Vector2 ScreenSize { get; set; } = new(540, 960);
 
+    /// <summary>What the window's title bar says; none keeps the host's own title.</summary>
+    public string? Title { get; set; }
+
     /// <summary>
     /// Set by the user interface: returns true when it takes the pointer at this screen point,
     /// so that the tap does not reach the 3D scene.
@@ -66,7 +69,7 @@ public sealed partial class World : IDisposable
         Log = new Log { WriteToConsole = options.LogToConsole };
         Feed = new EventFeed(Clock);
         current = this;
-        App = new AppInfo(options.DataFolder, options.Version, Log);
+        App = new AppInfo(options.DataFolder, options.Version, Log, options.DevelopmentRun);
         if (App.DataFolder != null && options.LogToFile) Log.OpenFile(Path.Combine(App.DataFolder, "log.txt"));
         Settings = new StoredSettings(App.DataFolder == null ? null : Path.Combine(App.DataFolder, "settings.json"), Log);
         Assets = new AssetRegistry(options.ContentFolder, Log);
@@ -77,6 +80,12 @@ public sealed partial class World : IDisposable
 
     /// <summary>Makes this world the current one of the calling thread.</summary>
     public void MakeCurrent() => current = this;
+
+    /// <summary>Whether the game asked to end (a Quit button); the window closes after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the run as closing the window would.</summary>
+    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Runs the application-quitting hooks once.</summary>
     public void Quit()

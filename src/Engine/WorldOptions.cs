@@ -15,4 +15,6 @@ public sealed record WorldOptions
     public bool LogToConsole { get; init; } = true;
     /// <summary>Whether log lines go to log.txt in the data folder.</summary>
     public bool LogToFile { get; init; } = true;
+    /// <summary>A development run, chosen by whoever starts the program (never by how it was built).</summary>
+    public bool DevelopmentRun { get; init; }
 }

@@ -25,11 +25,12 @@ public static class Program
     {
         var root = new RootCommand("TrapDesk: a room of ragdoll stick figures and a desk of trap buttons. With no command, plays in a window.");
         CommonOptions.AddTo(root);
-        root.SetAction(parse => PlayCommand.Run(CommonOptions.Read(parse)));
+        root.SetAction(parse => PlayCommand.Run(PlayCommand.WithSeed(CommonOptions.Read(parse), parse.GetResult(CommonOptions.SeedOption) != null)));
         root.Subcommands.Add(SimCommand.Build());
         root.Subcommands.Add(ScreenshotCommand.Build());
         root.Subcommands.Add(SaveCommand.Build());
         root.Subcommands.Add(LevelsCommand.Build());
+        root.Subcommands.Add(SoakCommand.Build());
         return root;
     }
 }

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace TrapDesk.Engine;
@@ -12,10 +11,18 @@ public sealed class AssetRegistry
     readonly Dictionary<string, Func<object>> makers = new(StringComparer.Ordinal);
     readonly Dictionary<string, object> made = new(StringComparer.Ordinal);
     readonly List<(Type type, Func<string, JsonNode, object?> reader)> jsonReaders = [];
-
-    // Hand-written content files carry designers' comments and trailing commas.
-    static readonly JsonDocumentOptions JsonOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
     readonly Log log;
+
+    /// <summary>The largest JSON asset file read, in bytes; a bigger one is refused with a log line.</summary>
+    public const int MaxJsonBytes = 1 << 20;
+
+    // Designers' files: comments and trailing commas are welcome, a key given twice is a mistake to report.
+    static readonly System.Text.Json.JsonDocumentOptions JsonOptions = new()
+    {
+        CommentHandling = System.Text.Json.JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        AllowDuplicateProperties = false,
+    };
 
     /// <summary>The folder of JSON assets, if any.</summary>
     public string? ContentFolder { get; }
@@ -79,8 +86,13 @@ public sealed class AssetRegistry
             {
                 if (!typeof(T).IsAssignableFrom(type)) continue;
                 JsonNode? node;
+                if (new FileInfo(path).Length > MaxJsonBytes)
+                {
+                    log.Write(LogLevel.Error, $"{path}: the file holds {new FileInfo(path).Length} bytes, more than the {MaxJsonBytes} a JSON asset may.");
+                    return null;
+                }
                 try { node = JsonNode.Parse(File.ReadAllText(path), documentOptions: JsonOptions); }
-                catch (Exception e) when (e is JsonException or IOException)
+                catch (Exception e) when (e is System.Text.Json.JsonException or IOException or UnauthorizedAccessException)
                 {
                     log.Write(LogLevel.Error, $"{path}: {e.Message}");
                     return null;

@@ -26,15 +26,20 @@ public enum Key
 #pragma warning restore CS1591
 
 /// <summary>
-/// Pointer and keyboard state sampled at the start of each frame. The left mouse button is the single touch;
-/// hosts feed raw state with <see cref="Sample"/> and the phases are worked out here.
+/// Pointer and keyboard state of the current frame. The left mouse button is the single touch. Hosts queue
+/// presses and releases as they happen (<see cref="Enqueue"/>) and <see cref="Advance"/> takes them once a
+/// frame: the pointer and each key change at most once a frame, so a press and release that both fall between
+/// two frames still give a frame where the press is seen and one where the release is.
 /// </summary>
 public sealed class InputState
 {
     readonly HashSet<Key> down = [];
     readonly HashSet<Key> pressed = [];
     readonly HashSet<Key> released = [];
-    bool wasDown;
+    readonly List<InputEvent> queue = [];
+    readonly HashSet<Key> queuedDown = [];
+    readonly HashSet<Key> changedThisFrame = [];
+    bool queuedPointerDown;
     Vector2 lastPosition;
 
     /// <summary>The input of the current world.</summary>
@@ -54,6 +59,13 @@ public sealed class InputState
     public TouchPhase Phase { get; private set; }
     /// <summary>Number of touches (0 or 1).</summary>
     public int TouchCount => Phase is TouchPhase.None ? 0 : 1;
+    /// <summary>Whether the pointer is down once every queued event has been taken (what the host last reported).</summary>
+    public bool QueuedPointerDown => queuedPointerDown;
+    /// <summary>Whether a key is down once every queued event has been taken.</summary>
+    public bool IsKeyQueuedDown(Key key) => queuedDown.Contains(key);
+
+    /// <summary>Whether something that reacts to a tap is under the pointer this frame (the window shows a hand); set by the interface and the game.</summary>
+    public bool PointerOverControl { get; set; }
 
     /// <summary>Whether a key is held.</summary>
     public bool IsKeyDown(Key key) => down.Contains(key);
@@ -62,28 +74,75 @@ public sealed class InputState
     /// <summary>Whether a key came up this frame.</summary>
     public bool WasKeyReleased(Key key) => released.Contains(key);
 
-    /// <summary>Takes this frame's raw state from the host.</summary>
-    public void Sample(bool pointerDown, Vector2 pointerPosition, IEnumerable<Key> keysDown)
+    /// <summary>Queues a press or release for the coming frames; one that repeats the queued state is dropped.</summary>
+    public void Enqueue(InputEvent e)
     {
-        PointerDelta = pointerPosition - lastPosition;
-        PointerPosition = pointerPosition;
-        PointerDown = pointerDown;
-        Phase = (wasDown, pointerDown) switch
+        switch (e.Kind)
+        {
+            case InputEventKind.PointerDown when queuedPointerDown:
+            case InputEventKind.PointerUp when !queuedPointerDown:
+            case InputEventKind.KeyDown when e.Key == Key.None || !queuedDown.Add(e.Key):
+            case InputEventKind.KeyUp when !queuedDown.Remove(e.Key):
+                return;
+            case InputEventKind.PointerDown or InputEventKind.PointerUp:
+                queuedPointerDown = e.Kind == InputEventKind.PointerDown;
+                break;
+        }
+        queue.Add(e);
+    }
+
+    /// <summary>Takes this frame's events: at most one change of the pointer and one of each key, in the order they came.</summary>
+    public void Advance(Vector2 pointerPosition)
+    {
+        pressed.Clear();
+        released.Clear();
+        changedThisFrame.Clear();
+        PointerOverControl = false;
+        InputEvent? pointerEvent = null;
+        bool pointerBlocked = false;
+        for (int i = 0; i < queue.Count; i++)
+        {
+            var e = queue[i];
+            bool take;
+            if (e.IsPointer)
+            {
+                take = !pointerBlocked;
+                pointerBlocked = true;
+                if (take) pointerEvent = e;
+            }
+            else
+            {
+                take = changedThisFrame.Add(e.Key);
+                if (take && e.Kind == InputEventKind.KeyDown) { down.Add(e.Key); pressed.Add(e.Key); }
+                else if (take) { down.Remove(e.Key); released.Add(e.Key); }
+            }
+            if (!take) continue;
+            queue.RemoveAt(i--);
+        }
+
+        bool wasDown = PointerDown;
+        var position = pointerEvent?.Position ?? pointerPosition;
+        PointerDelta = position - lastPosition;
+        PointerPosition = position;
+        lastPosition = position;
+        if (pointerEvent is { } p) PointerDown = p.Kind == InputEventKind.PointerDown;
+        Phase = (wasDown, PointerDown) switch
         {
             (false, true) => TouchPhase.Began,
             (true, true) => PointerDelta.LengthSquared() > 0.01f ? TouchPhase.Moved : TouchPhase.Stationary,
             (true, false) => TouchPhase.Ended,
             _ => TouchPhase.None,
         };
-        wasDown = pointerDown;
-        lastPosition = pointerPosition;
+    }
 
-        pressed.Clear();
-        released.Clear();
-        var now = new HashSet<Key>(keysDown);
-        foreach (var k in now) if (!down.Contains(k)) pressed.Add(k);
-        foreach (var k in down) if (!now.Contains(k)) released.Add(k);
-        down.Clear();
-        down.UnionWith(now);
+    /// <summary>Takes the raw state of a host that reports what is held rather than what happened: queues the changes, then advances.</summary>
+    public void Sample(bool pointerDown, Vector2 pointerPosition, IEnumerable<Key> keysDown)
+    {
+        Enqueue(new InputEvent(pointerDown ? InputEventKind.PointerDown : InputEventKind.PointerUp, pointerPosition));
+        var now = keysDown as IReadOnlySet<Key> ?? new HashSet<Key>(keysDown);
+        foreach (var k in queuedDown.ToArray())
+            if (!now.Contains(k)) Enqueue(new InputEvent(InputEventKind.KeyUp, pointerPosition, k));
+        foreach (var k in now) Enqueue(new InputEvent(InputEventKind.KeyDown, pointerPosition, k));
+        Advance(pointerPosition);
     }
 }

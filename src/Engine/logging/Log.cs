@@ -14,11 +14,20 @@ public enum LogLevel
 /// <summary>One line written to the log.</summary>
 public readonly record struct LogEntry(LogLevel Level, string Text);
 
-/// <summary>The game's one log: console, the data folder's log.txt, and any listeners (tests, the sim event stream).</summary>
+/// <summary>
+/// The game's one log: console, the data folder's log.txt, and any listeners (tests, the sim event stream).
+/// A line repeated at once is written once, and when the run of repeats ends it is written again with the count of
+/// the whole run ("Rotating... (x529)"); listeners still hear every line. The file rolls over at <see cref="FileSizeLimit"/>.
+/// </summary>
 public sealed class Log
 {
     readonly List<Action<LogEntry>> listeners = [];
-    StreamWriter? file;
+    string? file;
+    LogEntry? last;
+    int repeats;
+
+    /// <summary>The size in bytes at which log.txt becomes log.1.txt and a new log.txt starts.</summary>
+    public long FileSizeLimit { get; set; } = 1 << 20;
 
     /// <summary>Whether lines are also written to standard error. Tools that print JSON turn this off.</summary>
     public bool WriteToConsole { get; set; } = true;
@@ -38,9 +47,10 @@ public sealed class Log
     /// <summary>Starts appending lines to a file; a file that cannot be opened is reported once and skipped.</summary>
     public void OpenFile(string path)
     {
+        file = path;
         try
         {
-            file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite).Dispose();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -49,10 +59,10 @@ public sealed class Log
         }
     }
 
-    /// <summary>Stops writing to the log file.</summary>
+    /// <summary>Stops writing to the log file, after writing the count of a run of repeats that is still open.</summary>
     public void CloseFile()
     {
-        file?.Dispose();
+        EndRepeats();
         file = null;
     }
 
@@ -60,10 +70,29 @@ public sealed class Log
     public void Write(LogLevel level, string text)
     {
         var entry = new LogEntry(level, text);
-        if (WriteToConsole && level >= ConsoleLevel) Console.Error.WriteLine($"[{level.ToString().ToLowerInvariant()}] {text}");
-        try { file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} [{level}] {text}"); }
-        catch (IOException) { file = null; }
+        if (entry == last) repeats++;
+        else
+        {
+            EndRepeats();
+            Emit(entry, text);
+            last = entry;
+        }
         for (int i = 0; i < listeners.Count; i++) listeners[i](entry);
+    }
+
+    void EndRepeats()
+    {
+        if (repeats > 0 && last is { } run) Emit(run, $"{run.Text} (x{repeats + 1})");
+        repeats = 0;
+        last = null;
+    }
+
+    void Emit(LogEntry entry, string text)
+    {
+        if (WriteToConsole && entry.Level >= ConsoleLevel) Console.Error.WriteLine($"[{entry.Level.ToString().ToLowerInvariant()}] {text}");
+        if (file == null) return;
+        try { RollingFile.AppendLine(file, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss} [{entry.Level}] {text}", FileSizeLimit); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { file = null; }
     }
 
     /// <summary>Writes an information line to the current world's log.</summary>

@@ -66,6 +66,9 @@ public abstract class Collider : Component
     [NonSerialized] internal bool queued;
     [NonSerialized] internal bool rebuild;
     [NonSerialized] internal int syncedVersion;
+    [NonSerialized] internal Vector3 simScale;
+    [NonSerialized] internal int staticIndex;
+    [NonSerialized] internal bool resized;
     [NonSerialized] internal Action<SceneObject>? layerListener;
 
     /// <summary>The Jitter2 body that carries this collider's shape.</summary>

@@ -22,20 +22,29 @@ public sealed partial class PhysicsWorld
     HashSet<ColliderPair> overlappingNow = [];
     readonly List<(ColliderPair Pair, bool Entered)> triggerChanges = [];
     TriggerFilter? triggerFilter;
+    Arbiter? lastBegun, lastEnded;
 
     /// <summary>Two colliders in a fixed order, whichever side reported them.</summary>
-    readonly record struct ColliderPair
+    readonly record struct ColliderPair : IComparable<ColliderPair>
     {
         public readonly Collider A, B;
         public ColliderPair(Collider a, Collider b) => (A, B) = a.id < b.id ? (a, b) : (b, a);
         public bool Equals(ColliderPair other) => ReferenceEquals(A, other.A) && ReferenceEquals(B, other.B);
-        public override int GetHashCode() => HashCode.Combine(A.id, B.id);
+        // Not HashCode.Combine: its seed changes from run to run, and so would the order of a set of pairs.
+        public override int GetHashCode() => A.id * -1640531535 ^ B.id;
+        // Colliders are numbered as they are made, so this is the order in which the room was built.
+        public int CompareTo(ColliderPair other) => A.id != other.A.id ? A.id.CompareTo(other.A.id) : B.id.CompareTo(other.B.id);
     }
 
     void BeginCollide(Arbiter arbiter)
     {
-        var key = arbiter.Handle.Data.Key;
-        if (!shapeColliders.TryGetValue(key.Key1, out var a) || !shapeColliders.TryGetValue(key.Key2, out var b)) return;
+        // Both bodies raise the event, one after the other: the second call has nothing to add. Within a step an
+        // arbiter ends before Jitter2 gives it to another pair, and the marks are cleared before each step (arbiters
+        // dropped between steps end silently), so a mark never hides a new pair.
+        if (ReferenceEquals(arbiter, lastBegun)) return;
+        lastBegun = arbiter;
+        if (ReferenceEquals(arbiter, lastEnded)) lastEnded = null;
+        if (!TryGetColliders(arbiter, out var a, out var b)) return;
         // Each body of the pair raises the event, and a body placed anew or a shape made anew renews its
         // arbiters: a pair of colliders is reported once while it touches.
         var pair = new ColliderPair(a, b);
@@ -44,10 +53,42 @@ public sealed partial class PhysicsWorld
 
     void EndCollide(Arbiter arbiter)
     {
-        var key = arbiter.Handle.Data.Key;
-        if (!shapeColliders.TryGetValue(key.Key1, out var a) || !shapeColliders.TryGetValue(key.Key2, out var b)) return;
+        if (ReferenceEquals(arbiter, lastEnded)) return;
+        lastEnded = arbiter;
+        if (ReferenceEquals(arbiter, lastBegun)) lastBegun = null;
+        if (!TryGetColliders(arbiter, out var a, out var b)) return;
         var pair = new ColliderPair(a, b);
+        // A pair whose bodies both follow their transforms now is the engine's to end (see FindKinematicContacts).
+        if (TestedByEngine(pair)) return;
         if (touching.Remove(pair)) ended.Add(pair);
+    }
+
+    /// <summary>The colliders of an arbiter's two shapes, if both are the engine's.</summary>
+    bool TryGetColliders(Arbiter arbiter, [MaybeNullWhen(false)] out Collider a, [MaybeNullWhen(false)] out Collider b)
+    {
+        var key = arbiter.Handle.Data.Key;
+        a = ShapeCollider(arbiter, key.Key1);
+        b = ShapeCollider(arbiter, key.Key2);
+        return a != null && b != null;
+    }
+
+    /// <summary>
+    /// The collider of one of an arbiter's shapes: bodies have few shapes, and looking through them costs less
+    /// than the table, which still knows a shape being taken out of its body.
+    /// </summary>
+    Collider? ShapeCollider(Arbiter arbiter, ulong shapeId)
+    {
+        if (FindShape(arbiter.Body1, shapeId) is { } first) return first;
+        if (FindShape(arbiter.Body2, shapeId) is { } second) return second;
+        return shapeColliders.GetValueOrDefault(shapeId);
+
+        static Collider? FindShape(JBody body, ulong shapeId)
+        {
+            var shapes = body.Shapes;
+            for (int i = 0; i < shapes.Count; i++)
+                if (shapes[i].ShapeId == shapeId) return (shapes[i] as IColliderShape)?.Collider;
+            return null;
+        }
     }
 
     /// <summary>The arbiter of two simulated colliders, if they have one now.</summary>
@@ -64,7 +105,7 @@ public sealed partial class PhysicsWorld
     void CheckTouchingPairs()
     {
         foreach (var pair in touching)
-            if (pair.A.shape == null || pair.B.shape == null || !TryGetArbiter(pair.A, pair.B, out _)) stale.Add(pair);
+            if (pair.A.shape == null || pair.B.shape == null || (!TestedByEngine(pair) && !TryGetArbiter(pair.A, pair.B, out _))) stale.Add(pair);
         foreach (var pair in stale)
         {
             touching.Remove(pair);
@@ -75,6 +116,9 @@ public sealed partial class PhysicsWorld
 
     void RaiseContacts()
     {
+        // Worker threads find contacts in any order; callbacks come in the order of the colliders, the same every run.
+        if (begun.Count > 1) begun.Sort();
+        if (ended.Count > 1) ended.Sort();
         for (int i = 0; i < begun.Count; i++)
         {
             var (a, b) = (begun[i].A, begun[i].B);
@@ -180,7 +224,9 @@ public sealed partial class PhysicsWorld
             if (!overlapping.Contains(pair)) triggerChanges.Add((pair, true));
         (overlapping, overlappingNow) = (overlappingNow, overlapping);
 
-        // Callbacks run once the sets are settled, so that what they do cannot disturb the comparison.
+        // Callbacks run once the sets are settled, so that what they do cannot disturb the comparison,
+        // and in the order of the colliders, which neither the worker threads nor the sets decide.
+        if (triggerChanges.Count > 1) triggerChanges.Sort(static (x, y) => x.Entered != y.Entered ? x.Entered.CompareTo(y.Entered) : x.Pair.CompareTo(y.Pair));
         foreach (var (pair, entered) in triggerChanges)
         {
             var (a, b) = (pair.A, pair.B);

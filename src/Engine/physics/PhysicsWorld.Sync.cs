@@ -18,6 +18,10 @@ public sealed partial class PhysicsWorld
     readonly Dictionary<ulong, Collider> shapeColliders = [];
     readonly List<Collider> triggerColliders = [];
     readonly List<Collider> childColliders = [];
+    readonly Stack<JBody> staticPool = [];
+
+    /// <summary>The smallest scale a collider's shape follows on each axis.</summary>
+    const float MinShapeScale = 0.1f;
 
     internal void MarkDirty(RigidBody b)
     {
@@ -180,6 +184,7 @@ public sealed partial class PhysicsWorld
         c.rebuild = false;
         Detach(c);
         if (want) Attach(c, owner);
+        c.resized = false;
     }
 
     void Attach(Collider c, RigidBody? owner)
@@ -189,20 +194,18 @@ public sealed partial class PhysicsWorld
         if (owner != null) carrier = owner.handle!;
         else
         {
-            carrier = jitter.CreateRigidBody();
+            carrier = staticPool.Count > 0 ? staticPool.Pop() : NewStaticBody();
             carrier.Position = t.Position.ToJitter();
             carrier.Orientation = t.Rotation.ToJitter();
-            carrier.MotionType = MotionType.Static;
-            // A contact takes the larger friction of its two bodies: static shapes add none, the moving body decides.
-            carrier.Friction = 0f;
-            carrier.BeginCollide += onBeginCollide;
-            carrier.EndCollide += onEndCollide;
             c.staticBody = carrier;
+            c.staticIndex = staticColliders.Count;
             staticColliders.Add(c);
         }
         c.syncedVersion = t.Version;
+        c.simScale = t.LossyScale;
         var (offset, rotation) = ShapePose(c, owner);
-        RigidBodyShape shape = c.CreateShape(t.LossyScale);
+        // A shape shrunk towards nothing makes the solver's sums degenerate into NaN.
+        RigidBodyShape shape = c.CreateShape(Vector3.Max(Vector3.Abs(c.simScale), new Vector3(MinShapeScale)));
         // A collider on a child object may be moved by an animation: it keeps an offset shape it can update.
         bool onChild = owner != null && owner.Object != c.Object;
         if (onChild || !JitterMath.IsIdentity(offset, rotation))
@@ -218,10 +221,61 @@ public sealed partial class PhysicsWorld
         if (owner != null)
         {
             owner.attached.Add(c);
-            if (!owner.massDirty) { owner.massDirty = true; massDirty.Add(owner); }
+            if (!owner.massDirty && !c.resized) { owner.massDirty = true; massDirty.Add(owner); }
         }
         c.layerListener ??= _ => Rebuild(c);
         c.Object.LayerChanged += c.layerListener;
+    }
+
+    /// <summary>An object was put under another parent: its colliders may belong to another body now, and bodies' depths changed.</summary>
+    internal void Reparented(SceneObject o)
+    {
+        orderDirty = true;
+        MarkAllCollidersBelow(o);
+
+        void MarkAllCollidersBelow(SceneObject below)
+        {
+            foreach (var c in below.components)
+                if (c is Collider collider && !c.IsDestroyed && collider.IsActiveAndEnabled) MarkDirty(collider);
+            foreach (var child in below.Transform.children) MarkAllCollidersBelow(child.Object);
+        }
+    }
+
+    /// <summary>
+    /// A collider whose object or a parent was scaled since the last step gets a shape of its new size
+    /// (a flame widened by a fan). Only transforms that changed are looked at. A shape shrinks no further than
+    /// a tenth: a figure swallowed by a black hole goes to nothing, where its world pose has no meaning.
+    /// </summary>
+    void FollowScales()
+    {
+        for (int i = 0; i < staticColliders.Count; i++)
+        {
+            var c = staticColliders[i];
+            if (c.Transform.Version != c.syncedVersion) FollowScale(c);
+        }
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (b.transform!.Version == b.syncedVersion) continue;
+            foreach (var c in b.attached) FollowScale(c);
+        }
+        for (int i = 0; i < childColliders.Count; i++)
+        {
+            var c = childColliders[i];
+            if (c.Transform.Version != c.syncedVersion) FollowScale(c);
+        }
+    }
+
+    void FollowScale(Collider c)
+    {
+        var scale = c.Transform.LossyScale;
+        if (scale == c.simScale) return;
+        var size = Vector3.Abs(scale);
+        if (MathF.Min(size.X, MathF.Min(size.Y, size.Z)) < MinShapeScale) return;
+        // The body keeps its inertia: a ragdoll shrinking in a black hole would otherwise spin its light limbs
+        // against their joints until the solver gives NaN.
+        c.resized = true;
+        Rebuild(c);
     }
 
     /// <summary>Where a collider's shape sits in its carrier body's space: offset and turn.</summary>
@@ -265,18 +319,33 @@ public sealed partial class PhysicsWorld
         {
             c.owner.handle?.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
             c.owner.attached.Remove(c);
-            if (c.owner.handle != null && !c.owner.massDirty) { c.owner.massDirty = true; massDirty.Add(c.owner); }
+            if (c.owner.handle != null && !c.owner.massDirty && !c.resized) { c.owner.massDirty = true; massDirty.Add(c.owner); }
             c.owner = null;
         }
         else if (c.staticBody != null)
         {
-            c.staticBody.BeginCollide -= onBeginCollide;
-            c.staticBody.EndCollide -= onEndCollide;
-            jitter.Remove(c.staticBody);
+            // The emptied body waits in the pool for the next static collider: a room torn down and the next one
+            // built cost a shape taken out and one put in, not a body removed from the world and another made.
+            c.staticBody.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
+            staticPool.Push(c.staticBody);
             c.staticBody = null;
-            staticColliders.Remove(c);
+            var last = staticColliders[^1];
+            staticColliders[c.staticIndex] = last;
+            last.staticIndex = c.staticIndex;
+            staticColliders.RemoveAt(staticColliders.Count - 1);
         }
         ForgetShape(c);
+    }
+
+    JBody NewStaticBody()
+    {
+        var body = jitter.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        // A contact takes the larger friction of its two bodies: static shapes add none, the moving body decides.
+        body.Friction = 0f;
+        body.BeginCollide += onBeginCollide;
+        body.EndCollide += onEndCollide;
+        return body;
     }
 
     void ForgetShape(Collider c)

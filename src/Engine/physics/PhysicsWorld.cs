@@ -1,3 +1,4 @@
+using Jitter2;
 using Jitter2.Dynamics;
 using JWorld = Jitter2.World;
 
@@ -32,9 +33,9 @@ public sealed partial class PhysicsWorld : IDisposable
     internal PhysicsWorld(World world)
     {
         this.world = world;
-        // Jitter2's default solver orders contacts by hash codes that .NET seeds afresh in every process, so the
-        // same run could end differently each time the program starts. The repeatable order is slower on many threads.
-        jitter = new JWorld { SolveMode = Jitter2.SolveMode.Deterministic };
+        // The repeatable solver: the same room, taps and seed play out the same on any machine, however busy,
+        // on one thread or many. The regular one orders its work by hash codes that change from run to run.
+        jitter = new JWorld { SolveMode = SolveMode.Deterministic };
         Array.Fill(layerMasks, uint.MaxValue);
         jitter.BroadPhaseFilter = new LayerFilter(this);
         onBeginCollide = BeginCollide;
@@ -53,8 +54,29 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
-    /// <summary>Whether a step spreads its work over Jitter2's worker threads.</summary>
-    public bool MultiThreaded { get; set; } = true;
+    /// <summary>
+    /// How a step uses threads. Every mode gives the same result: the solver works through contacts and joints
+    /// in a fixed order, so the choice only changes the speed.
+    /// </summary>
+    public PhysicsThreading Threading { get; set; } = PhysicsThreading.Automatic;
+
+    /// <summary>
+    /// Awake dynamic bodies from which an automatic step spreads its work over worker threads: measured on
+    /// falling ragdolls, one thread is faster for one figure of ten limbs, worker threads for two. Kinematic
+    /// bodies cost the solver little and are not counted.
+    /// </summary>
+    public const int MultiThreadFromAwakeBodies = 16;
+
+    /// <summary>Dynamic bodies that were awake after the last step.</summary>
+    public int AwakeDynamicBodies { get; private set; }
+
+    /// <summary>Whether the next step runs on Jitter2's worker threads.</summary>
+    public bool StepsMultiThreaded => Threading switch
+    {
+        PhysicsThreading.SingleThread => false,
+        PhysicsThreading.MultiThread => true,
+        _ => AwakeDynamicBodies >= MultiThreadFromAwakeBodies,
+    };
 
     /// <summary>Sub-steps of each fixed step: more make joints and stacks stiffer at a cost.</summary>
     public int SubstepCount
@@ -82,9 +104,14 @@ public sealed partial class PhysicsWorld : IDisposable
             layerMasks[layerA] &= ~(1u << layerB);
             layerMasks[layerB] &= ~(1u << layerA);
         }
-        // Pairs already found by the broad phase are judged again once their shapes are put back.
+        // Pairs already found by the broad phase are judged again once their shapes are put back; a resting body
+        // is woken, or the simulation would not look at its new pairs.
         foreach (var c in AllSimulatedColliders())
-            if (c.simLayer == layerA || c.simLayer == layerB) Rebuild(c);
+        {
+            if (c.simLayer != layerA && c.simLayer != layerB) continue;
+            Rebuild(c);
+            c.owner?.handle?.SetActivationState(true);
+        }
     }
 
     /// <summary>Whether colliders on two layers touch.</summary>
@@ -103,13 +130,16 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Advances the simulation by one fixed step.</summary>
     internal void Step(float dt)
     {
+        FollowScales();
         Flush();
         PushTransforms(dt);
         if (childColliders.Count > 0) FollowChildColliders();
         jitter.NarrowPhaseFilter = triggerColliders.Count > 0 ? triggerFilter ??= new TriggerFilter(this) : null;
-        jitter.Step(dt, MultiThreaded);
+        lastBegun = lastEnded = null;
+        jitter.Step(dt, StepsMultiThreaded);
         WritePoses();
         if (checkTouching) { checkTouching = false; CheckTouchingPairs(); }
+        FindKinematicContacts();
         RaiseContacts();
         RaiseTriggers();
     }
@@ -190,15 +220,18 @@ public sealed partial class PhysicsWorld : IDisposable
             // Stable, so that bodies stay in the order they were made, which is the order of their data in memory.
             bodies.Sort(static (a, b) => a.depth != b.depth ? a.depth.CompareTo(b.depth) : a.order.CompareTo(b.order));
         }
+        int awake = 0;
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
             ref var data = ref b.handle!.Data;
             if (!data.IsActive || data.MotionType != MotionType.Dynamic) continue;
+            awake++;
             var t = b.transform!;
             t.SetWorldPose(data.Position.ToEngine(), data.Orientation.ToEngine());
             b.syncedVersion = t.Version;
         }
+        AwakeDynamicBodies = awake;
 
         static int Depth(Transform t)
         {

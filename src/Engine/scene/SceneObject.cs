@@ -262,6 +262,7 @@ public sealed class SceneObject : EngineObject
         var manager = World.Current.Scenes;
         if (newParent == null) (oldRootScene ?? manager.ActiveScene).AddRoot(this);
         manager.PropagateActive(this, (newParent?.Object.ActiveInHierarchy ?? true) && activeSelf);
+        World.Current.Physics.Reparented(this);
     }
 
     /// <inheritdoc/>

@@ -15,13 +15,16 @@ public sealed class AppInfo
     public int TargetFrameRate { get; set; } = 60;
     /// <summary>Vertical sync count (0 = off).</summary>
     public int VSyncCount { get; set; } = 1;
+    /// <summary>Whether this is a development run (see <see cref="WorldOptions.DevelopmentRun"/>); the game may offer developer shortcuts.</summary>
+    public bool IsDevelopmentRun { get; }
     /// <summary>Opens an address; hosts replace it (tests record the address).</summary>
     public Action<string> UrlOpener { get; set; } = OpenInSystemBrowser;
 
-    internal AppInfo(string? folder, string version, Log log)
+    internal AppInfo(string? folder, string version, Log log, bool developmentRun = false)
     {
         this.log = log;
         Version = version;
+        IsDevelopmentRun = developmentRun;
         DataFolder = folder == null ? null : Prepare(folder, log);
     }
 

@@ -21,10 +21,27 @@ public static class AtomicFile
     /// <summary>Writes bytes to a temporary file beside the target, flushes it to disk, then renames it over the target.</summary>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes) => WriteAllBytes(path, bytes, null);
 
-    /// <summary>Writes atomically and reports each step as it is reached (tests stop a write there to stand for a crash).</summary>
+    /// <summary>
+    /// Writes atomically and reports each step as it is reached (tests stop a write there to stand for a crash).
+    /// A write that fails removes its temporary file before the exception goes on.
+    /// </summary>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, Action<AtomicWriteStep>? reached)
     {
         var temp = path + ".tmp";
+        try
+        {
+            Write(path, temp, bytes, reached);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(temp); }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
+    }
+
+    static void Write(string path, string temp, ReadOnlySpan<byte> bytes, Action<AtomicWriteStep>? reached)
+    {
         using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
         {
             reached?.Invoke(AtomicWriteStep.TemporaryCreated);

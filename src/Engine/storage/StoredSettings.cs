@@ -5,7 +5,8 @@ namespace TrapDesk.Engine;
 
 /// <summary>
 /// Stored key-value settings (int, float, text) in settings.json of the data folder.
-/// Changes stay in memory until <see cref="Save"/>; a damaged file gives defaults and a warning.
+/// Changes stay in memory until <see cref="Save"/>. A damaged file gives defaults and a warning and is set aside; a
+/// key given twice, a value of the wrong type or out of range gives one warning and that key's default.
 /// </summary>
 public sealed class StoredSettings
 {
@@ -43,8 +44,12 @@ public sealed class StoredSettings
 
     /// <summary>Stores an int.</summary>
     public void SetInt(string key, int value) => Set(key, JsonValue.Create((double)value));
-    /// <summary>Stores a float.</summary>
-    public void SetFloat(string key, float value) => Set(key, JsonValue.Create((double)value));
+    /// <summary>Stores a float; a value that is not a finite number is refused with a warning (JSON cannot hold it).</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (float.IsFinite(value)) Set(key, JsonValue.Create((double)value));
+        else log.Write(LogLevel.Warning, $"Setting '{key}' cannot store {value}; the old value is kept.");
+    }
     /// <summary>Stores a text.</summary>
     public void SetString(string key, string value) => Set(key, JsonValue.Create(value));
 
@@ -77,23 +82,65 @@ public sealed class StoredSettings
         IsDirty = true;
     }
 
+    /// <summary>The largest settings file read, in bytes; a handful of keys needs well under a kilobyte.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+    /// <summary>The longest text value kept, in characters.</summary>
+    public const int MaxTextLength = 4096;
+
     void Load()
     {
-        if (path == null || !File.Exists(path)) return;
+        if (path == null) return;
+        switch (PathKinds.Of(path))
+        {
+            case PathKind.Missing:
+                return;
+            case PathKind.File:
+                break;
+            default:
+                log.Write(LogLevel.Warning, $"The settings file {path} is {PathKinds.Describe(PathKinds.Of(path))}; defaults are used.");
+                return;
+        }
         try
         {
-            if (JsonNode.Parse(File.ReadAllText(path)) is not JsonObject root) throw new JsonException("the file does not hold a JSON object");
-            foreach (var (key, node) in root)
-                if (node is JsonValue value && (value.GetValueKind() is JsonValueKind.Number or JsonValueKind.String))
-                    values[key] = (JsonValue)value.DeepClone();
-                else
-                    log.Write(LogLevel.Warning, $"Setting '{key}' in {path} is neither a number nor a text; it is ignored.");
+            var length = new FileInfo(path).Length;
+            if (length > MaxFileBytes) throw new JsonException($"it holds {length} bytes, more than the {MaxFileBytes} a settings file may");
+            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file does not hold a JSON object");
+            var duplicates = new HashSet<string>(StringComparer.Ordinal);
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var property in document.RootElement.EnumerateObject())
+            {
+                var key = property.Name;
+                if (!seen.Add(key))
+                {
+                    if (duplicates.Add(key)) Ignore(key, "appears more than once");
+                    values.Remove(key);
+                    continue;
+                }
+                if (ValueOf(property.Value) is { } value) values[key] = value;
+                else Ignore(key, property.Value.ValueKind == JsonValueKind.Number ? "is not a finite number in range" : property.Value.ValueKind == JsonValueKind.String ? $"is a text longer than {MaxTextLength} characters" : "is neither a number nor a text");
+            }
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             values.Clear();
-            log.Write(LogLevel.Warning, $"The settings file {path} is damaged ({e.Message}); defaults are used and the file is replaced at the next save.");
+            var aside = DamagedFile.SetAside(path, DateTime.Now, out _);
+            log.Write(LogLevel.Warning, $"The settings file {path} is damaged ({e.Message}); defaults are used{(aside == null ? "" : $", the file is kept as {aside}")} and it is replaced at the next save.");
             IsDirty = true;
         }
     }
+
+    void Ignore(string key, string why)
+    {
+        log.Write(LogLevel.Warning, $"Setting '{key}' in {path} {why}; it is ignored and takes its default.");
+        IsDirty = true;
+    }
+
+    // Numbers that fit a float and texts of a sane length; anything else gives none.
+    static JsonValue? ValueOf(JsonElement element) => element.ValueKind switch
+    {
+        JsonValueKind.Number when element.TryGetDouble(out var d) && double.IsFinite(d) && Math.Abs(d) <= float.MaxValue => JsonValue.Create(d),
+        JsonValueKind.String when element.GetString() is { Length: <= MaxTextLength } text => JsonValue.Create(text),
+        _ => null,
+    };
 }

@@ -1,7 +1,7 @@
 namespace TrapDesk.Engine;
 
 /// <summary>
-/// A tappable control: tints its image as the pointer hovers and presses, and calls its click listeners
+/// A tappable control: grows a little under the pointer, sinks and tints its image while pressed, and calls its click listeners
 /// when a press that began on it ends on it while it is enabled.
 /// </summary>
 public sealed class Button : Component
@@ -15,11 +15,13 @@ public sealed class Button : Component
     /// <summary>Tint at rest.</summary>
     public Color NormalTint = Color.White;
     /// <summary>Tint under the pointer.</summary>
-    public Color HoverTint = new(0.92f, 0.92f, 0.92f);
+    public Color HoverTint = Color.White;
     /// <summary>Tint while pressed.</summary>
     public Color PressedTint = new(0.75f, 0.75f, 0.75f);
     /// <summary>Tint when not interactable.</summary>
     public Color DisabledTint = new(0.6f, 0.6f, 0.6f, 0.6f);
+    /// <summary>Size of the button and everything on it under the pointer, as a share of its size: it lifts towards the player.</summary>
+    public float HoverScale = 1.05f;
     /// <summary>Size of the button and everything on it while pressed, as a share of its size.</summary>
     public float PressedScale = 0.94f;
 

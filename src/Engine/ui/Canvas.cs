@@ -10,6 +10,11 @@ public sealed class Canvas : Component
     public Vector2 ReferenceSize = new(1080, 1920);
     /// <summary>0 scales with the width, 1 with the height, between blends the two.</summary>
     public float MatchWidthOrHeight = 0.5f;
+    /// <summary>
+    /// Whether the whole reference screen stays in view in a window of any shape: the smaller of the width and
+    /// height ratios is used, and the spare room widens (or heightens) the canvas for anchored elements.
+    /// </summary>
+    public bool Expand;
     /// <summary>Canvases of higher order draw on top and take taps first.</summary>
     public int SortOrder;
 
@@ -18,6 +23,7 @@ public sealed class Canvas : Component
     {
         var w = MathF.Log2(MathF.Max(1, screen.X) / ReferenceSize.X);
         var h = MathF.Log2(MathF.Max(1, screen.Y) / ReferenceSize.Y);
+        if (Expand) return MathF.Pow(2, MathF.Min(w, h));
         return MathF.Pow(2, w + (h - w) * Math.Clamp(MatchWidthOrHeight, 0f, 1f));
     }
 

@@ -36,15 +36,17 @@ public static class Interface
         foreach (var b in buttons)
             if (b.IsActiveAndEnabled && b.Graphic is { } g) tints[g] = b;
         foreach (var canvas in canvases)
-            Walk(canvas.Transform, canvas.RootRect(screen), canvas.ScaleFactor(screen), null, tints, into);
+            Walk(canvas.Transform, true, canvas.RootRect(screen), UiFrame.Identity, canvas.ScaleFactor(screen), null, tints, into);
     }
 
-    static void Walk(Transform t, UiRect parentRect, float scale, MaskClip? clip, Dictionary<Image, Button> tints, List<UiElement> into)
+    static void Walk(Transform t, bool root, UiRect parentRect, UiFrame frame, float scale, MaskClip? clip, Dictionary<Image, Button> tints, List<UiElement> into)
     {
         var o = t.Object;
         if (!o.ActiveInHierarchy) return;
-        var rect = o.GetComponent<RectTransform>() is { } rt ? rt.Layout(parentRect) : parentRect;
-        if (o.GetComponent<Button>() is { IsPressed: true } pressed) rect = Shrink(rect, pressed.PressedScale);
+        // A pressed button sinks a little and a hovered one lifts, with everything on it. The canvas itself fills the screen.
+        var press = o.GetComponent<Button>() is not { } b ? 1f : b.IsPressed ? b.PressedScale : b.IsHovered && b.Interactable ? b.HoverScale : 1f;
+        var local = root ? parentRect : UiFrame.Place(o, parentRect, ref frame, press);
+        var rect = frame.Map(local);
         var mask = o.GetComponent<Mask>();
         var maskImage = mask is { Enabled: true } ? o.GetComponent<Image>() : null;
         foreach (var c in o.Components)
@@ -53,18 +55,10 @@ public static class Interface
             if (g == maskImage && !mask!.ShowMaskGraphic) continue;
             var tint = g is Image image && tints.TryGetValue(image, out var button) ? button.CurrentTint : Color.White;
             var own = clip is { } k && Mask.DrawsOutside(g) ? k with { Outside = true } : clip;
-            into.Add(new UiElement(g, rect, scale, tint, own));
+            into.Add(new UiElement(g, rect, scale, frame.Zoom, tint, own));
         }
         if (maskImage != null) clip = new MaskClip(rect, maskImage.Shape, false);
-        foreach (var child in t.Children) Walk(child, rect, scale, clip, tints, into);
-    }
-
-    // A pressed button sinks a little, with everything on it.
-    static UiRect Shrink(UiRect r, float scale)
-    {
-        var size = r.Size * scale;
-        var min = r.Center - size * 0.5f;
-        return new UiRect(min.X, min.Y, size.X, size.Y);
+        foreach (var child in t.Children) Walk(child, false, local, frame, scale, clip, tints, into);
     }
 
     /// <summary>The topmost graphic that catches taps at a screen point (pixels, origin top left), or none.</summary>
@@ -88,6 +82,20 @@ public static class Interface
         return null;
     }
 
+    /// <summary>The screen point (pixels, origin top left) at the centre of a graphic as laid out now, or none when it is not drawn.</summary>
+    public static Vector2? ScreenPointOf(World world, Graphic graphic)
+    {
+        var elements = StateOf(world).Elements;
+        Collect(world, elements);
+        foreach (var e in elements)
+        {
+            if (e.Graphic != graphic) continue;
+            var centre = e.Rect.Center * e.Scale;
+            return new Vector2(centre.X, world.ScreenSize.Y - centre.Y);
+        }
+        return null;
+    }
+
     /// <summary>Runs hover, press and click of the buttons once a frame from the pointer.</summary>
     public static void Update(World world)
     {
@@ -99,6 +107,7 @@ public static class Interface
         var input = world.Input;
         var under = HitTest(state.Elements, input.PointerPosition, world.ScreenSize.Y)?.GetComponentInParent<Button>();
         if (under is { Interactable: false }) under = null;
+        if (under != null) input.PointerOverControl = true;
         if (input.PointerPressed) state.Pressed = under;
         foreach (var b in buttons)
         {

@@ -56,19 +56,24 @@ public sealed class RectTransform : Component
         return new UiRect(min.X, min.Y, size.X, size.Y);
     }
 
-    /// <summary>The rectangle in reference units of its canvas, or none when it is not under a canvas.</summary>
+    /// <summary>
+    /// The rectangle as drawn, in reference units of its canvas (the scales above it and its own applied),
+    /// or none when it is not under a canvas.
+    /// </summary>
     public UiRect? CanvasRect(Vector2 screen)
     {
         var canvas = GetComponentInParent<Canvas>();
         if (canvas == null) return null;
-        return RectIn(Transform, canvas, canvas.RootRect(screen));
+        var frame = UiFrame.Identity;
+        var rect = RectIn(Transform, canvas, canvas.RootRect(screen), ref frame);
+        return frame.Map(rect);
     }
 
-    static UiRect RectIn(Transform t, Canvas canvas, UiRect root)
+    static UiRect RectIn(Transform t, Canvas canvas, UiRect root, ref UiFrame frame)
     {
         if (t == canvas.Transform) return root;
-        var parentRect = t.Parent == null ? root : RectIn(t.Parent, canvas, root);
-        return t.Object.GetComponent<RectTransform>() is { } r ? r.Layout(parentRect) : parentRect;
+        var parentRect = t.Parent == null ? root : RectIn(t.Parent, canvas, root, ref frame);
+        return UiFrame.Place(t.Object, parentRect, ref frame);
     }
 
     /// <summary>Adds an image of a colour and sprite (none: a plain rectangle) to this rectangle's object.</summary>

@@ -24,15 +24,23 @@ public sealed class HapticFeedbackController : Singleton<HapticFeedbackControlle
     public float lastOrderTime;
     /// <summary>Whether a continuous haptic runs.</summary>
     public bool isContinousHapticRunning;
-    /// <summary>No vibration at all.</summary>
+    /// <summary>No vibration at all; the stored switch of the settings panel wins over the scene's value.</summary>
     public bool mute;
+
+    /// <inheritdoc/>
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        // The player's switch from the settings panel outlives the run.
+        mute = MuteSettings.VibrationMuted(mute);
+    }
 
     /// <inheritdoc/>
     protected override void OnFirstFrame()
     {
         gameController = GameController.Request();
         if (gameController == null) return;
-        gameController.onLose.AddListener(VibrateFailure);
+        // The desk vibrates a lost level itself; the lose event comes again with its restart, which is no failure.
         gameController.onScoreChanged.AddListener(ScoreChanged);
     }
 

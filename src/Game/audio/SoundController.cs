@@ -12,7 +12,7 @@ public sealed class SoundController : Singleton<SoundController>
     [NonSerialized] public List<AudioSource> AudioSources = [];
     /// <summary>Prop-breaking sounds; a breaking prop plays one at random.</summary>
     public List<AudioClip> Clips = [];
-    /// <summary>When true, new sounds do not start.</summary>
+    /// <summary>When true, new sounds do not start; the stored switch of the settings panel wins over the scene's value.</summary>
     public bool mute;
 
     /// <inheritdoc/>
@@ -20,6 +20,8 @@ public sealed class SoundController : Singleton<SoundController>
     {
         base.OnCreated();
         AudioSources = Object.GetComponentsInChildren<AudioSource>();
+        // The player's switch from the settings panel outlives the run.
+        mute = MuteSettings.SoundMuted(mute);
     }
 
     /// <inheritdoc/>

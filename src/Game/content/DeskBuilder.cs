@@ -18,6 +18,9 @@ public static class DeskBuilder
     // Hatch places: the back row 0–2, then the front row 3–5, left to right as the player sees them.
     static readonly Vector2[] places = [new(-2.1f, -0.85f), new(0, -0.85f), new(2.1f, -0.85f), new(-2.1f, 0.95f), new(0, 0.95f), new(2.1f, 0.95f)];
 
+    /// <summary>The number of hatch places; a room's button place is from 0 to one less.</summary>
+    public static int PlaceCount => places.Length;
+
     /// <summary>Builds the desk with its controller and buttons.</summary>
     public static DeskController Build()
     {
@@ -37,12 +40,23 @@ public static class DeskBuilder
             button.ButtonType = type;
             button.clip = SoundBank.Button(type);
             DeskLooks.Button(buttonObject, type);
+            if (button is ButtonJoystickSlope slope) slope.joyStick = Joystick(buttonObject);
             buttonObject.SetActive(false);
             desk.AllButtons.Add(button);
         }
         desk.click = SoundBank.DeskClick;
         desk.loseClip = SoundBank.Lose;
         return desk;
+    }
+
+    // The tilting floor's stick stands on its cap and leans with the floor.
+    static SceneObject Joystick(SceneObject button)
+    {
+        var stick = new SceneObject("Joystick", button.Transform);
+        stick.Transform.LocalPosition = new Vector3(0, 0.35f, 0);
+        Shapes.Part(stick, "Shaft", MeshShape.Cylinder, new Vector3(0, 0.22f, 0), new Vector3(0.12f, 0.44f, 0.12f), Color.FromHex("#2E3440"));
+        Shapes.Part(stick, "Knob", MeshShape.Sphere, new Vector3(0, 0.5f, 0), new Vector3(0.3f), Color.FromHex("#EF476F"));
+        return stick;
     }
 
     static DeskController.DeskHatches BuildHatch(Transform desk, int index, Vector2 place)

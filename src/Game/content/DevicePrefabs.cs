@@ -274,12 +274,14 @@ public static class DevicePrefabs
         nozzle.Transform.Forward = Vector3.UnitY;
         nozzle.AddComponent<FlameParticle>();
         Particles(nozzle, lifetime: 0.6f, speed: new Vector2(2, 3.5f), size: 0.35f, cone: 35, start: Color.FromHex("#FFB703"), end: new Color(0.85f, 0.15f, 0.05f, 0), rate: 120, looping: true, additive: true);
+        // The zone turns back to the burner's axes, so that the fan widens it across the floor (x and z), not upwards.
         var zone = new SceneObject("Burn", nozzle.Transform);
+        zone.Transform.LocalRotation = Quaternion.Inverse(nozzle.Transform.LocalRotation);
         zone.AddComponent<CollisionController>();
         var trigger = zone.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        trigger.Size = new Vector3(1.6f, 1.6f, 2.2f);
-        trigger.Center = new Vector3(0, 0, -0.9f);
+        trigger.Size = new Vector3(1.6f, 2.2f, 1.6f);
+        trigger.Center = new Vector3(0, 0.9f, 0);
         zone.SetActive(false);
         var blast = new SceneObject("Blast", root.Transform);
         blast.AddComponent<FireAreaParticle>();

@@ -24,6 +24,7 @@ public static class GameContent
         world.Assets.Register(EnemyPrefab.BystanderAssetName, () => new PrefabAsset(EnemyPrefab.BuildBystander()));
         PropPrefabs.Register(world);
         LumoraDialogs.Register(world.Assets);
+        world.Assets.Register(LoadingView.AssetName, () => new PrefabAsset(LoadingViewBuilder.Template()));
     }
 
     /// <summary>Every level asset name under "Levels/" that the content folder holds, in order.</summary>

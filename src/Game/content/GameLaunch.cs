@@ -30,7 +30,7 @@ public sealed record GameLaunch(string? Room, int? Level)
 
     static void Apply(GameLaunch launch)
     {
-        if (launch.Level is { } level && GameController.Instance?.gameData is { } data) data.level = level;
+        if (launch.Level is { } level && GameController.Instance?.gameData is { } data) data.level = Math.Min(level, GameController.LastLevelIndex);
         if (launch.Room != null && LevelController.Instance is { } levels)
             levels.testLevel = Assets.Load<LevelData>("Levels/" + launch.Room);
     }

@@ -4,5 +4,5 @@ namespace TrapDesk.Game;
 public static class LevelList
 {
     /// <summary>The play order. Rooms without enemies (DeskTrial, FullDesk, SharedHatch) are for trying the desk with `sim --room`, not for play.</summary>
-    public static readonly string[] Order = ["HammerTime", "GoldRush", "OilAndFire", "TiltPit", "StormFlood", "CannonGallery", "Swallowed", "WalkingFour", "Patrol", "Bystander", "SpikedCrates"];
+    public static readonly string[] Order = ["HammerTime", "PunchLine", "TiltPit", "CannonGallery", "GoldRush", "OilAndFire", "GatorPit", "StormFlood", "FenceDrop", "UpsideDown", "Swallowed", "AnvilRun", "WalkingFour", "BombChain", "Patrol", "CrateShot", "FenceShield", "HoleGold", "Bystander", "StormBombs", "MagnetGold", "SawMill", "GatorTeeth", "LaserLoft", "GlassShop", "DryIsland", "SpikedCrates", "GatorLift", "BeeGarden", "TiltStorm", "GreaseFire"];
 }

@@ -14,7 +14,7 @@ public static class LoadingSceneBuilder
         var camera = new SceneObject("Camera").AddComponent<Camera>();
         camera.Background = Color.FromHex("#FFB5A7");
         var root = new SceneObject("Loading");
-        root.AddComponent<Canvas>();
+        root.AddComponent<Canvas>().Expand = true;
         var loading = root.AddComponent<LoadingScene>();
 
         var logo = RectTransform.Create("Logo", root.Transform, new Vector2(560, 560), new Vector2(0, 260));
@@ -30,6 +30,13 @@ public static class LoadingSceneBuilder
         var fill = RectTransform.Create("Fill", track.Transform, Vector2.Zero).Stretch().AddImage(Color.FromHex("#3D405B"), Sprite.Rounded(28));
         fill.FillAmount = 0;
         loading.progressBar = fill;
+
+        var privacy = RectTransform.Create("Privacy Policy", root.Transform, new Vector2(420, 90), new Vector2(0, -820));
+        privacy.AddText("Privacy policy", 44).color = Color.FromHex("#3D405B");
+        // Text takes no clicks of its own: a clear image under it does.
+        privacy.AddImage(Color.Clear);
+        privacy.Object.AddComponent<Button>();
+        privacy.Object.AddComponent<PrivacyPolicyButton>();
     }
 
     /// <summary>The logo: a big red arcade button on a hazard-striped plate, drawn in code.</summary>

@@ -52,5 +52,6 @@ public static class MainSceneBuilder
 
         DeskBuilder.Build();
         ScreensBuilder.Build(skins);
+        PauseScreenBuilder.Build();
     }
 }

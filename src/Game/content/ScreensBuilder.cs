@@ -12,13 +12,12 @@ public static class ScreensBuilder
     static readonly Color ink = Color.FromHex("#3D405B");
     static readonly Color accent = Color.FromHex("#FF7A3D");
     static readonly Color bar = new(0.1f, 0.11f, 0.18f, 0.62f);
-    static readonly Color coin = Color.FromHex("#FFD166");
 
     /// <summary>Builds the screens and their controller.</summary>
     public static UIController Build(SkinController skins)
     {
         var root = new SceneObject("UI");
-        root.AddComponent<Canvas>();
+        root.AddComponent<Canvas>().Expand = true;
         var ui = root.AddComponent<UIController>();
 
         var top = Rect("Top Bar", root, new Vector2(-40, 150));
@@ -30,7 +29,7 @@ public static class ScreensBuilder
 
         var enemyIcon = Rect("Enemy Icon", top.Object, new Vector2(80, 80)).Anchor(new Vector2(0, 0.5f));
         enemyIcon.AnchoredPosition = new Vector2(70, 0);
-        Image(enemyIcon, Color.FromHex("#EF476F"), Sprite.Circle).RaycastTarget = false;
+        HudIcons.Enemy(enemyIcon);
         var enemies = Text(Rect("Enemy Counter", top.Object, new Vector2(220, 120)).Anchor(new Vector2(0, 0.5f)), "x0", 64);
         enemies.Alignment = TextAnchor.MiddleLeft;
         enemies.RectTransform!.AnchoredPosition = new Vector2(230, 0);
@@ -44,16 +43,17 @@ public static class ScreensBuilder
 
         var coinIcon = Rect("Coin", top.Object, new Vector2(76, 76)).Anchor(new Vector2(1, 0.5f));
         coinIcon.AnchoredPosition = new Vector2(-58, 0);
-        Image(coinIcon, coin, Sprite.Circle).RaycastTarget = false;
+        Image(coinIcon, Color.White, CoinPicture.Sprite).RaycastTarget = false;
         var money = Text(Rect("Money", top.Object, new Vector2(190, 120)).Anchor(new Vector2(1, 0.5f)), "0", 58);
         money.Alignment = TextAnchor.MiddleRight;
         money.RectTransform!.AnchoredPosition = new Vector2(-200, 0);
         money.Object.AddComponent<MoneyText>();
 
-        var counter = Rect("Button Counter", root, new Vector2(260, 96)).Anchor(new Vector2(0.5f, 0));
+        var counter = Rect("Button Counter", root, new Vector2(300, 96)).Anchor(new Vector2(0.5f, 0));
         counter.AnchoredPosition = new Vector2(0, 36);
         Image(counter, bar, Sprite.Rounded(48)).RaycastTarget = false;
-        ui.buttonRightLeft = Text(Rect("Count", counter.Object, Vector2.Zero).Stretch(), "0x", 60);
+        HudIcons.TrapButton(Rect("Button Icon", counter.Object, new Vector2(84, 72), new Vector2(-78, 0)));
+        ui.buttonRightLeft = Text(Rect("Count", counter.Object, new Vector2(150, 96), new Vector2(52, 0)), "0x", 60);
 
         var hint = Rect("Tap To Play", root, new Vector2(640, 110)).Anchor(new Vector2(0.5f, 0.515f));
         Image(hint, new Color(1, 1, 1, 0.9f), Sprite.Rounded(55)).RaycastTarget = false;
@@ -65,15 +65,20 @@ public static class ScreensBuilder
         hint.Object.SetActive(false);
 
         var skinsButton = SkinScreensBuilder.SkinsButton(root);
+        SettingsPanelBuilder.Build(root, ui);
 
         ui.loseScene = Panel(root, "Lose Screen", "OUT OF TRAPS!", "The enemies got away.", "RESTART", Color.FromHex("#EF476F"), out var restart);
         ui.restartButton = restart;
+        restart?.Object.AddComponent<DefaultChoice>();
+        SkipLevelButtons(ui, restart!);
         ui.winScreen = Panel(root, "Win Screen", "LEVEL PASSED!", "Every enemy is down.", null, Color.FromHex("#06D6A0"), out _);
         SkinScreensBuilder.Build(root, ui, skins, skinsButton);
 
         // The coins fly above the screens, towards the coin of the top bar.
         var coins = Rect("Coins", root, Vector2.Zero).Stretch();
-        coins.Object.AddComponent<MoneyParticle>().aimPivot = coinIcon;
+        var flight = coins.Object.AddComponent<MoneyParticle>();
+        flight.aimPivot = coinIcon;
+        flight.particleSprite = CoinPicture.Sprite;
 
         // The cut-out: a circle mask over the whole screen, and under it a cover drawn only outside the circle.
         var hole = Rect("Cut-out", root, new Vector2(2400, 2400));
@@ -85,9 +90,37 @@ public static class ScreensBuilder
         ui.cutoutImage = hole;
         hole.Object.SetActive(false);
 
+        // The fade lies over every screen: the game opens under it, and it dims while a level ends.
+        var fade = Rect("Fade", root, Vector2.Zero).Stretch();
+        var fadeImage = Image(fade, Color.FromHex("#1B1D2A"), null);
+        fadeImage.RaycastTarget = false;
+        fade.Object.AddComponent<UIFade>().fadeImage = fadeImage;
+
         ui.clipFadeOut = SoundBank.FadeOut;
         ui.clipFadeIn = SoundBank.FadeIn;
         return ui;
+    }
+
+    // The lose screen's first choice is the skip (a video); the restart sits below it, smaller.
+    static void SkipLevelButtons(UIController ui, Button restart)
+    {
+        var panel = restart.Transform.Parent!.Object;
+        var restartRect = restart.GetComponent<RectTransform>()!;
+        restartRect.SizeDelta = new Vector2(420, 130);
+        restartRect.AnchoredPosition = new Vector2(0, -270);
+        restart.GetComponentInChildren<TextLabel>(includeInactive: true)!.fontSize = 64;
+        ui.levelPassButton = SkipButton(panel, "Skip Button");
+        ui.levelPassButton_crack = SkipButton(panel, "Skip Button Cracked");
+        ui.levelPassButton_crack.Object.SetActive(false);
+    }
+
+    static Button SkipButton(SceneObject panel, string name)
+    {
+        var rect = Rect(name, panel, new Vector2(660, 170), new Vector2(0, -80));
+        Image(rect, Color.FromHex("#06D6A0"), Sprite.Rounded(85));
+        Image(Rect("Video", rect.Object, new Vector2(92, 92), new Vector2(-230, 0)), Color.White, Pictograms.Video.Value).RaycastTarget = false;
+        Text(Rect("Label", rect.Object, new Vector2(520, 140), new Vector2(50, 0)), "SKIP LEVEL", 72);
+        return rect.Object.AddComponent<Button>();
     }
 
     static SceneObject Panel(SceneObject root, string name, string title, string body, string? action, Color color, out Button? button)

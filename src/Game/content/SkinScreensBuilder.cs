@@ -32,6 +32,7 @@ public static class SkinScreensBuilder
         panel.skinPanel = Panel(root, ui, skins, out var closer);
         opener.AddListener(panel.OpenPanel);
         closer.AddListener(panel.ClosePanel);
+        closer.Object.AddComponent<DefaultChoice>();
         Offer(root, ui, skins);
         ProgressBar(ui, skins);
     }
@@ -187,6 +188,7 @@ public static class SkinScreensBuilder
         var claimButton = claim.Object.AddComponent<Button>();
         claimButton.AddListener(ui.GetSkin);
         ui.getSkinButton = claimButton;
+        claimButton.Object.AddComponent<DefaultChoice>();
         claim.Object.SetActive(false);
 
         var refuse = Rect("No Thanks", popUp.Object, new Vector2(400, 100), new Vector2(0, -470));

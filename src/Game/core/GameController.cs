@@ -56,7 +56,15 @@ public class GameController : Singleton<GameController>
         gameData = SaveLoadController.LoadData();
         if (gameData == null || (clearDataForOldVersions && gameData.version != World.Current.App.Version))
             gameData = NewPlayerRecord();
+        if (gameData.level > LastLevelIndex)
+        {
+            Log.Warning($"The saved level index {gameData.level} is beyond the last level number; level index {LastLevelIndex} is played.");
+            gameData.level = LastLevelIndex;
+        }
     }
+
+    /// <summary>The highest level index, so that the level number shown and sent (index + 1) always fits.</summary>
+    public const int LastLevelIndex = int.MaxValue - 1;
 
     /// <inheritdoc/>
     protected override void OnFirstFrame()
@@ -100,12 +108,10 @@ public class GameController : Singleton<GameController>
         var analytics = LumoraAnalyticsManager.Instance;
         analytics.LogEventByLumora("Stage", "pass_level", LevelNumber, "");
         if (Data.level == 9) analytics.LogEventToken("zodh4w");
-        if (adsDisabled)
-        {
-            FinishLevel();
-            return;
-        }
-        LumoraManager.Instance.PlayInterstitialAd("event", "Passlevel", FinishLevel);
+        // The screens start the next level as soon as this returns, so the level ends here, under its own number;
+        // the interstitial then plays over the next level and has nothing left to finish when it closes.
+        FinishLevel();
+        if (!adsDisabled) LumoraManager.Instance.PlayInterstitialAd("event", "Passlevel", static () => { });
     }
 
     void FinishLevel()
@@ -200,7 +206,7 @@ public class GameController : Singleton<GameController>
 
     void ChangeLevel(int by)
     {
-        Data.level += by;
+        Data.level = (int)Math.Clamp((long)Data.level + by, int.MinValue + 1, LastLevelIndex);
         if (autoSave) SaveGame();
         EventFeed.Report("level_changed", ("level", Data.level));
         onLevelChanged.Invoke(Data.level);

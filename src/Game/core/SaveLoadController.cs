@@ -5,6 +5,8 @@ namespace TrapDesk.Game;
 /// <summary>
 /// Keeps the player record in one file of the data folder. Saving writes a new file beside the old one and renames it
 /// over, so a crash leaves the old or the new record. Without a writable data folder the record is kept in memory.
+/// A save that cannot be read is never written over: it is set aside under a name with the time, and a save path
+/// taken by something that is not a file (a directory) keeps the record in memory for the run.
 /// </summary>
 public static class SaveLoadController
 {
@@ -18,6 +20,9 @@ public static class SaveLoadController
     {
         public byte[]? memoryCopy;
         public Action<AtomicWriteStep>? stepReached;
+        // Why the save path cannot be written this run (said once), or none.
+        public string? blocked;
+        public bool blockedSaid;
     }
 
     /// <summary>Called after each step of a save; tests stop a save there to stand for a crash.</summary>
@@ -56,6 +61,15 @@ public static class SaveLoadController
             State.memoryCopy = bytes;
             return;
         }
+        var state = State;
+        if (PathKinds.Of(path) == PathKind.Directory) state.blocked = $"{path} is a directory, not a file";
+        if (state.blocked != null)
+        {
+            state.memoryCopy = bytes;
+            if (!state.blockedSaid) Log.Error($"The game cannot be saved: {state.blocked}. Progress is kept in memory for this run only.");
+            state.blockedSaid = true;
+            return;
+        }
         try
         {
             AtomicFile.WriteAllBytes(path, bytes, StepReached);
@@ -80,14 +94,39 @@ public static class SaveLoadController
             }
             return Read(bytes, "the record kept in memory");
         }
-        if (!File.Exists(path))
+        var state = State;
+        if (state.blocked != null) return state.memoryCopy is { } kept ? Read(kept, "the record kept in memory") : null;
+        switch (PathKinds.Of(path))
         {
-            Log.Info("There is no saved file");
-            return null;
+            case PathKind.Missing:
+                Log.Info("There is no saved file");
+                return null;
+            case PathKind.Directory:
+                Log.Error($"The save file {path} is a directory, not a file; a new record is started and kept in memory only.");
+                state.blocked = $"{path} is a directory, not a file";
+                state.blockedSaid = true;
+                return null;
+            case PathKind.BrokenLink:
+                Log.Warning($"The save file {path} is a link to a file that does not exist; a new record is started and saved in its place.");
+                return null;
         }
         var data = ReadFile(path, out var problem);
-        if (data == null) Warn(path, problem);
+        if (data == null) SetAside(path, problem);
         return data;
+    }
+
+    // The unreadable file keeps its bytes under a new name, so the next save cannot replace the player's progress.
+    static void SetAside(string path, string problem)
+    {
+        var aside = DamagedFile.SetAside(path, DateTime.Now, out var renameProblem);
+        if (aside != null)
+        {
+            Log.Warning($"The save file {path} cannot be read ({problem}); it is kept as {aside} and a new record is started.");
+            return;
+        }
+        State.blocked = $"the unreadable save file {path} cannot be set aside ({renameProblem}) and is not written over";
+        Log.Error($"The save file {path} cannot be read ({problem}) nor set aside ({renameProblem}); a new record is started and kept in memory only.");
+        State.blockedSaid = true;
     }
 
     /// <summary>Reads a record from a file without a running game; none and the reason when it cannot.</summary>
@@ -95,6 +134,18 @@ public static class SaveLoadController
     {
         try
         {
+            var kind = PathKinds.Of(path);
+            if (kind != PathKind.File)
+            {
+                problem = $"it is {PathKinds.Describe(kind)}";
+                return null;
+            }
+            // An empty file is no record; not opening it also keeps a pipe in its place from blocking the start.
+            if (new FileInfo(path).Length == 0)
+            {
+                problem = "the file is empty";
+                return null;
+            }
             using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             if (file.Length > MaxFileBytes)
             {
@@ -135,13 +186,14 @@ public static class SaveLoadController
     }
 
     static void Warn(string source, string problem)
-        => Log.Warning($"The save file {source} cannot be read ({problem}); a new record is started and the file is replaced at the next save.");
+        => Log.Warning($"The save file {source} cannot be read ({problem}); a new record is started.");
 
-    /// <summary>Deletes the save file.</summary>
+    /// <summary>Deletes the save file; a record kept in memory instead of a file is forgotten.</summary>
     public static void RemoveGameData()
     {
         var path = SavePath;
-        bool exists = path == null ? State.memoryCopy != null : File.Exists(path);
+        bool inMemory = path == null || State.blocked != null;
+        bool exists = inMemory ? State.memoryCopy != null : File.Exists(path);
         if (!exists)
         {
             Log.Info("there is no gamedata.");
@@ -149,8 +201,8 @@ public static class SaveLoadController
         }
         try
         {
-            if (path == null) State.memoryCopy = null;
-            else File.Delete(path);
+            if (inMemory) State.memoryCopy = null;
+            else File.Delete(path!);
             Log.Info("Save Data Deleted.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

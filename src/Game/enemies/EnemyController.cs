@@ -44,7 +44,7 @@ public sealed class EnemyController : Singleton<EnemyController>
     public bool enemiesAreSafe = true;
 
     // The room whose win routine has started: a room is passed once, however often a kill-all raises a death after the last.
-    [NonSerialized] LevelBaseController? wonRoom;
+    [NonSerialized] LevelBaseController? winningRoom;
 
     /// <inheritdoc/>
     protected override void OnCreated()
@@ -112,15 +112,23 @@ public sealed class EnemyController : Singleton<EnemyController>
     /// <summary>One death: marked dead, death sound and vibration, moved to the dead layer, dressed grey; the bystander's death loses the level at once.</summary>
     public void KillAnEnemy(EnemyEvents enemyEvents)
     {
+        bool wasAlive = enemyEvents.isAlive;
         enemyEvents.isAlive = false;
+        // A patrol's moves and turns would drag the fallen body across the room.
+        Tweens.KillTarget(enemyEvents.Transform);
         SoundController.Instance?.PlayAudio(clip, false, 1f, 0f, 0.7f);
         HapticFeedbackController.Instance?.VibrateMedium();
         SetLayerRecursively(enemyEvents.Object, DeadLayer);
         DressDead(enemyEvents);
-        EventFeed.Report("enemy_died", ("name", enemyEvents.Name));
+        if (wasAlive) EventFeed.Report("enemy_died", ("name", enemyEvents.Name));
         if (enemyEvents.isShouldntKill)
         {
-            (uiController ?? UIController.Instance)?.OpenLoseScene();
+            // The bystander's death loses an undecided attempt; once the win has been decided, it changes nothing.
+            if (levelBase is { outcome: LevelOutcome.Playing } room)
+            {
+                room.outcome = LevelOutcome.Lost;
+                (uiController ?? UIController.Instance)?.OpenLoseScene();
+            }
             return;
         }
         anEnemyDied.Invoke();
@@ -139,9 +147,9 @@ public sealed class EnemyController : Singleton<EnemyController>
         enemies = Living();
         totalEnemyCountOnLevel = enemies.Count;
         (uiController ?? UIController.Instance)?.CheckEnemyCount();
-        if (enemies.Count == 0 && levelBase != null && wonRoom != levelBase)
+        if (enemies.Count == 0 && levelBase is { outcome: LevelOutcome.Playing } && winningRoom != levelBase)
         {
-            wonRoom = levelBase;
+            winningRoom = levelBase;
             StartRoutine(EnemyCheckCourutine());
         }
     }
@@ -149,7 +157,8 @@ public sealed class EnemyController : Singleton<EnemyController>
     /// <summary>One second after the last death: unless the bystander died, the unused buttons sink and the win plays.</summary>
     public IEnumerator EnemyCheckCourutine()
     {
-        yield return Wait.Seconds(1f);
+        var room = levelBase;
+        yield return Wait.Seconds(LevelTimeline.WinDelay);
         if (safeCharacter != null)
         {
             Log.Info("safeCharacterFounded");
@@ -159,6 +168,9 @@ public sealed class EnemyController : Singleton<EnemyController>
                 yield break;
             }
         }
+        // A loss shown meanwhile (the desk's check, the bystander) stands; so does a room left meanwhile.
+        if (room is not { outcome: LevelOutcome.Playing } || room != levelBase) yield break;
+        room.outcome = LevelOutcome.Won;
         Log.Info("CHECKING LEVEL ALL ENEMIES DEAD");
         (_deskController ?? DeskController.Instance)?.AllButtonsDeactive();
         SoundController.Instance?.PlayAudio(winClip, false, 1f, 0f, 0.7f);
@@ -169,7 +181,7 @@ public sealed class EnemyController : Singleton<EnemyController>
     /// <summary>Half a second after the win sound, the win screen.</summary>
     public IEnumerator LevelUp()
     {
-        yield return Wait.Seconds(0.5f);
+        yield return Wait.Seconds(LevelTimeline.WinScreenDelay);
         (uiController ?? UIController.Instance)?.CompleteGame();
     }
 
@@ -195,6 +207,7 @@ public sealed class EnemyController : Singleton<EnemyController>
             HapticFeedbackController.Instance?.VibrateHeavy();
             _ragdollController?.SetRagdoll(true, e.Object);
             _ragdollController?.SetColliders(true, e.Object);
+            if (e.isAlive) EventFeed.Report("enemy_died", ("name", e.Name));
             e.isAlive = false;
             e.canMove = false;
             DressDead(e);

@@ -58,6 +58,9 @@ public abstract class ButtonController : Component
         OnButtonTapped();
     }
 
+    /// <summary>Fires the button from its key as a tap on it would.</summary>
+    public void PressFromKey() => OnTapped();
+
     /// <summary>The button's own tap handling, after the common steps; refuse with <see cref="TryLock"/>.</summary>
     protected abstract void OnButtonTapped();
 

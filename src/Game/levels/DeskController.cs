@@ -44,6 +44,14 @@ public sealed class DeskController : Singleton<DeskController>
     /// <summary>World positions of every hatch piece as they were on the first frame.</summary>
     public List<Vector3> hatchPositions = [];
 
+    [NonSerialized] LevelBaseController? loseCheckRoom;
+
+    /// <summary>
+    /// Buttons of the room the player may still use: counted up as each is placed, then recounted from the raised,
+    /// unused buttons whenever one becomes usable or is used. The lose check reads it; the screens show it.
+    /// </summary>
+    [NonSerialized] public int usableButtonCount;
+
     /// <inheritdoc/>
     protected override void OnCreated()
     {
@@ -80,7 +88,7 @@ public sealed class DeskController : Singleton<DeskController>
             foreach (var button in AllButtons)
             {
                 if (button == null || button.ButtonType != entry.type) continue;
-                if (_uiController != null) _uiController.buttonCount++;
+                usableButtonCount++;
                 button.Object.SetActive(true);
                 button.Transform.Position = hatch.buttonPosition.Transform.Position;
                 foreach (var piece in hatch.piece)
@@ -107,35 +115,67 @@ public sealed class DeskController : Singleton<DeskController>
             if (entry.type != buttonType || !TryHatch(entry.buttonPlace, out var hatch)) continue;
             foreach (var piece in hatch.piece)
             {
-                Tweens.MoveLocalY(buttonObj.Transform, buttonObj.onStartY, 0.5f).OnComplete(() =>
+                Tweens.MoveLocalY(buttonObj.Transform, buttonObj.onStartY, LevelTimeline.ButtonSink).OnComplete(() =>
                 {
                     var t = piece.Transform;
                     Tweens.Move(t, t.Position - 0.3f * t.Up, buttonObj.closeSpeed).OnComplete(() =>
                     {
                         buttonsCanToucheable = true;
-                        if (EngineObject.IsAlive(this) && (_uiController?.buttonCount ?? 0) <= 0)
-                            StartRoutine(CheckLevelWait(GameController.Instance?.GetLevel() ?? 0));
+                        if (EngineObject.IsAlive(this) && usableButtonCount <= 0) StartLoseCheck();
                     });
                 });
             }
         }
     }
 
-    /// <summary>Waits 3 s after a hatch closed, then checks whether the level is lost.</summary>
+    // Every door of a closing hatch ends its own move; one lose check per room is enough, and more would show the loss twice.
+    void StartLoseCheck()
+    {
+        if (levelReferance == null || loseCheckRoom == levelReferance) return;
+        loseCheckRoom = levelReferance;
+        StartRoutine(CheckLevelWait(GameController.Instance?.GetLevel() ?? 0));
+    }
+
+    /// <summary>
+    /// Waits 3 s after the last hatch closed, and then as long as a trap of the room is still acting (up to a limit),
+    /// then checks whether the level is lost.
+    /// </summary>
     public IEnumerator CheckLevelWait(int level)
     {
-        yield return Wait.Seconds(3f);
-        if ((_uiController?.buttonCount ?? 0) > 0) yield break;
+        var room = levelReferance;
+        yield return Wait.Seconds(LevelTimeline.LoseCheckDelay);
+        for (float waited = 0; waited < LevelTimeline.LoseCheckTrapWaitLimit && room != null && IsStillActing(room); waited += LevelTimeline.LoseCheckPoll)
+            yield return Wait.Seconds(LevelTimeline.LoseCheckPoll);
+        if (loseCheckRoom == room) loseCheckRoom = null;
+        if (usableButtonCount > 0) yield break;
         if (EnemyController.Instance is not { } roster || roster.GetEnemyCount() == 0) yield break;
+        if (room != levelReferance) yield break;
         CheckLevel(level);
     }
 
-    /// <summary>The level is lost: lose sound, failure vibration, one failure report per attempt, the lose screen.</summary>
+    /// <summary>Whether something the player set off is still at work in the room: a device that says so, or a loose body still moving.</summary>
+    public static bool IsStillActing(LevelBaseController room)
+    {
+        foreach (var device in room.Object.GetComponentsInChildren<ITrapActivity>())
+            if (device.IsActing) return true;
+        foreach (var body in room.Object.GetComponentsInChildren<RigidBody>())
+        {
+            if (body.IsKinematic || body.IsSleeping || body.Velocity.Length() < LevelTimeline.MovingBodySpeed) continue;
+            // The dead can tumble as long as they like; they decide nothing.
+            if (body.GetComponentInParent<EnemyEvents>() is { isAlive: false }) continue;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The level is lost, once per attempt: lose sound, failure vibration, one failure report, the lose screen.</summary>
     public void CheckLevel(int level)
     {
         var game = GameController.Instance;
         if (game == null || level != game.GetLevel()) return;
         if (EnemyController.Instance is not { } roster || roster.GetEnemyCount() == 0) return;
+        if (levelReferance is not { outcome: LevelOutcome.Playing } room) return;
+        room.outcome = LevelOutcome.Lost;
         Log.Info("Yo");
         SoundController.Instance?.PlayAudio(loseClip, false, 1f, 0f, 0.7f);
         HapticFeedbackController.Instance?.VibrateFailure();
@@ -162,6 +202,8 @@ public sealed class DeskController : Singleton<DeskController>
     /// <summary>Between levels: every button hidden and unused, every hatch piece back where it was at the start.</summary>
     public void ResetAllButtons()
     {
+        loseCheckRoom = null;
+        usableButtonCount = 0;
         foreach (var button in AllButtons)
         {
             if (button == null) continue;
@@ -175,6 +217,14 @@ public sealed class DeskController : Singleton<DeskController>
                 if (i >= hatchPositions.Count) return;
                 piece.Transform.Position = hatchPositions[i++];
             }
+    }
+
+    /// <summary>Counts the raised buttons not used yet.</summary>
+    public int RecountUsableButtons()
+    {
+        int count = 0;
+        foreach (var b in AllButtons) if (b != null && b.isActive) count++;
+        return usableButtonCount = count;
     }
 
     /// <summary>Records the world position of every hatch piece, hatch by hatch.</summary>

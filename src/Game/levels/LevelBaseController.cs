@@ -42,6 +42,8 @@ public sealed class LevelBaseController : Component
     public EnemyState startEnemyState = EnemyState.Walking;
     /// <summary>After the floor tilt the enemies run instead of standing.</summary>
     public bool isFearRunAfterTilting;
+    /// <summary>The tilting floor follows the player's drag on its joystick instead of its fixed tilt.</summary>
+    public bool isDynamicTilt;
     /// <summary>Cannon balls kill in this room.</summary>
     public bool cannonKiller;
     /// <summary>The fan blows 12 s instead of 2 s.</summary>
@@ -52,6 +54,8 @@ public sealed class LevelBaseController : Component
     public List<LevelButtons> buttons = [];
     /// <summary>What covers the floor now; the oil and water traps change it.</summary>
     public RoomSituation roomSituation = RoomSituation.None;
+    /// <summary>How this attempt at the room has ended; a restart builds the room anew, so it starts undecided.</summary>
+    [NonSerialized] public LevelOutcome outcome = LevelOutcome.Playing;
 
     /// <inheritdoc/>
     protected override void OnCreated()

@@ -10,4 +10,10 @@ public sealed class LevelData
 
     /// <summary>The room's template.</summary>
     public SceneObject? levelObject;
+
+    /// <summary>What the designer wrote the room is about (the room file's "description").</summary>
+    public string description = "";
+
+    /// <summary>The designer's recorded way to win the room, in time order; empty when the room has none.</summary>
+    public IReadOnlyList<PlannedTap> solution = [];
 }

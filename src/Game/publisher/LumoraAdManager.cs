@@ -20,6 +20,8 @@ public sealed class LumoraAdManager : Component
     bool initialized;
     bool interstitialReady, videoReady, bannerReady;
     bool interstitialLoading, videoLoading, bannerLoading;
+    // The loading overlay this layer opened for a video the player asked for.
+    bool loadingShown;
 
     /// <summary>The one instance, made on first use on a hidden object kept across scenes.</summary>
     public static LumoraAdManager Instance => LMSingleton<LumoraAdManager>.GetInstance();
@@ -42,12 +44,20 @@ public sealed class LumoraAdManager : Component
         LoadVideo();
     }
 
-    /// <summary>Whether a rewarded video can play now; when not, a load starts.</summary>
+    /// <summary>Whether a rewarded video can play now; when not, a load starts and the loading overlay shows until it is done.</summary>
     public bool IsReadyVideo
     {
         get
         {
-            if (!videoReady) LoadVideo();
+            if (!videoReady && initialized)
+            {
+                LoadVideo();
+                if (!loadingShown && AssetRegistry.Current.Exists<PrefabAsset>(LoadingView.AssetName))
+                {
+                    loadingShown = true;
+                    LoadingView.Show();
+                }
+            }
             return videoReady;
         }
     }
@@ -137,7 +147,14 @@ public sealed class LumoraAdManager : Component
     {
         if (!initialized || videoReady || videoLoading) return;
         videoLoading = true;
-        StartRoutine(AfterLoad(VideoLoadSeconds, () => { videoLoading = false; videoReady = true; }));
+        StartRoutine(AfterLoad(VideoLoadSeconds, () =>
+        {
+            videoLoading = false;
+            videoReady = true;
+            if (!loadingShown) return;
+            loadingShown = false;
+            LoadingView.Hide();
+        }));
     }
 
     static IEnumerator AfterLoad(float seconds, Action loaded)

@@ -38,7 +38,9 @@ public static class LumoraDialogs
     static SceneObject BuildRetry()
     {
         var root = SceneObject.CreateTemplate("RetryCountView");
-        root.AddComponent<Canvas>().SortOrder = 100;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = 100;
+        canvas.Expand = true;
         var backdrop = RectTransform.Create("Backdrop", root.Transform, Vector2.Zero).Stretch();
         backdrop.Object.AddComponent<Image>().Color = dim;
         var card = Panel(backdrop.Object, "Card", new Vector2(900, 900), new Vector2(0, 40), paper, 72);

@@ -15,6 +15,9 @@ public sealed class LumoraEventLog
 
     bool fileFailed;
 
+    /// <summary>The size in bytes at which events.jsonl becomes events.1.jsonl and a new file starts.</summary>
+    public long FileSizeLimit { get; set; } = 4 << 20;
+
     /// <summary>The log of the current world.</summary>
     public static LumoraEventLog Current
     {
@@ -59,7 +62,7 @@ public sealed class LumoraEventLog
         if (path == null || fileFailed) return;
         try
         {
-            File.AppendAllText(path, line + "\n");
+            RollingFile.AppendLine(path, line, FileSizeLimit);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

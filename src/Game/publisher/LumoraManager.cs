@@ -11,9 +11,10 @@ public sealed class LumoraManager : LMSingletonComponent<LumoraManager>
     /// <summary>The one interstitial placement; the caller's key only reaches the event.</summary>
     public const string InterstitialPlacement = "ZubrixIV";
 
-    /// <summary>Starts the publisher layer: analytics first, then adverts.</summary>
+    /// <summary>Starts the publisher layer: analytics first, then adverts; the online parameters arrive as it starts.</summary>
     public void Init()
     {
+        LumoraOnlineParams.Current.DeliverFromStoredSettings();
         LumoraAnalyticsManager.Instance.Init();
         LumoraAdManager.Instance.Init();
     }

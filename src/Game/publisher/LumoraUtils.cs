@@ -6,11 +6,7 @@ namespace TrapDesk.Game;
 public static class LumoraUtils
 {
     public const string DeviceIdKey = "LM_DeviceId";
-    public const string ReviewUrlKey = "LM_ReviewURL";
-    public const string PrivacyUrlKey = "LM_PrivacyURL";
     public const string ReviewClicksKey = "LM_ReviewClicks";
-    public const string DefaultReviewUrl = "https://tarnwick.example/trapdesk";
-    public const string DefaultPrivacyUrl = "https://tarnwick.example/privacy";
 
     /// <summary>The stored int, else the default.</summary>
     public static int GetStoredIntByKey(string key, int defaultValue) => StoredSettings.Current.GetInt(key, defaultValue);
@@ -55,8 +51,8 @@ public static class LumoraUtils
     /// <summary>Reports the player's test group to the publisher.</summary>
     public static void SendGroup2Server(string group) => LumoraEventLog.Current.Write("SendGroup2Server", ("group", group));
 
-    /// <summary>Opens the store page.</summary>
-    public static void OpenReviewURL() => World.Current.App.OpenUrl(GetStoredStringByKey(ReviewUrlKey, DefaultReviewUrl));
+    /// <summary>Opens the store page (see <see cref="PublisherAddresses"/>).</summary>
+    public static void OpenReviewURL() => World.Current.App.OpenUrl(PublisherAddresses.Review);
 
     /// <summary>Counts a click on the review button.</summary>
     public static void AddReviewLog()
@@ -65,6 +61,6 @@ public static class LumoraUtils
         LumoraEventLog.Current.Write("AddReviewLog");
     }
 
-    /// <summary>Opens the privacy-policy page.</summary>
-    public static void OpenPrivacyURL() => World.Current.App.OpenUrl(GetStoredStringByKey(PrivacyUrlKey, DefaultPrivacyUrl));
+    /// <summary>Opens the privacy-policy page (see <see cref="PublisherAddresses"/>).</summary>
+    public static void OpenPrivacyURL() => World.Current.App.OpenUrl(PublisherAddresses.Privacy);
 }

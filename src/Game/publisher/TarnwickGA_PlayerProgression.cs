@@ -10,15 +10,17 @@ namespace TrapDesk.Game;
 public sealed class TarnwickGA_PlayerProgression : Singleton<TarnwickGA_PlayerProgression>
 {
     GameController? gameController;
-    /// <summary>In a development build, send nothing.</summary>
+    /// <summary>In a development run, send nothing.</summary>
     public bool muteInDebug = true;
-    /// <summary>Whether this run is a development build; debug builds are.</summary>
-    public bool isDevelopmentBuild =
-#if DEBUG
-        true;
-#else
-        false;
-#endif
+    /// <summary>Whether this is a development run: the one who starts the game chooses it (the command line's --dev), however the program was built.</summary>
+    public bool isDevelopmentBuild;
+
+    /// <inheritdoc/>
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        isDevelopmentBuild = World.Current.App.IsDevelopmentRun;
+    }
 
     /// <inheritdoc/>
     protected override void OnFirstFrame()

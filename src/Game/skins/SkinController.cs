@@ -36,8 +36,8 @@ public sealed class SkinController : Singleton<SkinController>
     public int skinRewardLevelCount = 5;
     /// <summary>Raised when the award list has run empty.</summary>
     [NonSerialized] public GameEvent allSkinsUnlocked = new();
-    /// <summary>Whether <see cref="allSkinsUnlocked"/> has been raised this run, for listeners whose first frame comes later.</summary>
-    [NonSerialized] public bool allSkinsAnnounced;
+    /// <summary>Raised with the new price of a random skin after it grows.</summary>
+    [NonSerialized] public GameEvent<int> onSkinPriceChanged = new();
     /// <summary>The offer's picture of every award skin.</summary>
     public SkinPopUpImage[] skinPopUpImages = [];
     /// <summary>The progress display of every award skin.</summary>
@@ -56,6 +56,7 @@ public sealed class SkinController : Singleton<SkinController>
         base.OnCreated();
         OnSkinChange = new();
         allSkinsUnlocked = new();
+        onSkinPriceChanged = new();
         popUpDic = [];
         foreach (var p in skinPopUpImages) popUpDic.Add(p.skinType, p.skinImage);
         // An unlock makes the skin the worn one; the game controller raises this before anyone's first frame may unlock.
@@ -79,7 +80,7 @@ public sealed class SkinController : Singleton<SkinController>
                 currentSkinOnProgress = skinAwards[0];
                 OpenPopUpImage(currentSkinOnProgress);
             }
-            if (data.allSkinsUnlocked || skinAwards.Count == 0) AnnounceAllSkins();
+            if (data.allSkinsUnlocked || skinAwards.Count == 0) allSkinsUnlocked.Invoke();
         }
         else
         {
@@ -91,12 +92,6 @@ public sealed class SkinController : Singleton<SkinController>
 
         LevelController.Request()?.onLevelLoaded.AddListener(OnLevelLoaded);
         FindDisplayEntry();
-    }
-
-    void AnnounceAllSkins()
-    {
-        allSkinsAnnounced = true;
-        allSkinsUnlocked.Invoke();
     }
 
     void OnSkinUnlocked(SkinType skin)
@@ -138,14 +133,18 @@ public sealed class SkinController : Singleton<SkinController>
             if (skinAwards.Count == 0)
             {
                 if (gameData != null) gameData.allSkinsUnlocked = true;
-                AnnounceAllSkins();
+                allSkinsUnlocked.Invoke();
                 Log.Info("Player has unlocked every possible skin.");
                 return;
             }
             skinRewardLevelCount = StaticOnlineParams.online_SkinRewardLevelCount;
-            // The record's progress is left for the next won level to overwrite.
+            // The record's progress restarts too, or a relaunch would offer the next award on the first win.
             currentSkinProgression = 0;
-            if (gameData != null) gameData.currentSkinOnProgress = SkinType.Default;
+            if (gameData != null)
+            {
+                gameData.currentSkinProgression = 0;
+                gameData.currentSkinOnProgress = SkinType.Default;
+            }
             currentSkinOnProgress = skinAwards[0];
             OpenPopUpImage(currentSkinOnProgress);
             if (currentSkinOnProgress != SkinType.Default && gameController?.IsSkinUnlocked(currentSkinOnProgress) != true) break;
@@ -168,10 +167,20 @@ public sealed class SkinController : Singleton<SkinController>
         if (popUpDic.TryGetValue(type, out var image)) image.Object.SetActive(true);
     }
 
-    /// <summary>Pays the price for a random locked skin; with too little money nothing happens.</summary>
+    /// <summary>Whether some skin is still locked, so that a random award has something to give.</summary>
+    /// <remarks>Asks the game controller itself, so that it answers before this controller's first frame too.</remarks>
+    public bool AnySkinLocked() => Game is { } game && Enum.GetValues<SkinType>().Any(s => !game.IsSkinUnlocked(s));
+
+    /// <summary>Whether the money covers the price of a random skin and one is left to win.</summary>
+    public bool CanBuyRandomSkin() => Game?.GetGameData() is { } data && data.money >= data.skinPrice && AnySkinLocked();
+
+    GameController? Game => gameController ?? GameController.Instance;
+
+    /// <summary>Pays the price for a random locked skin; with too little money, or none left locked, nothing happens.</summary>
     public void UnlockRandomSkin()
     {
-        if (gameController == null || gameData == null || !gameController.SpendMoney(gameData.skinPrice)) return;
+        // Checked before paying: with every skin owned the money would be taken for nothing.
+        if (gameController == null || gameData == null || !AnySkinLocked() || !gameController.SpendMoney(gameData.skinPrice)) return;
         LumoraAnalyticsManager.Instance.LogEventByLumora("Stage", "click", "Coinskin", "");
         SkinAward();
     }
@@ -201,6 +210,7 @@ public sealed class SkinController : Singleton<SkinController>
         var candidates = Enum.GetValues<SkinType>().Where(s => !gameController.IsSkinUnlocked(s)).ToList();
         if (candidates.Count == 0) return;
         gameData.skinPrice += PriceStep;
+        onSkinPriceChanged.Invoke(gameData.skinPrice);
         gameController.UnlockSkin(candidates[GameRandom.Current.Range(0, candidates.Count)]);
     }
 

@@ -2,7 +2,7 @@ using TrapDesk.Engine;
 
 namespace TrapDesk.Game;
 
-/// <summary>The buy-a-random-skin button: usable and in its colour only while the player can pay the price.</summary>
+/// <summary>The buy-a-random-skin button: usable and in its colour only while the player can pay the price, which it follows as it grows.</summary>
 public sealed class UnlockRandomSkinButton : Component
 {
     /// <summary>The button's colour in the scene.</summary>
@@ -23,14 +23,14 @@ public sealed class UnlockRandomSkinButton : Component
         if (image != null) myGreen = image.Color;
         UpdateButton();
         GameController.Instance?.onMoneyChanged.AddListener(_ => UpdateButton());
+        // A purchase takes the money first and raises the price after; the button follows both.
+        SkinController.Instance?.onSkinPriceChanged.AddListener(_ => UpdateButton());
     }
 
     /// <summary>Enables the button when the money reaches the price, and greys it out otherwise.</summary>
     public void UpdateButton()
     {
-        var data = GameController.Instance?.GetGameData();
-        if (data == null) return;
-        bool affordable = data.money >= data.skinPrice;
+        bool affordable = SkinController.Instance?.CanBuyRandomSkin() == true;
         if (button != null) button.Enabled = affordable;
         if (image != null) image.Color = affordable ? myGreen : Unaffordable;
     }

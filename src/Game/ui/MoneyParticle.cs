@@ -49,13 +49,16 @@ public sealed class MoneyParticle : Component
         var canvas = GetComponentInParent<Canvas>();
         if (rect == null || canvas == null) return;
         var origin = ScreenToCanvas(canvas, source);
+        // Landed coins wait hidden under the counter and fly again; new ones are made only when too few wait.
         var coins = new List<RectTransform>();
+        foreach (var child in Transform.Children)
+            if (coins.Count < numberOfParticle && !child.Object.ActiveSelf && child.Object.GetComponent<RectTransform>() is { } idle) coins.Add(idle);
         while (coins.Count < numberOfParticle)
         {
             var coin = RectTransform.Create("Particle", Transform, new Vector2(CoinSize, CoinSize));
             var image = coin.Object.AddComponent<Image>();
             image.Sprite = particleSprite ?? Sprite.Circle;
-            image.Color = Color.FromHex("#FFD166");
+            image.Color = particleSprite != null ? Color.White : Color.FromHex("#FFD166");
             image.RaycastTarget = false;
             coin.Object.SetActive(false);
             coins.Add(coin);

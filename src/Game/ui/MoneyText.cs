@@ -20,7 +20,7 @@ public sealed class MoneyText : Component
         text = GetComponent<TextLabel>();
         currentMoney = gameController?.gameData?.money ?? 0;
         gameController?.onMoneyChanged.AddListener(CountTo);
-        if (text != null) text.text = "x" + currentMoney.ToString(CultureInfo.InvariantCulture);
+        Show(currentMoney);
     }
 
     void CountTo(int balance)
@@ -30,11 +30,17 @@ public sealed class MoneyText : Component
         {
             shown = v;
             currentMoney = (int)MathF.Round(v);
-            if (text != null) text.text = currentMoney.ToString(CultureInfo.InvariantCulture);
+            Show(currentMoney);
         }, balance, 0.5f, this).SetEase(Ease.Linear).OnComplete(() =>
         {
             currentMoney = balance;
-            if (text != null) text.text = balance.ToString(CultureInfo.InvariantCulture);
+            Show(balance);
         });
+    }
+
+    // Every counter reads "x" and the number, while it counts too.
+    void Show(int money)
+    {
+        if (text != null) text.text = "x" + money.ToString(CultureInfo.InvariantCulture);
     }
 }

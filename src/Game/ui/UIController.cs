@@ -8,7 +8,7 @@ namespace TrapDesk.Game;
 /// the tap-to-play hint, the win screen with its skin offer, the lose screen with its restart, and the cut-out
 /// transition that covers the screen while the level changes.
 /// </summary>
-public sealed class UIController : Singleton<UIController>
+public sealed partial class UIController : Singleton<UIController>
 {
     /// <summary>The game controller.</summary>
     [NonSerialized] public GameController? gameController;
@@ -28,8 +28,8 @@ public sealed class UIController : Singleton<UIController>
     public RectTransform? cutoutImage;
     /// <summary>The hint of the first levels.</summary>
     public SceneObject? TapToPlay;
-    /// <summary>Last counted number of usable trap buttons.</summary>
-    public int buttonCount;
+    /// <summary>The desk's count of usable trap buttons, as last shown.</summary>
+    public int buttonCount => _deskController?.usableButtonCount ?? 0;
     /// <summary>Sound of the closing cut-out.</summary>
     public AudioClip? clipFadeOut;
     /// <summary>Sound of the opening cut-out.</summary>
@@ -79,23 +79,18 @@ public sealed class UIController : Singleton<UIController>
         _enemyController?.enemiesInitialized.AddListener(list => enemies = [.. list]);
         _levelController?.onLevelLoaded.AddListener(OnNewLevel);
         SoundController.Instance?.PlayAudio(clipFadeIn, false, 1f, 0f, 0.7f);
+        BindSettingsPanel();
         restartButton?.AddListener(NoThanksButton);
+        BindPassLevel();
         giveUpSkin?.AddListener(GiveUpButton);
         if (skinController != null)
         {
             skinController.OnSkinChange.AddListener(UpdateGoldText);
-            skinController.allSkinsUnlocked.AddListener(HideRandomSkinButtons);
-            // The skin controller's first frame may have come first and announced a returning player's full collection already.
-            if (skinController.allSkinsAnnounced) HideRandomSkinButtons();
+            // Random skins stay on sale while any skin is locked, whether or not awards are left to earn.
+            gameController?.onSkinUnlocked.AddListener(_ => HideRandomSkinButtonsWhenAllOwned());
+            HideRandomSkinButtonsWhenAllOwned();
         }
         UpdateGoldText(SkinType.Default);
-    }
-
-    // Every skin is won: nothing is left to buy or to win with a video, for the rest of the run.
-    void HideRandomSkinButtons()
-    {
-        unlockRandomSkinWithAd?.Object.SetActive(false);
-        unlockRandomSkinWithGold?.Object.SetActive(false);
     }
 
     /// <summary>Resets the screens for a new room.</summary>
@@ -110,13 +105,10 @@ public sealed class UIController : Singleton<UIController>
         startedMoneyCount = false;
     }
 
-    /// <summary>Counts the desk's usable buttons, shows the count as "3x" and keeps it.</summary>
+    /// <summary>Has the desk recount its usable buttons and shows the count as "3x".</summary>
     public void CheckButtonCount()
     {
-        int count = 0;
-        if (_deskController != null)
-            foreach (var b in _deskController.AllButtons) if (b != null && b.isActive) count++;
-        buttonCount = count;
+        int count = _deskController?.RecountUsableButtons() ?? 0;
         if (buttonRightLeft != null) buttonRightLeft.text = count.ToString(CultureInfo.InvariantCulture) + "x";
     }
 
@@ -137,6 +129,13 @@ public sealed class UIController : Singleton<UIController>
     {
         EventFeed.Report("lose_screen");
         loseScene?.SetActive(true);
+    }
+
+    void HideRandomSkinButtonsWhenAllOwned()
+    {
+        if (skinController == null || skinController.AnySkinLocked()) return;
+        unlockRandomSkinWithAd?.Object.SetActive(false);
+        unlockRandomSkinWithGold?.Object.SetActive(false);
     }
 
     /// <summary>Writes the price of a random skin as "x200"; the skin is not used.</summary>
@@ -194,11 +193,9 @@ public sealed class UIController : Singleton<UIController>
     public void GiveSkin()
     {
         getSkinButton?.Object.SetActive(false);
-        if (skinController != null)
-        {
-            gameController?.UnlockSkin(skinController.currentSkinOnProgress);
-            skinController.SkinProgressionComplete();
-        }
+        // The skin controller moves on to the next award when it hears of the unlock; a second step here
+        // would report every skin won twice when the last award is claimed.
+        if (skinController != null) gameController?.UnlockSkin(skinController.currentSkinOnProgress);
         skinPopUp?.SetActive(false);
         winSceneTransparentImage?.SetActive(false);
         AnalyticsClient.AdEvent(AnalyticsClient.RewardReceived, AnalyticsClient.RewardedVideo, "GetSkin");
@@ -298,7 +295,6 @@ public sealed class UIController : Singleton<UIController>
             _deskController.buttonsCanToucheable = true;
             _deskController.ResetAllButtons();
         }
-        buttonCount = 0;
     }
 
     // The cut-out closes to nothing in 1 s after 0.3 s, changes the level, and opens again in 0.3 s after 0.5 s.

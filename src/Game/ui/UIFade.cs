@@ -2,7 +2,11 @@ using TrapDesk.Engine;
 
 namespace TrapDesk.Game;
 
-/// <summary>A full-screen fade: the screen starts covered and clears, darkens when a level completes and clears when one starts.</summary>
+/// <summary>
+/// A full-screen fade: the screen starts covered and clears, darkens when a level completes and clears when one starts.
+/// From the third level on the level-end advert can report the completion after the next level has started, so no
+/// start follows to clear it: the darkening therefore always clears again by itself once it is done.
+/// </summary>
 public sealed class UIFade : Singleton<UIFade>
 {
     /// <summary>The fading image.</summary>
@@ -30,7 +34,7 @@ public sealed class UIFade : Singleton<UIFade>
         gameController?.onComplete.AddListener(() =>
         {
             Log.Info("On Complete");
-            FadeTo(endValue, duration);
+            FadeTo(endValue, duration)?.OnComplete(() => FadeTo(startValue, duration));
         });
         gameController?.onStart.AddListener(() =>
         {

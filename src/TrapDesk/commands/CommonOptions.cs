@@ -4,11 +4,15 @@ using TrapDesk.Engine;
 namespace TrapDesk.Commands;
 
 /// <summary>Options every command takes: the data folder, the random seed and the starting level.</summary>
-public sealed record CommonOptions(string DataFolder, int Seed, int? Level)
+public sealed record CommonOptions(string DataFolder, int Seed, int? Level, bool Development = false)
 {
     static readonly Option<string?> dataDir = new("--data-dir") { Description = "Folder for the save file, settings and logs (default: the user's local data folder, or TRAPDESK_DATA_DIR)", Recursive = true };
     static readonly Option<int> seed = new("--seed") { Description = "Seed of the random source", DefaultValueFactory = _ => 1, Recursive = true };
     static readonly Option<int?> level = new("--level") { Description = "Start at this level index (counted from 0)", Recursive = true };
+    static readonly Option<bool> dev = new("--dev") { Description = "Development run: the D, S and A keys pass, restart and step back a level, and no progression analytics are sent (also TRAPDESK_DEV=1)", Recursive = true };
+
+    /// <summary>The --seed option, for commands that act differently when it is given.</summary>
+    public static Option<int> SeedOption => seed;
 
     /// <summary>The --data-dir option, for commands that act differently when it is given.</summary>
     public static Option<string?> DataDirOption => dataDir;
@@ -23,11 +27,13 @@ public sealed record CommonOptions(string DataFolder, int Seed, int? Level)
         root.Options.Add(dataDir);
         root.Options.Add(seed);
         root.Options.Add(level);
+        root.Options.Add(dev);
     }
 
     /// <summary>Reads the common options of a parsed command line.</summary>
     public static CommonOptions Read(ParseResult parse)
-        => new(parse.GetValue(dataDir) ?? AppInfo.DefaultDataFolder(), parse.GetValue(seed), parse.GetValue(level));
+        => new(parse.GetValue(dataDir) ?? AppInfo.DefaultDataFolder(), parse.GetValue(seed), parse.GetValue(level),
+            parse.GetValue(dev) || Environment.GetEnvironmentVariable("TRAPDESK_DEV") == "1");
 
     /// <summary>Content folder shipped beside the program.</summary>
     public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");

@@ -1,10 +1,13 @@
 using System.CommandLine;
+using System.Globalization;
+using System.Text.Json;
 using TrapDesk.Engine;
 using TrapDesk.Game;
+using TrapDesk.Proving;
 
 namespace TrapDesk.Commands;
 
-/// <summary>The 'levels' command: checks room files.</summary>
+/// <summary>The 'levels' command: checks room files, lists the level order and proves rooms winnable.</summary>
 public static class LevelsCommand
 {
     /// <summary>Builds the command.</summary>
@@ -15,7 +18,124 @@ public static class LevelsCommand
         var check = new Command("check", "Validates room files: one line per problem naming the file, the object and the field; exit 1 when any is found") { files };
         check.SetAction(parse => Check(parse.GetValue(files) ?? [], CommonOptions.Read(parse), parse.InvocationConfiguration.Output));
         command.Subcommands.Add(check);
+        command.Subcommands.Add(BuildList());
+        command.Subcommands.Add(BuildProve());
         return command;
+    }
+
+    static Command BuildList()
+    {
+        var json = new Option<bool>("--json") { Description = "One JSON object per room" };
+        var list = new Command("list", "Lists the level order: one room a line, with its traps and enemies") { json };
+        list.SetAction(parse => List(parse.GetValue(json), parse.InvocationConfiguration.Output));
+        return list;
+    }
+
+    static int List(bool json, TextWriter output)
+    {
+        var files = RoomFiles.LevelOrder();
+        int broken = 0;
+        for (int i = 0; i < files.Count; i++)
+        {
+            var room = RoomFacts.Read(files[i]);
+            if (room.Problem != null)
+            {
+                broken++;
+                Console.Error.WriteLine(room.Problem);
+            }
+            if (json)
+                output.WriteLine(JsonLine(w =>
+                {
+                    w.WriteNumber("index", i);
+                    w.WriteString("room", room.Name);
+                    w.WriteString("file", RoomFiles.Shown(files[i]));
+                    w.WriteStartArray("traps");
+                    foreach (var t in room.Buttons) w.WriteStringValue(t.ToString());
+                    w.WriteEndArray();
+                    w.WriteNumber("enemies", room.Enemies);
+                    w.WriteNumber("bystanders", room.Bystanders);
+                }));
+            else
+                output.WriteLine($"{i,3}  {room.Name,-16} {string.Join(" ", room.Buttons),-32} enemies {room.Enemies}{(room.Bystanders > 0 ? $", bystanders {room.Bystanders}" : "")}");
+        }
+        return broken == 0 ? 0 : 1;
+    }
+
+    static Command BuildProve()
+    {
+        var files = new Argument<string[]>("files") { Description = "Room files to prove (default: every room of the level order)", Arity = ArgumentArity.ZeroOrMore };
+        var seeds = new Option<int>("--seeds") { Description = "A plan must win on every seed from 1 to N", DefaultValueFactory = _ => 10 };
+        var budget = new Option<int>("--budget") { Description = "Most plays (one plan on one seed) to spend on a room", DefaultValueFactory = _ => 2000 };
+        var json = new Option<bool>("--json") { Description = "One JSON object per room" };
+        seeds.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 1 or > 1000) r.AddError("--seeds must be from 1 to 1000."); });
+        budget.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--budget must be 1 or more."); });
+        var prove = new Command("prove", "Proves rooms winnable: the recorded solution, else a searched tap plan, must win on every seed; exit 1 when a room is not") { files, seeds, budget, json };
+        prove.SetAction(parse => Prove(parse.GetValue(files) ?? [], parse.GetValue(seeds), parse.GetValue(budget), parse.GetValue(json), parse.InvocationConfiguration.Output));
+        return prove;
+    }
+
+    static int Prove(string[] given, int seeds, int budget, bool json, TextWriter output)
+    {
+        var files = given.Length > 0 ? given : RoomFiles.LevelOrder();
+        int unproven = 0;
+        foreach (var file in files)
+        {
+            var proof = RoomProver.Prove(file, RoomFiles.Shown(file), seeds, budget);
+            if (!proof.Winnable) unproven++;
+            output.WriteLine(json ? ProofJson(proof) : ProofLine(proof));
+            output.Flush();
+        }
+        return unproven == 0 ? 0 : 1;
+    }
+
+    static string ProofLine(RoomProof p)
+    {
+        if (p.Problem != null) return $"{p.Room}: cannot be played: {p.Problem}";
+        if (p.Winnable)
+            return $"{p.Room}: winnable: {string.Join(" ", p.Plan)} (seeds 1-{p.Seeds}, won by {p.WonAtMax.ToString("0.0", CultureInfo.InvariantCulture)} s{(p.FromSolution ? "" : ", found by search")})";
+        return $"{p.Room}: no plan found in {p.Attempts.ToString("N0", CultureInfo.InvariantCulture)} attempts (best: {p.BestKilled} of {p.Enemies} enemies)";
+    }
+
+    static string ProofJson(RoomProof p) => JsonLine(w =>
+    {
+        w.WriteString("room", p.Room);
+        w.WriteString("file", p.File);
+        w.WriteBoolean("winnable", p.Winnable);
+        if (p.Winnable)
+        {
+            w.WriteStartArray("plan");
+            foreach (var tap in p.Plan)
+            {
+                w.WriteStartObject();
+                w.WriteString("type", tap.type.ToString());
+                w.WriteNumber("at", Math.Round(tap.at, 2));
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+        }
+        else w.WriteNull("plan");
+        w.WriteNumber("seeds", p.Seeds);
+        if (p.Winnable) w.WriteNumber("won_at_max", Math.Round(p.WonAtMax, 2));
+        w.WriteNumber("attempts", p.Attempts);
+        w.WriteString("source", p.FromSolution ? "solution" : p.Winnable ? "search" : "none");
+        if (!p.Winnable)
+        {
+            w.WriteNumber("best_killed", p.BestKilled);
+            w.WriteNumber("enemies", p.Enemies);
+        }
+        if (p.Problem != null) w.WriteString("problem", p.Problem);
+    });
+
+    static string JsonLine(Action<Utf8JsonWriter> write)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            write(writer);
+            writer.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
     static int Check(string[] files, CommonOptions options, TextWriter output)

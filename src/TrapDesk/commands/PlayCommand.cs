@@ -5,6 +5,13 @@ namespace TrapDesk.Commands;
 /// <summary>Plays the game in a window.</summary>
 public static class PlayCommand
 {
+    /// <summary>
+    /// A new game in the window plays from a fresh seed, so that the walkers wander anew each time; a seed given
+    /// on the command line is kept, to play a run again.
+    /// </summary>
+    public static CommonOptions WithSeed(CommonOptions options, bool seedGiven)
+        => seedGiven ? options : options with { Seed = Random.Shared.Next() };
+
     /// <summary>Opens the window with a scene (by default <see cref="WindowScenes.Default"/>) and runs until it is closed.</summary>
     public static int Run(CommonOptions options, string? scene = null)
     {
@@ -15,6 +22,7 @@ public static class PlayCommand
         }
         using var world = WindowScenes.Open(options, scene ?? WindowScenes.Default, logToFile: true, openOnLoadingScene: true);
         if (world == null) return 2;
+        world.Log.Write(LogLevel.Info, $"A new game from seed {options.Seed}; --seed {options.Seed} starts from it again.");
         using var host = new WindowHost(world);
         host.Run();
         return 0;

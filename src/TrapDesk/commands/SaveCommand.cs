@@ -1,4 +1,5 @@
 using System.CommandLine;
+using TrapDesk.Engine;
 using TrapDesk.Game;
 
 namespace TrapDesk.Commands;
@@ -26,10 +27,14 @@ public static class SaveCommand
     /// <summary>Prints the record of a file; one line and exit code 1 when it cannot be read.</summary>
     public static int Show(string path, TextWriter output, TextWriter error)
     {
-        if (!File.Exists(path))
+        switch (PathKinds.Of(path))
         {
-            error.WriteLine($"trapdesk save show: there is no save file at {path}.");
-            return 1;
+            case PathKind.Missing:
+                error.WriteLine($"trapdesk save show: there is no save file at {path}.");
+                return 1;
+            case PathKind.Directory or PathKind.BrokenLink:
+                error.WriteLine($"trapdesk save show: {path} is {PathKinds.Describe(PathKinds.Of(path))}, not a save file.");
+                return 1;
         }
         var data = SaveLoadController.ReadFile(path, out var problem);
         if (data == null)

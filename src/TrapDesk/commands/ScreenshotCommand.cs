@@ -10,9 +10,10 @@ public static class ScreenshotCommand
     /// <summary>Builds the command.</summary>
     public static Command Build()
     {
-        var output = new Option<string>("--out") { Description = "PNG file to write", Required = true };
+        var output = new Option<string>("--out") { Description = "PNG file to write; with several --at, '{at}' in it stands for the time (else the time is added before .png)", Required = true };
         var size = new Option<string>("--size") { Description = "Window size as WIDTHxHEIGHT", DefaultValueFactory = _ => "540x960" };
-        var at = new Option<float>("--at") { Description = "Game seconds to run before the picture is taken", DefaultValueFactory = _ => 1f };
+        var at = new Option<float[]>("--at") { Description = "Seconds (in the host's 1/60 s frames) to run before a picture is taken; repeatable", DefaultValueFactory = _ => [1f] };
+        var room = new Option<string?>("--room") { Description = "Play this room file instead of the level list" };
         var scene = new Option<string?>("--scene") { Description = "Scene to open (default: the one play opens)" };
         size.Validators.Add(r =>
         {
@@ -20,13 +21,15 @@ public static class ScreenshotCommand
         });
         at.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<float>() is < 0 or > 600) r.AddError("--at must be from 0 to 600 seconds.");
+            if ((r.GetValueOrDefault<float[]>() ?? []).Any(t => t is < 0 or > 600)) r.AddError("--at must be from 0 to 600 seconds.");
         });
-        var command = new Command("screenshot", "Renders the game in a window and saves a PNG") { output, size, at, scene };
+        var command = new Command("screenshot", "Renders the game in a window and saves a PNG") { output, size, at, scene, room };
+        var script = ScriptedInput.AddTo(command);
         command.SetAction(parse =>
         {
             TryParseSize(parse.GetValue(size), out var w, out var h);
-            return Run(CommonOptions.Read(parse), parse.GetValue(output)!, w, h, parse.GetValue(at), parse.GetValue(scene) ?? WindowScenes.Default);
+            var shot = new Shot(parse.GetValue(output)!, w, h, parse.GetValue(at) ?? [1f], parse.GetValue(scene) ?? WindowScenes.Default, parse.GetValue(room), script(parse));
+            return Run(CommonOptions.Read(parse), shot);
         });
         return command;
     }
@@ -41,24 +44,48 @@ public static class ScreenshotCommand
                && width is >= 16 and <= 8192 && height is >= 16 and <= 8192;
     }
 
-    /// <summary>Runs the scene on fixed 1/60 s frames for the given game time and saves the last frame.</summary>
-    public static int Run(CommonOptions options, string output, int width, int height, float seconds, string scene)
+    /// <summary>What to photograph: the file or pattern, the window size, the times, the scene, a room and the scripted input.</summary>
+    public sealed record Shot(string Output, int Width, int Height, float[] Times, string Scene, string? Room = null, ScriptedInput? Input = null);
+
+    /// <summary>Runs the scene on fixed 1/60 s frames with the scripted input and saves the frame at each time.</summary>
+    public static int Run(CommonOptions options, Shot shot)
     {
         if (!WindowHost.HasDisplay)
         {
             Console.Error.WriteLine("trapdesk screenshot: no display to open the window on (run it under xvfb-run).");
             return 1;
         }
-        using var world = WindowScenes.Open(options, scene, logToFile: false);
+        using var world = WindowScenes.Open(options, shot.Scene, logToFile: false, roomFile: shot.Room);
         if (world == null) return 2;
-        using var host = new WindowHost(world, new WindowOptions { Width = width, Height = height, Hidden = true, Audio = false, TargetFrameRate = 0 });
-        var frames = Math.Max(1, (int)MathF.Round(seconds / HeadlessHost.FrameSeconds));
-        var path = Path.GetFullPath(output);
-        for (int i = 1; i < frames; i++) host.Step(HeadlessHost.FrameSeconds);
-        host.Step(HeadlessHost.FrameSeconds, capture: path);
+        world.Log.AddListener(e =>
+        {
+            if (e.Level >= LogLevel.Warning) Console.Error.WriteLine($"[{e.Level.ToString().ToLowerInvariant()}] {e.Text}");
+        });
+        using var host = new WindowHost(world, new WindowOptions { Width = shot.Width, Height = shot.Height, Hidden = true, Audio = false, TargetFrameRate = 0 });
+        // The picture of time T is the frame that ends at T: frame number round(T * 60), at least the first.
+        var captures = shot.Times.Distinct().OrderBy(t => t).Select(t => (frame: Math.Max(1, ScriptedInput.ToFrame(t)), path: Path.GetFullPath(PathFor(shot, t)))).ToList();
+        int last = captures[^1].frame;
+        int code = 0;
+        for (int f = 1, next = 0; f <= last; f++)
+        {
+            shot.Input?.Apply(world, f - 1, (kind, target, reason) => Console.Error.WriteLine($"trapdesk screenshot: {kind} {target} at frame {f - 1}: {reason}."));
+            string? capture = captures[next].frame == f ? captures[next].path : null;
+            host.Step(HeadlessHost.FrameSeconds, capture);
+            if (capture == null) continue;
+            next++;
+            if (File.Exists(capture)) Console.WriteLine(capture);
+            else code = 1;
+        }
         world.Quit();
-        if (!File.Exists(path)) return 1;
-        Console.WriteLine(path);
-        return 0;
+        return code;
+    }
+
+    static string PathFor(Shot shot, float time)
+    {
+        var at = time.ToString("0.##", CultureInfo.InvariantCulture);
+        if (shot.Output.Contains("{at}", StringComparison.Ordinal)) return shot.Output.Replace("{at}", at, StringComparison.Ordinal);
+        if (shot.Times.Length == 1) return shot.Output;
+        var extension = Path.GetExtension(shot.Output);
+        return shot.Output[..^extension.Length] + "-" + at + extension;
     }
 }

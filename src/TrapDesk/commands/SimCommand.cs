@@ -1,8 +1,8 @@
 using System.CommandLine;
-using System.Globalization;
 using System.Text.Json;
 using TrapDesk.Engine;
 using TrapDesk.Game;
+using TrapDesk.Proving;
 
 namespace TrapDesk.Commands;
 
@@ -13,40 +13,29 @@ public static class SimCommand
     public static Command Build()
     {
         var room = new Option<string?>("--room") { Description = "Play this room file instead of the level list" };
-        var taps = new Option<string[]>("--tap") { Description = "Tap a trap button at a game time, as TYPE@SECONDS (such as HAMMER@2.0); repeatable", AllowMultipleArgumentsPerToken = false };
-        var seconds = new Option<float>("--seconds") { Description = "Game seconds to run", DefaultValueFactory = _ => 10f };
-        var bot = new Option<bool>("--bot") { Description = "Tap every usable button in turn until the level ends" };
+        var seconds = new Option<float>("--seconds") { Description = "Seconds to run, counted in the host's 1/60 s frames", DefaultValueFactory = _ => 10f };
+        var audioOut = new Option<string?>("--audio-out") { Description = "Write every sound the game plays to this 44.1 kHz WAV file" };
+        var bot = new Option<bool>("--bot") { Description = "Play each room's recorded solution; a room without one gets every usable button in turn" };
         var trace = new Option<float?>("--trace") { Description = "Every S game seconds, print one 'enemy' event per enemy" };
         seconds.Validators.Add(r => { if (r.GetValueOrDefault<float>() is <= 0 or > 3600) r.AddError("--seconds must be above 0 and at most 3600."); });
         trace.Validators.Add(r => { if (r.GetValueOrDefault<float?>() is <= 0) r.AddError("--trace must be above 0."); });
-        taps.Validators.Add(r =>
-        {
-            foreach (var t in r.GetValueOrDefault<string[]>() ?? [])
-                if (ParseTap(t) == null) r.AddError($"--tap '{t}' is not TYPE@SECONDS with TYPE one of {string.Join(", ", Enum.GetNames<ButtonType>())}.");
-        });
-        var command = new Command("sim", "Runs the game headless and prints its events as JSON lines") { room, taps, seconds, bot, trace };
+        audioOut.Validators.Add(r => { if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--audio-out needs a file name."); });
+        var command = new Command("sim", "Runs the game headless and prints its events as JSON lines") { room, seconds, bot, trace, audioOut };
+        var script = ScriptedInput.AddTo(command);
         command.SetAction(parse => new SimRun(
             parse.InvocationConfiguration.Output,
             CommonOptions.Read(parse),
             parse.GetResult(CommonOptions.DataDirOption) != null,
             parse.GetValue(room),
-            (parse.GetValue(taps) ?? []).Select(t => ParseTap(t)!.Value).OrderBy(t => t.at).ToList(),
+            script(parse),
             parse.GetValue(seconds),
             parse.GetValue(bot),
-            parse.GetValue(trace)).Run());
+            parse.GetValue(trace),
+            parse.GetValue(audioOut)).Run());
         return command;
     }
 
-    static (ButtonType type, float at)? ParseTap(string text)
-    {
-        var at = text.IndexOf('@');
-        if (at <= 0) return null;
-        if (!Enum.TryParse<ButtonType>(text[..at], ignoreCase: false, out var type) || !Enum.IsDefined(type)) return null;
-        if (!float.TryParse(text[(at + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || seconds < 0) return null;
-        return (type, seconds);
-    }
-
-    sealed record SimRun(TextWriter Output, CommonOptions Options, bool DataDirGiven, string? Room, List<(ButtonType type, float at)> Taps, float Seconds, bool Bot, float? Trace)
+    sealed record SimRun(TextWriter Output, CommonOptions Options, bool DataDirGiven, string? Room, ScriptedInput Script, float Seconds, bool Bot, float? Trace, string? AudioOut)
     {
         public int Run()
         {
@@ -57,6 +46,7 @@ public static class SimCommand
                 ContentFolder = CommonOptions.ContentFolder,
                 Seed = Options.Seed,
                 LogToConsole = false,
+                DevelopmentRun = Options.Development,
             });
             var world = host.World;
             world.Feed.AddListener(Print);
@@ -69,36 +59,42 @@ public static class SimCommand
             string? roomName = null;
             if (Room != null && (roomName = GameContent.AddRoomFile(world, Room)) == null) return 1;
             GameLaunch.Start(world, new GameLaunch(roomName, Options.Level));
+            var recorder = AudioOut != null ? new WaveRecorder(world) : null;
 
-            int next = 0;
-            float nextTrace = 0, nextBotTap = 0;
+            float nextTrace = 0;
+            var bot = new BotPlayer(world);
             int frames = (int)MathF.Round(Seconds / HeadlessHost.FrameSeconds);
             for (int f = 0; f < frames; f++)
             {
                 var now = host.GameTime;
-                while (next < Taps.Count && Taps[next].at <= now + 1e-4f) TapButton(host, Taps[next++].type);
-                if (Bot && now >= nextBotTap)
-                {
-                    nextBotTap = now + 0.25f;
-                    if (DeskController.Instance is { buttonsCanToucheable: true } desk && desk.AllButtons.FirstOrDefault(b => b != null && b.isActive) is { } usable)
-                        TapButton(host, usable.ButtonType);
-                }
+                Script.Apply(world, f, (kind, target, reason) => Print(new FeedEvent(world.Clock.GameTime, kind,
+                    [new(kind == "tap" ? "type" : "button", target), new("accepted", false), new("reason", reason)])));
+                if (Bot) bot.Step(host);
                 if (Trace is { } every && now >= nextTrace - 1e-4f)
                 {
                     nextTrace = now + every;
                     TraceEnemies(world);
                 }
                 host.Step();
+                if (world.QuitRequested) break;
             }
             Output.Flush();
+            if (recorder != null && !TryWrite(recorder, AudioOut!)) return 1;
             return 0;
         }
 
-        void TapButton(HeadlessHost host, ButtonType type)
+        static bool TryWrite(WaveRecorder recorder, string path)
         {
-            var button = DeskController.Instance?.AllButtons.FirstOrDefault(b => b != null && b.ButtonType == type);
-            if (button == null || !button.Object.ActiveInHierarchy || !host.TapWorldPoint(button.Transform.Position))
-                Print(new FeedEvent(host.World.Clock.GameTime, "tap", [new("type", type.ToString()), new("accepted", false), new("reason", "the button is not on the desk")]));
+            try
+            {
+                recorder.WriteWave(path);
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"trapdesk sim: the sound could not be written to {path}: {e.Message}");
+                return false;
+            }
         }
 
         void TraceEnemies(World world)

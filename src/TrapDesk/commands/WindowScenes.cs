@@ -17,7 +17,7 @@ public static class WindowScenes
     }
 
     /// <summary>Makes a world for the window with the common options and loads a scene; false with a message when it is unknown.</summary>
-    public static World? Open(CommonOptions options, string scene, bool logToFile, bool openOnLoadingScene = false)
+    public static World? Open(CommonOptions options, string scene, bool logToFile, bool openOnLoadingScene = false, string? roomFile = null)
     {
         var world = new World(new WorldOptions
         {
@@ -25,6 +25,9 @@ public static class WindowScenes
             ContentFolder = CommonOptions.ContentFolder,
             Seed = options.Seed,
             LogToFile = logToFile,
+            // The game speaks in its own log; the terminal hears only from the commands themselves.
+            LogToConsole = false,
+            DevelopmentRun = options.Development,
         });
         Register(world);
         if (!world.Scenes.IsRegistered(scene))
@@ -33,12 +36,18 @@ public static class WindowScenes
             world.Dispose();
             return null;
         }
+        string? room = null;
+        if (roomFile != null && (room = GameContent.AddRoomFile(world, roomFile)) == null)
+        {
+            world.Dispose();
+            return null;
+        }
         // Only a window shows adverts to close; headless runs let them close by themselves.
         if (scene == GameContent.MainScene && openOnLoadingScene)
-            GameLaunch.StartWithLoading(world, new GameLaunch(null, options.Level), () => HouseAdvertView.Attach());
+            GameLaunch.StartWithLoading(world, new GameLaunch(room, options.Level), () => HouseAdvertView.Attach());
         else if (scene == GameContent.MainScene)
         {
-            GameLaunch.Start(world, new GameLaunch(null, options.Level));
+            GameLaunch.Start(world, new GameLaunch(room, options.Level));
             HouseAdvertView.Attach();
         }
         else world.Scenes.LoadSceneNow(scene);

@@ -9,7 +9,7 @@ public class AllocationTests
     public void A_steady_step_allocates_nothing()
     {
         using var host = new HeadlessHost();
-        host.World.Physics.MultiThreaded = false;
+        host.World.Physics.Threading = PhysicsThreading.SingleThread;
         Build.Floor();
         var zone = Build.Collider<BoxCollider>(new Vector3(0, 1, 0), trigger: true);
         zone.Size = new Vector3(4, 2, 4);

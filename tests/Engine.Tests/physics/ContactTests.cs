@@ -94,6 +94,58 @@ public class ContactTests
         Assert.True(box.Transform.Position.Y < 0f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Two_kinematic_bodies_report_their_contact_once_and_its_end_when_they_part(bool guardWasDynamic)
+    {
+        using var host = new HeadlessHost();
+        Build.Floor();
+        // The guard: a walker made kinematic on its patrol (or kinematic from the start); the hammer: a head on a child of a kinematic arm.
+        var guard = Build.Box(new Vector3(0, 0.5f, 0), Vector3.One, kinematic: !guardWasDynamic);
+        var guardLog = guard.Object.AddComponent<Recorder>();
+        var arm = Build.Box(new Vector3(-3, 2.5f, 0), new Vector3(0.2f), kinematic: true);
+        var head = new SceneObject("Head", arm.Transform);
+        head.Transform.LocalPosition = new Vector3(0, -1.8f, 0);
+        head.AddComponent<BoxCollider>().Size = new Vector3(0.6f);
+        var headLog = head.AddComponent<Recorder>();
+        host.RunSeconds(0.5f);
+        guard.IsKinematic = true;
+        host.RunSeconds(0.2f);
+
+        Assert.Empty(headLog.Contacts);
+        for (int i = 0; i < 30; i++) { arm.Transform.Position += new Vector3(0.1f, 0, 0); host.Step(); }
+        host.RunSeconds(0.5f);
+        var onGuard = Assert.Single(guardLog.Contacts, c => c.Other.Object == head);
+        Assert.Same(arm, onGuard.OtherBody);
+        Assert.Single(headLog.Contacts, c => c.OtherBody == guard);
+        Assert.DoesNotContain(guardLog.ContactsEnded, c => c.Other.Object == head);
+
+        for (int i = 0; i < 30; i++) { arm.Transform.Position += new Vector3(0.1f, 0, 0); host.Step(); }
+        host.RunSeconds(0.2f);
+        Assert.Single(guardLog.ContactsEnded, c => c.Other.Object == head);
+        Assert.Single(headLog.ContactsEnded, c => c.OtherBody == guard);
+        Assert.Single(guardLog.Contacts, c => c.Other.Object == head);
+    }
+
+    [Fact]
+    public void A_body_made_kinematic_while_it_touches_another_kinematic_body_keeps_one_contact()
+    {
+        using var host = new HeadlessHost();
+        Build.Floor();
+        var wall = Build.Box(new Vector3(1, 0.5f, 0), new Vector3(1, 1, 1), kinematic: true);
+        var box = Build.Box(new Vector3(0.05f, 0.5f, 0), Vector3.One);
+        var log = box.Object.AddComponent<Recorder>();
+        host.RunSeconds(0.5f);
+        Assert.Single(log.Contacts, c => c.OtherBody == wall);
+        box.IsKinematic = true;
+        host.RunSeconds(0.5f);
+        // The wall slides along the box: its old contact points break, yet the two never part.
+        for (int i = 0; i < 40; i++) { wall.Transform.Position += new Vector3(0, 0, 0.02f); host.Step(); }
+        Assert.Single(log.Contacts, c => c.OtherBody == wall);
+        Assert.DoesNotContain(log.ContactsEnded, c => c.OtherBody == wall);
+    }
+
     sealed class Walker : Component
     {
         protected internal override void OnPhysicsStep()

@@ -115,4 +115,27 @@ public class FallingTests
         if (friction == 0f) Assert.True(share > minimumSpeedShare, $"a frictionless box kept {share:P0} of its speed");
         else Assert.True(share < minimumSpeedShare, $"a rough box kept {share:P0} of its speed");
     }
+
+    [Fact]
+    public void A_body_under_another_body_falls_with_it_because_parents_write_their_poses_first()
+    {
+        using var host = new HeadlessHost();
+        // The child's body is made first, so only the depth order puts the parent's pose before the child's.
+        var parent = new SceneObject("Parent");
+        parent.Transform.Position = new Vector3(0, 50, 0);
+        var child = new SceneObject("Child", parent.Transform);
+        child.Transform.LocalPosition = new Vector3(3, 0, 0);
+        child.AddComponent<RigidBody>();
+        child.AddComponent<SphereCollider>().Radius = 0.5f;
+        parent.AddComponent<RigidBody>();
+        parent.AddComponent<SphereCollider>().Radius = 0.5f;
+        host.RunSeconds(1);
+
+        // Both fall freely side by side; a child written before its parent would be dragged down twice.
+        float fallen = 50 - parent.Transform.Position.Y;
+        Assert.InRange(fallen, 4.9f * 0.98f, 4.9f * 1.02f);
+        Assert.InRange(child.Transform.Position.Y - parent.Transform.Position.Y, -0.01f, 0.01f);
+        Assert.InRange(child.Transform.LocalPosition.X, 2.99f, 3.01f);
+    }
 }
+

@@ -34,4 +34,31 @@ public class LayerTests
         host.RunSeconds(1);
         Assert.True(box.Transform.Position.Y < -1f);
     }
+
+    [Theory]
+    [InlineData(8, 9)]
+    [InlineData(9, 8)]
+    [InlineData(0, 31)]
+    [InlineData(31, 0)]
+    public void Collision_turned_back_on_between_two_layers_holds_both_ways_even_for_a_pair_already_overlapping(int floorLayer, int boxLayer)
+    {
+        using var host = new HeadlessHost();
+        var physics = host.World.Physics;
+        physics.SetLayerCollision(floorLayer, boxLayer, false);
+        Build.Floor(layer: floorLayer);
+        // One box falls from above; the other floats sunk in the floor, a pair the broad phase has already met and refused.
+        var sunk = Build.Box(new Vector3(4, 0.3f, 0), Vector3.One, layer: boxLayer);
+        sunk.UseGravity = false;
+        host.RunSeconds(2);
+        Assert.InRange(sunk.Transform.Position.Y, 0.29f, 0.31f);
+        var falling = Build.Box(new Vector3(0, 3, 0), Vector3.One, layer: boxLayer);
+        host.RunSeconds(0.2f);
+
+        physics.SetLayerCollision(boxLayer, floorLayer, true);
+        Assert.True(physics.GetLayerCollision(floorLayer, boxLayer));
+        Assert.True(physics.GetLayerCollision(boxLayer, floorLayer));
+        host.RunSeconds(2);
+        Assert.InRange(falling.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.True(sunk.Transform.Position.Y > 0.45f, $"the sunk box stayed at {sunk.Transform.Position.Y}");
+    }
 }

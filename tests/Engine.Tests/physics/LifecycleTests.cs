@@ -46,6 +46,23 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_box_asleep_on_a_floor_falls_when_the_floor_is_destroyed_and_lands_on_the_next_room_s_floor()
+    {
+        using var host = new HeadlessHost();
+        var floor = Build.Floor();
+        var box = Build.Box(new Vector3(0, 0.5f, 0), Vector3.One);
+        host.RunSeconds(3);
+        Assert.True(box.IsSleeping);
+        floor.Object.Destroy();
+        host.RunSeconds(0.5f);
+        Assert.True(box.Transform.Position.Y < -0.2f, $"the box hangs at {box.Transform.Position.Y}");
+        // The next floor takes the body the last one left behind.
+        Build.Floor(top: -5);
+        host.RunSeconds(3);
+        Assert.InRange(box.Transform.Position.Y, -4.55f, -4.45f);
+    }
+
+    [Fact]
     public void An_instantiated_template_gets_its_own_bodies_and_joint()
     {
         using var host = new HeadlessHost();

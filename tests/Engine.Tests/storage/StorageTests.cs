@@ -90,5 +90,60 @@ public sealed class StorageTests : IDisposable
         world.App.OpenUrl("not an address");
         Assert.Equal(["https://example.com/privacy"], opened);
     }
-}
 
+    [Theory]
+    [InlineData("""{ "LM_GroupPrefs": 3, "keep": 7, "LM_GroupPrefs": 4 }""", "'LM_GroupPrefs'", "appears more than once")]
+    [InlineData("""{ "LM_GroupPrefs": { "a": 1 }, "keep": 7 }""", "'LM_GroupPrefs'", "neither a number nor a text")]
+    [InlineData("""{ "LM_GroupPrefs": 1e400, "keep": 7 }""", "'LM_GroupPrefs'", "not a finite number")]
+    [InlineData("""{ "LM_GroupPrefs": 1e300, "keep": 7 }""", "'LM_GroupPrefs'", "not a finite number")]
+    [InlineData("""{ "LM_GroupPrefs": true, "keep": 7 }""", "'LM_GroupPrefs'", "neither a number nor a text")]
+    public void A_bad_setting_is_one_warning_and_its_default_and_the_others_are_kept(string json, string key, string why)
+    {
+        var warning = OnlyWarningOfAStart(json);
+        Assert.Contains(key, warning);
+        Assert.Contains(why, warning);
+        using var world = Open();
+        Assert.Equal(-1, world.Settings.GetInt("LM_GroupPrefs", -1));
+        Assert.Equal(7, world.Settings.GetInt("keep"));
+        Assert.True(world.Settings.IsDirty);
+        // The clean file is written at the next save and reads without a warning.
+        world.Settings.Save();
+        using var third = new World(new WorldOptions { DataFolder = folder, LogToConsole = false, LogToFile = true });
+        Assert.Equal(7, third.Settings.GetInt("keep"));
+        Assert.False(third.Settings.HasKey("LM_GroupPrefs"));
+        Assert.Single(File.ReadAllLines(Path.Combine(folder, "log.txt")), l => l.Contains("[Warning]"));
+    }
+
+    // Starts a world on a settings file and gives the one warning its start wrote.
+    string OnlyWarningOfAStart(string json)
+    {
+        File.WriteAllText(Path.Combine(folder, "settings.json"), json);
+        using var world = new World(new WorldOptions { DataFolder = folder, LogToConsole = false, LogToFile = true });
+        return Assert.Single(File.ReadAllLines(Path.Combine(folder, "log.txt")), l => l.Contains("[Warning]"));
+    }
+
+    [Fact]
+    public void A_settings_file_over_the_size_limit_is_refused_and_kept_aside()
+    {
+        var settings = Path.Combine(folder, "settings.json");
+        var text = "{ \"a\": \"" + new string('x', StoredSettings.MaxFileBytes) + "\" }";
+        File.WriteAllText(settings, text);
+        using var world = new World(new WorldOptions { DataFolder = folder, LogToConsole = false, LogToFile = true });
+        Assert.False(world.Settings.HasKey("a"));
+        var aside = Assert.Single(Directory.GetFiles(folder, "settings.json.damaged-*"));
+        Assert.Equal(text, File.ReadAllText(aside));
+        Assert.Contains("more than the", File.ReadAllText(Path.Combine(folder, "log.txt")));
+    }
+
+    [Fact]
+    public void A_float_that_is_not_finite_is_refused_and_the_settings_still_save()
+    {
+        using var world = Open();
+        world.Settings.SetFloat("volume", 0.5f);
+        world.Settings.SetFloat("volume", float.NaN);
+        world.Settings.SetFloat("volume", float.PositiveInfinity);
+        world.Settings.Save();
+        using var again = Open();
+        Assert.Equal(0.5f, again.Settings.GetFloat("volume"));
+    }
+}

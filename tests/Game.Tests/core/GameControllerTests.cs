@@ -137,31 +137,32 @@ public class GameControllerTests
     }
 
     [Fact]
-    public void A_start_while_the_last_level_is_still_finishing_only_sends_its_events()
+    public void A_passed_level_ends_at_once_under_its_own_number_while_its_interstitial_plays_over_the_next()
     {
         using var folder = new TempFolder();
         using var host = Host(folder);
         var game = Controller(g => g.autoStart = false);
         var errors = Lines(host, LogLevel.Error);
-        int starts = 0, completes = 0, armed = 0;
-        game.onStart.AddListener(() => starts++);
-        game.onComplete.AddListener(() => completes++);
+        var order = new List<string>();
+        int armed = 0;
+        game.onStart.AddListener(() => order.Add($"start {game.GetLevel() + 1}"));
+        game.onComplete.AddListener(() => order.Add($"complete {game.GetLevel() + 1}"));
         game.levelFailReportArmed.AddListener(() => armed++);
         new SceneObject("Ads").AddComponent<TarnwickAdController>();
         host.RunSeconds(LumoraAdManager.InterstitialLoadSeconds + 0.1f);
         game.gameData!.level = 3;
         game.StartGame();
         game.CompleteGame();
+        Assert.NotNull(LumoraAdManager.Instance.Showing);
         game.IncreaseLevel();
-        Assert.Equal(1, starts);
-        Assert.Equal(1, armed);
-        Assert.Equal(["Game is already started."], errors);
-        Assert.Equal(0, completes);
+        Assert.Equal(["start 4", "complete 4", "start 5"], order);
+        Assert.Equal(2, armed);
+        Assert.Empty(errors);
         Assert.True(game.isGameStarted);
-        // The interstitial closes by itself once it can (no view on a headless host); its completion ends the level.
+        // The interstitial closes by itself once it can (no view on a headless host) and finishes nothing more.
         host.RunSeconds(LumoraAdManager.InterstitialCloseWaitSeconds + 0.1f);
-        Assert.Equal(1, completes);
-        Assert.False(game.isGameStarted);
+        Assert.Equal(["start 4", "complete 4", "start 5"], order);
+        Assert.True(game.isGameStarted);
         var lines = EventLines.Read(folder);
         Assert.Equal(1, lines.Count(l => l == EventLines.Lumora("Stage", "enter_level", "4")));
         Assert.Equal(1, lines.Count(l => l == EventLines.Lumora("Stage", "enter_level", "5")));

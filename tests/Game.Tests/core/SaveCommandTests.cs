@@ -71,4 +71,29 @@ public class SaveCommandTests
         var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains(path, line);
     }
+
+    [Theory]
+    [InlineData(float.NaN, "NaN")]
+    [InlineData(float.PositiveInfinity, "Infinity")]
+    [InlineData(float.NegativeInfinity, "-Infinity")]
+    public void Show_prints_a_record_whose_skin_progress_is_not_a_finite_number(float progress, string shown)
+    {
+        using var folder = new TempFolder();
+        WriteSave(folder, new GameData { currentSkinProgression = progress, level = int.MaxValue });
+        var (code, output, error) = Run("save", "show", "--file", folder.File("TarnwickInteractive.twk"));
+        Assert.Equal("", error);
+        Assert.Equal(0, code);
+        var json = JsonNode.Parse(output)!;
+        Assert.Equal(shown, (string)json["currentSkinProgression"]!);
+        Assert.Equal(int.MaxValue, (int)json["level"]!);
+    }
+
+    [Fact]
+    public void Show_names_a_directory_for_what_it_is()
+    {
+        using var folder = new TempFolder();
+        var (code, _, error) = Run("save", "show", "--file", folder.Path);
+        Assert.Equal(1, code);
+        Assert.Contains("is a directory", error);
+    }
 }

@@ -47,7 +47,7 @@ public class SaveLoadControllerTests
     }
 
     [Fact]
-    public void A_stream_of_another_root_class_loads_as_none_and_the_file_stays()
+    public void A_stream_of_another_root_class_loads_as_none_and_the_file_is_kept_aside()
     {
         using var folder = new TempFolder();
         using var host = Host(folder);
@@ -57,7 +57,8 @@ public class SaveLoadControllerTests
         bytes[at + 7] = (byte)'X';
         File.WriteAllBytes(SaveLoadController.SavePath!, bytes);
         Assert.Null(SaveLoadController.LoadData());
-        Assert.True(File.Exists(SaveLoadController.SavePath));
+        var aside = Assert.Single(Directory.GetFiles(folder.Path, "TarnwickInteractive.twk.damaged-*"));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
     }
 
     [Fact]

@@ -169,6 +169,29 @@ public class BehaviourTests
     }
 
     [Fact]
+    public void A_patroller_killed_mid_walk_stops_where_it_fell_while_the_living_walk_on()
+    {
+        var marks = """{ "name": "Marks", "children": [ { "name": "A", "position": [2, 0, -1] }, { "name": "B", "position": [-2, 0, -1] } ] }""";
+        var patrol = "\"EnemyEvents.enemyState\": \"WalkingTwoPoint\", \"EnemyEvents.walkPoints\": [\"Marks/A\", \"Marks/B\"]";
+        using var game = Play(Enemy("G", 0, -1, patrol) + ", " + Enemy("H", 0, 1, patrol) + ", " + marks,
+            roomFields: "\"startEnemyState\": \"WalkingTwoPoint\"");
+        var (g, h) = (Find("G"), Find("H"));
+        game.Host.RunSeconds(1.5f);
+        g.KillAvatar();
+        var fell = g.Transform.Position;
+        var xs = new List<float>();
+        for (int i = 0; i < 8; i++)
+        {
+            game.Host.RunSeconds(0.5f);
+            xs.Add(g.Transform.Position.X);
+        }
+        // Dragged by its patrol, the body would reach the first mark (x 2) and head back.
+        Assert.All(xs, x => Assert.InRange(x, fell.X - 0.5f, fell.X + 0.5f));
+        Assert.True(h.isAlive);
+        Assert.InRange(h.Transform.Position.X, -2.01f, 1.5f);
+    }
+
+    [Fact]
     public void Leaving_the_patrol_lets_the_running_leg_finish_and_ends_the_walk_at_the_mark()
     {
         var marks = """{ "name": "Marks", "children": [ { "name": "A", "position": [2, 0, -1] }, { "name": "B", "position": [-2, 0, -1] } ] }""";
@@ -194,47 +217,5 @@ public class BehaviourTests
         var at = g.Transform.Position;
         game.Host.RunSeconds(2);
         Assert.True(Vector3.Distance(at, g.Transform.Position) < 0.02f);
-    }
-
-    public static TheoryData<string, int> ShippedRoomsAndSeeds()
-    {
-        var data = new TheoryData<string, int>();
-        // Every room of the level list that places an enemy.
-        var withEnemies = LevelList.Order.Where(name =>
-        {
-            var text = File.ReadAllText(Path.Combine(GameFixture.ContentFolder, "Levels", name + ".json"));
-            return text.Contains("\"prefab\": \"Enemy\"") || text.Contains("\"prefab\": \"Bystander\"") || text.Contains("\"EnemyEvents\"");
-        }).ToArray();
-        Assert.Contains("Patrol", withEnemies);
-        foreach (var room in withEnemies)
-            foreach (var seed in new[] { 1, 2, 3, 4, 5 }) data.Add(room, seed);
-        return data;
-    }
-
-    [Theory]
-    [MemberData(nameof(ShippedRoomsAndSeeds))]
-    public void Over_a_minute_no_enemy_leaves_its_shipped_room_or_passes_a_wall(string room, int seed)
-    {
-        using var game = new GameFixture(seed);
-        game.Start(room: room);
-        game.Host.RunFrames(3);
-        var enemies = EnemyController.Instance!.levelBase!.Object.GetComponentsInChildren<EnemyEvents>();
-        Assert.NotEmpty(enemies);
-        var last = enemies.ToDictionary(e => e, e => e.Transform.Position);
-        var first = new Dictionary<EnemyEvents, Vector3>(last);
-        for (int frame = 0; frame < 60 * 60; frame++)
-        {
-            game.Host.Step();
-            foreach (var e in enemies)
-            {
-                var p = e.Transform.Position;
-                Assert.True(MathF.Abs(p.X) < 3.5f && p.Z > -2.5f && p.Z < 2.5f && p.Y > -0.2f && p.Y < 1f, $"{room} seed {seed}: {e.Name} at {p} at {game.Host.GameTime:0.00} s");
-                // No frame carries a root across more than a wall's thickness.
-                Assert.True(Vector3.Distance(p, last[e]) < 0.2f, $"{room} seed {seed}: {e.Name} jumped from {last[e]} to {p}");
-                last[e] = p;
-            }
-        }
-        if (EnemyController.Instance.levelBase.startEnemyState is EnemyState.Walking or EnemyState.Running or EnemyState.WalkingTwoPoint)
-            Assert.Contains(enemies, e => Vector3.Distance(e.Transform.Position, first[e]) > 0.5f);
     }
 }

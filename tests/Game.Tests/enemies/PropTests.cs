@@ -112,9 +112,10 @@ public class PropTests
         Assert.All(panes, p => Assert.True(p.GetComponent<Collider>() is { Enabled: true, IsTrigger: false }));
         Assert.True(whole.GetComponent<RigidBody>()!.IsKinematic);
         Assert.False(whole.GetComponent<Collider>()!.Enabled);
-        // The loose panes fall; a later touch of the whole still kills.
+        // The loose panes fall: the shelf, held by nothing but its old kinematic body, drops to the floor (the top
+        // may stay on the panes still standing, as the solver decides); a later touch of the whole still kills.
         game.Host.RunSeconds(1);
-        Assert.True(panes.Single(p => p.Name == "Top").Transform.Position.Y < 0.9f);
+        Assert.True(panes.Single(p => p.Name == "Shelf").Transform.Position.Y < 0.3f);
         whole.GetComponent<Collider>()!.Enabled = true;
         Tweens.Move(second.Transform, new Vector3(0.5f, 0, -1.8f), 0.5f).SetEase(Ease.Linear);
         game.Host.RunSeconds(1);

@@ -78,7 +78,8 @@ public class RosterTests
         game.Host.RunSeconds(3);
         Assert.Equal(0, game.Count("win_screen"));
         Assert.Equal(0, game.Count("sound", "clip", "win"));
-        Assert.Contains(game.Logs, l => l.Text == "returned");
+        Assert.Equal(1, game.Count("lose_screen"));
+        Assert.DoesNotContain(game.Logs, l => l.Text == "CHECKING LEVEL ALL ENEMIES DEAD");
     }
 
     [Fact]

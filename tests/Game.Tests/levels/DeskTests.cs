@@ -86,8 +86,9 @@ public class DeskTests
         var lose = game.TimeOf("lose_screen");
         Assert.InRange(lose - tap, 3.8 - 0.05, 3.8 + 0.1);
         Assert.True(UIController.Instance!.loseScene!.ActiveSelf);
-        // Two doors close in the same frame: the loss runs twice, the second failure vibration is dropped by the gap.
-        Assert.Equal(2, game.Events.Count(e => e.Name == "lose_screen"));
+        // Both doors of the hatch close in the same frame; the loss is still shown and sounded once.
+        Assert.Equal(1, game.Events.Count(e => e.Name == "lose_screen"));
+        Assert.Equal(1, game.Count("sound", "clip", "lose"));
         Assert.Equal(1, game.Events.Count(e => e.Name == "haptic" && Equals(GameFixture.Field(e, "type"), "Failure")));
         Assert.False(game.Desk.isEnterFail);
     }

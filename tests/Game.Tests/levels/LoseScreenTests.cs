@@ -34,6 +34,26 @@ public class LoseScreenTests
     }
 
     [Fact]
+    public void A_loss_shakes_the_screen_once_and_its_restart_does_not_shake_it_again()
+    {
+        using var game = new GameFixture();
+        game.AddRoom("Trial", GameFixture.Room("Trial", [(ButtonType.HAMMER, 2)], OneEnemy));
+        game.Start(room: "Trial");
+        game.Host.RunSeconds(2);
+        game.Tap(ButtonType.HAMMER);
+        game.Host.RunSeconds(5);
+        var ui = UIController.Instance!;
+        Assert.True(ui.loseScene!.ActiveSelf);
+        int Failures() => game.Events.Count(e => e.Name == "haptic" && Equals(GameFixture.Field(e, "type"), "Failure"));
+        Assert.Equal(1, Failures());
+
+        game.TapInterface(ui.restartButton!);
+        game.Host.RunSeconds(3);
+        Assert.Equal(1, Failures());
+        Assert.Equal(2, game.Events.Count(e => e.Name == "level_loaded"));
+    }
+
+    [Fact]
     public void The_top_bar_shows_the_level_number_and_the_money()
     {
         using var game = new GameFixture();
@@ -46,9 +66,11 @@ public class LoseScreenTests
         Assert.Equal("x0", money.text);
         GameController.Instance!.AddMoney(250);
         game.Host.RunSeconds(0.25f);
-        Assert.InRange(int.Parse(money.text), 1, 249);
+        // The counter keeps its "x" while it counts up.
+        Assert.StartsWith("x", money.text);
+        Assert.InRange(int.Parse(money.text[1..]), 1, 249);
         game.Host.RunSeconds(0.3f);
-        Assert.Equal("250", money.text);
+        Assert.Equal("x250", money.text);
         Assert.False(ui.TapToPlay!.ActiveSelf, "the hint shows on the first four levels only");
     }
 }

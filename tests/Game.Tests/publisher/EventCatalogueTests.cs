@@ -121,14 +121,16 @@ public partial class EventCatalogueTests
         var unknown = lines.Where(l => !Matches(l)).Select(l => l.ToJsonString()).ToList();
         Assert.Empty(unknown);
         // The run reached every kind of event it can raise, so the check above looked at each.
-        string Kind(JsonObject l) => (string)l["call"]! + " " + (l["event_type"] ?? l["status"] ?? l["token"] ?? l["action"] ?? l["eventName"])?.ToString();
+        // An advert event counts by its placement too (level numbers aside), so one placement cannot stand in for another.
+        string Kind(JsonObject l) => (string)l["call"]! + " " + (l["event_type"] ?? l["status"] ?? l["token"] ?? l["action"] ?? l["eventName"])?.ToString()
+            + (l["placement"] is { } placement ? " " + Regex.Replace(placement.ToString(), "[0-9]+", "N") : "");
         var kinds = lines.Select(Kind).ToHashSet();
         string[] expected =
         [
             "LogEventByLumora enter_level", "LogEventByLumora click", "LogEventByLumora pre_start", "LogEventByLumora pass_level",
             "LogEventByLumora fail_level", "LogEventByLumora impression", "LogEventByLumora event", "LogEventToken qafm7r",
             "LogEventToken zodh4w", "AnalyticsProgressionEvent start", "AnalyticsProgressionEvent complete", "AnalyticsProgressionEvent fail",
-            "AnalyticsAdEvent clicked", "AnalyticsAdEvent reward-received", "LogEvent Rate_click2", "SendGroup2Server ", "AddReviewLog ",
+            "AnalyticsAdEvent clicked NO_THANKS", "AnalyticsAdEvent reward-received GetSkin", "LogEvent Rate_click2", "SendGroup2Server ", "AddReviewLog ",
         ];
         Assert.Empty(expected.Except(kinds));
     }

@@ -31,4 +31,18 @@ public class LoadingSceneTests
         Assert.Equal(1, GameController.Instance!.GetLevel());
         Assert.Equal(LevelList.Order[1], LevelController.Instance!.CurrentRoom()!.Object.Name);
     }
+
+    [Fact]
+    public void The_privacy_link_of_the_loading_scene_opens_the_privacy_page()
+    {
+        using var host = new HeadlessHost(new WorldOptions { LogToConsole = false, ContentFolder = GameFixture.ContentFolder });
+        var opened = new List<string>();
+        host.World.App.UrlOpener = opened.Add;
+        GameContent.Install(host.World);
+        host.World.Scenes.LoadSceneNow(LoadingSceneBuilder.Name);
+        host.Step();
+        var link = SceneManager.Current.Find<PrivacyPolicyButton>()!;
+        link.GetComponent<Button>()!.Click();
+        Assert.Equal([PublisherAddresses.PrivacyPolicy], opened);
+    }
 }

@@ -55,11 +55,11 @@ public class LumoraUtilsTests
         host.World.App.UrlOpener = opened.Add;
         LumoraUtils.OpenReviewURL();
         LumoraUtils.OpenPrivacyURL();
-        LumoraUtils.SaveStoredStringByKeyValue(LumoraUtils.ReviewUrlKey, "https://store.example/app");
+        LumoraUtils.SaveStoredStringByKeyValue(PublisherAddresses.ReviewUrlKey, "https://store.example/app");
         LumoraUtils.OpenReviewURL();
-        LumoraUtils.SaveStoredStringByKeyValue(LumoraUtils.PrivacyUrlKey, "http://plain.example/privacy");
+        LumoraUtils.SaveStoredStringByKeyValue(PublisherAddresses.PrivacyUrlKey, "http://plain.example/privacy");
         LumoraUtils.OpenPrivacyURL();
-        Assert.Equal([LumoraUtils.DefaultReviewUrl, LumoraUtils.DefaultPrivacyUrl, "https://store.example/app"], opened);
+        Assert.Equal([PublisherAddresses.StorePage, PublisherAddresses.PrivacyPolicy, "https://store.example/app"], opened);
     }
 
     [Fact]

@@ -11,16 +11,15 @@ sealed class PublisherRun : IDisposable
     public List<string> Logs { get; } = [];
     public List<string> OpenedUrls { get; } = [];
 
-    /// <summary>Builds the scene; a development build is chosen before the first frame, when the progression reporter starts.</summary>
+    /// <summary>Builds the scene; a development run is chosen as the command line's --dev does, through the world's options.</summary>
     public PublisherRun(TempFolder folder, bool developmentBuild = false, int? level = null)
     {
         this.folder = folder;
-        Host = new HeadlessHost(new WorldOptions { DataFolder = folder.Path, ContentFolder = GameFixture.ContentFolder, LogToConsole = false, LogToFile = false });
+        Host = new HeadlessHost(new WorldOptions { DataFolder = folder.Path, ContentFolder = GameFixture.ContentFolder, LogToConsole = false, LogToFile = false, DevelopmentRun = developmentBuild });
         Host.World.Log.AddListener(e => Logs.Add(e.Text));
         Host.World.App.UrlOpener = OpenedUrls.Add;
         GameContent.Install(Host.World);
         GameLaunch.Start(Host.World, new GameLaunch(null, level));
-        TarnwickGA_PlayerProgression.Instance!.isDevelopmentBuild = developmentBuild;
         Host.Step();
     }
 

@@ -43,7 +43,7 @@ public class ReviewViewTests
         Assert.NotNull(popup);
         run.TapInterface(Part("YesButton"));
         Assert.True(popup.IsDestroyed);
-        Assert.Equal([LumoraUtils.DefaultReviewUrl], run.OpenedUrls);
+        Assert.Equal([PublisherAddresses.StorePage], run.OpenedUrls);
         Assert.Equal(1, LumoraUtils.GetStoredIntByKey(LumoraUtils.ReviewClicksKey, 0));
         Assert.Equal(["""{"call":"LogEvent","logType":17,"eventName":"Rate_click2","label":""}"""], RateEvents(run));
     }
@@ -71,7 +71,7 @@ public class ReviewViewTests
         ReviewView.Show(false);
         Assert.Same(popup, ReviewView.s_popup);
         run.TapInterface(Part("YesButton"));
-        Assert.Equal([LumoraUtils.DefaultReviewUrl], run.OpenedUrls);
+        Assert.Equal([PublisherAddresses.StorePage], run.OpenedUrls);
         Assert.Empty(RateEvents(run));
         ReviewView.Show(true);
         Assert.NotSame(popup, ReviewView.s_popup);

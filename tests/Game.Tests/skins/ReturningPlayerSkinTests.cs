@@ -20,14 +20,15 @@ public class ReturningPlayerSkinTests
             currentSkin = SkinType.Pirate,
             currentSkinOnProgress = SkinType.Rider,
         };
-        using var g = new SkinGame(record: record);
+        int notices = 0;
+        using var g = new SkinGame(record: record, beforeFirstFrame: skins => skins.allSkinsUnlocked.AddListener(() => notices++));
 
         Assert.DoesNotContain(g.Game.Logs, l => l.Level == LogLevel.Error);
         Assert.Equal(SkinType.Pirate, g.Skins.currentSkin);
         Assert.Equal(SkinType.Pirate, g.Data.currentSkin);
         Assert.All(g.Enemies, e => Assert.Equal(SkinType.Pirate, e.currentSkin));
-        // The notice, raised on the first frame: nothing is left to buy or to win with a video.
-        Assert.True(g.Skins.allSkinsAnnounced);
+        // The notice, raised once on the first frame; with every skin owned, nothing is left to buy or to win with a video.
+        Assert.Equal(1, notices);
         Assert.False(g.Ui.unlockRandomSkinWithGold!.Object.ActiveSelf);
         Assert.False(g.Ui.unlockRandomSkinWithAd!.Object.ActiveSelf);
         Assert.Empty(g.Data.skinAwards!);

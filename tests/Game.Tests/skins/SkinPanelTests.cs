@@ -58,10 +58,13 @@ public class SkinPanelTests
         Assert.All(SkinPanel.Instance.skinButtons.Where(b => b != pirate), b => Assert.Equal(SkinButton.NotSelected, b.background!.Color));
     }
 
+    static Image PurchaseMark(SkinGame g)
+        => g.Ui.Object.Transform.Find("Skins Button/Purchase Mark")!.Object.GetComponent<Image>()!;
+
     [Theory]
     [InlineData(200, true)]
     [InlineData(199, false)]
-    public void The_buy_button_is_usable_and_green_only_while_the_price_is_affordable(int money, bool usable)
+    public void The_buy_button_and_the_mark_are_lit_only_while_the_price_is_affordable(int money, bool usable)
     {
         using var g = OpenPanel();
         var buy = g.Ui.unlockRandomSkinWithGold!;
@@ -69,24 +72,62 @@ public class SkinPanelTests
         g.Controller.AddMoney(money);
         Assert.Equal(usable, buy.Enabled);
         Assert.Equal(usable ? green : UnlockRandomSkinButton.Unaffordable, buy.Graphic!.Color);
+        Assert.Equal(usable, PurchaseMark(g).Enabled);
     }
 
     [Fact]
-    public void After_a_purchase_the_buy_button_stays_usable_below_the_new_price_and_a_press_buys_nothing()
+    public void After_a_purchase_the_buy_button_and_the_mark_follow_the_new_price()
     {
         using var g = OpenPanel();
         var buy = g.Ui.unlockRandomSkinWithGold!;
+        var green = buy.GetComponent<UnlockRandomSkinButton>()!.myGreen;
         g.Controller.AddMoney(450);
         g.Game.TapInterface(buy);
         g.Game.Host.RunSeconds(0.1f);
         Assert.Equal(250, g.Data.money);
         Assert.Equal(300, g.Data.skinPrice);
-        Assert.True(buy.Enabled);
+        Assert.False(buy.Enabled);
+        Assert.Equal(UnlockRandomSkinButton.Unaffordable, buy.Graphic!.Color);
+        Assert.False(PurchaseMark(g).Enabled);
 
         g.Game.TapInterface(buy);
         g.Game.Host.RunSeconds(0.1f);
         Assert.Equal(250, g.Data.money);
         Assert.Equal(2, g.Data.unlockedSkins!.Count(p => p.Value));
+
+        g.Controller.AddMoney(50);
+        Assert.True(buy.Enabled);
+        Assert.Equal(green, buy.Graphic.Color);
+        Assert.True(PurchaseMark(g).Enabled);
+    }
+
+    [Fact]
+    public void A_skin_won_with_a_video_raises_the_price_and_the_buy_button_and_the_mark_go_out_without_a_money_change()
+    {
+        using var g = OpenPanel();
+        var buy = g.Ui.unlockRandomSkinWithGold!;
+        g.Controller.AddMoney(250);
+        Assert.True(buy.Enabled);
+        g.Game.TapInterface(g.Ui.unlockRandomSkinWithAd!);
+        g.Game.Host.RunSeconds(0.1f);
+        Assert.Equal(250, g.Data.money);
+        Assert.Equal(300, g.Data.skinPrice);
+        Assert.False(buy.Enabled);
+        Assert.Equal(UnlockRandomSkinButton.Unaffordable, buy.Graphic!.Color);
+        Assert.False(PurchaseMark(g).Enabled);
+    }
+
+    [Fact]
+    public void With_every_skin_owned_the_mark_is_off_and_a_purchase_keeps_the_money()
+    {
+        using var g = OpenPanel();
+        g.Controller.AddMoney(1000);
+        Assert.True(PurchaseMark(g).Enabled);
+        foreach (var skin in Enum.GetValues<SkinType>()) g.Controller.UnlockSkin(skin);
+        Assert.False(PurchaseMark(g).Enabled);
+        g.Skins.UnlockRandomSkin();
+        Assert.Equal(1000, g.Data.money);
+        Assert.Equal(200, g.Data.skinPrice);
     }
 
     [Fact]

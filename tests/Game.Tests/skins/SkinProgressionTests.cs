@@ -72,7 +72,7 @@ public class SkinProgressionTests
     }
 
     [Fact]
-    public void Owned_awards_are_skipped_and_the_last_award_marks_every_skin_won_and_hides_the_random_buttons()
+    public void Owned_awards_are_skipped_and_the_last_award_marks_every_skin_won_while_random_skins_stay_on_sale()
     {
         using var g = new SkinGame([SkinType.Thief, SkinType.Pirate, SkinType.Rider]);
         g.Data.unlockedSkins![SkinType.Pirate] = true;
@@ -83,15 +83,34 @@ public class SkinProgressionTests
         g.Controller.UnlockSkin(SkinType.Rider);
         Assert.True(g.Data.allSkinsUnlocked);
         Assert.Empty(g.Data.skinAwards!);
-        Assert.False(g.Ui.unlockRandomSkinWithGold.Object.ActiveSelf);
-        Assert.False(g.Ui.unlockRandomSkinWithAd!.Object.ActiveSelf);
+        // Eight skins are still locked: money or a video can still win them.
+        Assert.True(g.Ui.unlockRandomSkinWithGold.Object.ActiveSelf);
+        Assert.True(g.Ui.unlockRandomSkinWithAd!.Object.ActiveSelf);
         float before = g.Data.currentSkinProgression;
         Assert.False(g.Win());
         Assert.Equal(before, g.Data.currentSkinProgression);
+
+        foreach (var skin in Enum.GetValues<SkinType>()) if (!g.Controller.IsSkinUnlocked(skin)) g.Controller.UnlockSkin(skin);
+        Assert.False(g.Ui.unlockRandomSkinWithGold.Object.ActiveSelf);
+        Assert.False(g.Ui.unlockRandomSkinWithAd.Object.ActiveSelf);
     }
 
     [Fact]
-    public void After_a_relaunch_straight_after_an_award_the_next_win_already_offers_the_next_one()
+    public void Random_skin_buttons_are_hidden_from_the_start_of_a_run_in_which_every_skin_is_owned()
+    {
+        var record = new GameData
+        {
+            unlockedSkins = Enum.GetValues<SkinType>().ToDictionary(s => s, _ => true),
+            skinAwards = [],
+            allSkinsUnlocked = true,
+        };
+        using var g = new SkinGame(record: record);
+        Assert.False(g.Ui.unlockRandomSkinWithGold!.Object.ActiveSelf);
+        Assert.False(g.Ui.unlockRandomSkinWithAd!.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_full_progress_saved_while_the_offer_was_open_offers_the_award_on_the_next_win()
     {
         var record = new GameData
         {
@@ -106,6 +125,46 @@ public class SkinProgressionTests
         Assert.All(g.Enemies, e => Assert.Equal(SkinType.Thief, e.currentSkin));
         Assert.True(g.Win());
         Assert.Equal(1.2f, g.Data.currentSkinProgression, 5);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_award_that_ends_restarts_the_saved_progress_so_a_relaunch_needs_the_wins_again(bool claim)
+    {
+        GameData saved;
+        using (var first = new SkinGame())
+        {
+            first.Win();
+            Assert.True(first.Win());
+            first.Game.Host.RunSeconds(1.1f);
+            first.Game.TapInterface(claim ? first.Ui.getSkinButton! : first.Ui.giveUpSkin!);
+            first.Game.Host.RunSeconds(3f);
+            saved = first.Data;
+        }
+        Assert.Equal(0f, saved.currentSkinProgression);
+
+        using var relaunched = new SkinGame(record: saved);
+        Assert.Equal(SkinType.Pirate, relaunched.Skins.currentSkinOnProgress);
+        Assert.False(relaunched.Win());
+        Assert.Equal(0.2f, relaunched.Data.currentSkinProgression, 5);
+    }
+
+    [Fact]
+    public void Claiming_the_last_award_moves_on_once_and_reports_every_skin_won_once()
+    {
+        using var g = new SkinGame([SkinType.Thief]);
+        int raised = 0;
+        g.Skins.allSkinsUnlocked.AddListener(() => raised++);
+        g.Win();
+        Assert.True(g.Win());
+        g.Game.Host.RunSeconds(1.1f);
+        g.Game.TapInterface(g.Ui.getSkinButton!);
+        g.Game.Host.RunSeconds(0.1f);
+        Assert.True(g.Controller.IsSkinUnlocked(SkinType.Thief));
+        Assert.True(g.Data.allSkinsUnlocked);
+        Assert.Equal(1, raised);
+        Assert.Single(g.Game.Logs, l => l.Text == "Player has unlocked every possible skin.");
     }
 
     [Fact]

@@ -10,11 +10,12 @@ public sealed class GameFixture : IDisposable
     public List<FeedEvent> Events { get; } = [];
     public List<LogEntry> Logs { get; } = [];
 
-    public GameFixture(int seed = 1)
+    /// <summary>A run in memory, or on a data folder when one is given (the settings and the save outlive the run).</summary>
+    public GameFixture(int seed = 1, string? dataFolder = null)
     {
-        Host = new HeadlessHost(new WorldOptions { LogToConsole = false, Seed = seed, ContentFolder = ContentFolder });
-        // One thread steps the physics, so a busy machine running many tests at once cannot reorder the solver's work.
-        World.Physics.MultiThreaded = false;
+        Host = new HeadlessHost(new WorldOptions { LogToConsole = false, Seed = seed, ContentFolder = ContentFolder, DataFolder = dataFolder, LogToFile = false });
+        // Many tests run side by side: each steps its physics on its own thread rather than share the workers.
+        World.Physics.Threading = PhysicsThreading.SingleThread;
         World.Feed.AddListener(Events.Add);
         World.Log.AddListener(Logs.Add);
         GameContent.Install(World);

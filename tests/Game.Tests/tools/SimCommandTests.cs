@@ -37,6 +37,10 @@ public class SimCommandTests
     [InlineData("--tap", "HAMMER")]
     [InlineData("--seconds", "-1")]
     [InlineData("--bogus", "1")]
+    [InlineData("--key", "7@1")]
+    [InlineData("--key", "Escape")]
+    [InlineData("--click", "@1")]
+    [InlineData("--audio-out", "")]
     public void A_command_line_that_cannot_be_understood_exits_2(string option, string value)
     {
         var error = Console.Error;
@@ -59,5 +63,22 @@ public class SimCommandTests
             Assert.Contains("is not valid JSON", log.GetProperty("text").GetString());
         }
         finally { File.Delete(path); }
+    }
+
+    [Fact]
+    public void The_bot_answers_the_review_prompt_and_the_skin_offer_and_every_level_starts_and_completes_once_in_order()
+    {
+        // The third level opens the review prompt and the second win offers a skin: both come over the desk.
+        using var folder = new TempFolder();
+        var (code, events) = Sim("--level", "2", "--bot", "--seconds", "40", "--data-dir", folder.Path);
+        Assert.Equal(0, code);
+        Assert.Contains(events, e => e.GetProperty("event").GetString() == "skin_unlocked");
+
+        var progression = File.ReadAllLines(folder.File("events.jsonl")).Select(l => JsonDocument.Parse(l).RootElement)
+            .Where(e => e.GetProperty("call").GetString() == "AnalyticsProgressionEvent")
+            .Select(e => (e.GetProperty("status").GetString()!, e.GetProperty("progression").GetString()!)).ToList();
+        Assert.True(progression.Count >= 7, $"only {progression.Count} progression events: {string.Join(", ", progression)}");
+        var expected = Enumerable.Range(0, progression.Count).Select(i => (i % 2 == 0 ? "start" : "complete", $"Level {3 + i / 2}"));
+        Assert.Equal(expected, progression);
     }
 }

@@ -31,11 +31,13 @@ public class ForceFieldTests
         game.Host.RunSeconds(2);
         var hole = Current.Transform.Find("Hole")!;
         Assert.True(hole.Find("Platform")!.Object.ActiveSelf, "the button shows the device's platform when the room offers it");
+        // Every enemy of the room, the dead included (the roster's list drops the dead).
+        var byName = Current.Object.GetComponentsInChildren<EnemyEvents>().ToDictionary(e => e.Name);
         game.Tap(ButtonType.BLACKHOLE);
         game.Host.RunSeconds(0.9f);
-        Assert.All(EnemyController.Instance!.enemies, e => Assert.True(e.isAlive));
+        Assert.All(byName.Values, e => Assert.True(e.isAlive, $"{e.Name} died before the hole opened"));
+        Assert.DoesNotContain(game.Events, e => e.Name == "enemy_died");
         game.Host.RunSeconds(0.4f);
-        var byName = Current.Object.GetComponentsInChildren<EnemyEvents>().ToDictionary(e => e.Name);
         Assert.False(byName["Inside"].isAlive);
         Assert.True(byName["Outside"].isAlive);
         game.Host.RunSeconds(1.2f);

@@ -54,6 +54,28 @@ public class ImpactMachineTests
         Assert.InRange(a.LocalPosition.Y, 1.3f, 2.2f);
         Assert.True(a.Object.GetComponent<RigidBody>()!.IsKinematic);
         Assert.True(b.LocalPosition.Y < 2.2f, "the second machine stops where it stood too");
+
+        // Both platforms are held where they stopped, the one the fence did not touch too.
+        var stoppedB = b.Position;
+        game.Host.RunSeconds(5);
+        Assert.True(b.Object.GetComponent<RigidBody>()!.IsKinematic);
+        Assert.True(Vector3.Distance(stoppedB, b.Position) < 0.01f, $"the second platform drifted to {b.Position}");
+    }
+
+    [Fact]
+    public void A_platform_that_crushes_an_enemy_at_its_edge_comes_back_level_to_where_it_rests()
+    {
+        using var game = Room(Floor
+            + """, { "name": "Machine", "prefab": "SmashMachine", "position": [0, 0, 0] }"""
+            + """, { "name": "Enemy", "prefab": "Enemy", "position": [0.75, 0, 0.5] }""", (ButtonType.SMASH, 1));
+        game.Host.RunSeconds(2);
+        var platform = LevelController.Instance!.CurrentRoom()!.Transform.Find("Machine/Platform")!;
+        var (rest, turn) = (platform.LocalPosition, platform.LocalRotation);
+        game.Tap(ButtonType.SMASH);
+        game.Host.RunSeconds(2);
+        Assert.Equal(0, EnemyController.Instance!.GetEnemyCount());
+        Assert.True(Vector3.Distance(rest, platform.LocalPosition) < 0.01f, $"the platform came back to {platform.LocalPosition}");
+        Assert.True(MathF.Abs(Quaternion.Dot(turn, platform.LocalRotation)) > 0.9999f, $"the platform came back turned {platform.LocalEulerAngles}");
     }
 
     [Fact]
@@ -81,6 +103,39 @@ public class ImpactMachineTests
         game.Tap(ButtonType.FENCE);
         game.Host.RunSeconds(2.2f);
         Assert.Equal(expectedRise, fence.Position.Y, 2);
+    }
+
+    [Fact]
+    public void The_alligator_platform_rises_four_units_in_three_seconds_with_the_enemy_on_it_and_stays_up()
+    {
+        using var game = Room(Floor
+            + """, { "name": "Alligator", "prefab": "Alligator", "position": [0, 0, 0] }, { "name": "Rider", "prefab": "Enemy", "position": [0.3, 0.2, 0.3] }""", (ButtonType.ALIGATOR, 1));
+        game.Host.RunSeconds(2);
+        var platform = LevelController.Instance!.CurrentRoom()!.Transform.Find("Alligator/Platform")!;
+        var rider = EnemyController.Instance!.enemies.Single().Transform;
+        var (start, riderStart) = (platform.Position, rider.Position);
+        game.Tap(ButtonType.ALIGATOR);
+        game.Host.RunSeconds(1.5f);
+        Assert.InRange(platform.Position.Y - start.Y, 1f, 3.9f);
+        game.Host.RunSeconds(1.6f);
+        Assert.Equal(start + 4f * Vector3.UnitY, platform.Position);
+        Assert.InRange(rider.Position.Y - riderStart.Y, 3f, 5f);
+        game.Host.RunSeconds(3f);
+        Assert.Equal(start + 4f * Vector3.UnitY, platform.Position);
+    }
+
+    [Fact]
+    public void An_automatic_alligator_platform_goes_up_and_down_by_itself_for_as_long_as_the_room_lasts()
+    {
+        using var game = Room(Floor + """, { "name": "Alligator", "prefab": "Alligator", "position": [0, 0, 0], "overrides": { "AligatorController.auto": true } }""", (ButtonType.HAMMER, 1));
+        Assert.True(game.Host.RunUntil(() => LevelController.Instance!.CurrentRoom() != null, 1f));
+        var platform = LevelController.Instance!.CurrentRoom()!.Transform.Find("Alligator/Platform")!;
+        float start = platform.Position.Y;
+        foreach (float expected in new[] { 4f, 0f, 4f, 0f })
+        {
+            game.Host.RunSeconds(3f);
+            Assert.InRange(platform.Position.Y - start, expected - 0.15f, expected + 0.15f);
+        }
     }
 
     [Fact]

@@ -27,6 +27,26 @@ public class LiquidTests
     }
 
     [Fact]
+    public void Rising_water_stays_in_the_room_and_lifts_the_enemies_without_flinging_them()
+    {
+        using var game = Play("""{ "name": "Water", "prefab": "Water", "position": [0, 0, 0], "overrides": { "Surface:WaterSurface.isOnlySurface": false } }, """ + Enemy("A", 1, 1),
+            "\"startEnemyState\": \"Standing\"", (ButtonType.WATER, 1));
+        game.Host.RunSeconds(2);
+        var surface = Current.GetComponentInChildren<WaterSurface>()!;
+        var enemy = Current.GetComponentInChildren<EnemyEvents>()!;
+        game.Tap(ButtonType.WATER);
+        float highest = 0;
+        for (int i = 0; i < 240; i++)
+        {
+            game.Host.RunFrames(1);
+            highest = MathF.Max(highest, enemy.Transform.Position.Y);
+        }
+        Assert.Equal(surface.riseHeight, surface.Transform.LocalPosition.Y, 0.01f);
+        Assert.InRange(surface.Transform.Position.Y, 0.5f, 1.5f);
+        Assert.InRange(highest, 0f, 3f);
+    }
+
+    [Fact]
     public void Fire_on_spilled_oil_blasts_at_half_a_second_and_every_enemy_is_down_at_one_and_a_half()
     {
         using var game = Play("""{ "name": "Oil", "prefab": "Oil", "position": [0, 0, 0] }, { "name": "Burner", "prefab": "Flame", "position": [-3, 0, -2] }, """ + Enemy("A", 1, 1) + ", " + Enemy("B", -1, -1),
@@ -57,6 +77,27 @@ public class LiquidTests
         Assert.True(enemies.Single(e => e.Name == "Away").isAlive);
         game.Host.RunSeconds(1.2f);
         Assert.False(Current.Transform.Find("Burner/Nozzle/Burn")!.Object.ActiveSelf, "the flame burns for 1.5 s");
+    }
+
+    [Fact]
+    public void Fire_while_the_fan_blows_widens_across_the_floor_and_burns_the_enemies_away_from_the_burner()
+    {
+        // The fan stands in a corner blowing out of the room, so that it pushes nobody into the flame.
+        using var game = Play("""{ "name": "Burner", "prefab": "Flame", "position": [0, 0, 0] }, { "name": "Fan", "prefab": "Fan", "position": [3, 0, -2.3] }, """
+            + Enemy("Left", -2.5f, 1.5f) + ", " + Enemy("Right", 2.5f, 1.5f),
+            "\"startEnemyState\": \"Standing\", \"isFanInfinite\": true", (ButtonType.FAN, 1), (ButtonType.FLAME, 4));
+        game.Host.RunSeconds(2);
+        game.Tap(ButtonType.FAN);
+        game.Host.RunSeconds(1.2f);
+        Assert.Equal(2, Living);
+        game.Tap(ButtonType.FLAME);
+        game.Host.RunSeconds(0.8f);
+
+        var zone = Current.Transform.Find("Burner/Nozzle/Burn")!.Object.GetComponent<Collider>()!.Bounds;
+        Assert.InRange(zone.Max.X - zone.Min.X, 15f, 17f);
+        Assert.InRange(zone.Max.Z - zone.Min.Z, 15f, 17f);
+        Assert.InRange(zone.Max.Y - zone.Min.Y, 2f, 2.4f);
+        Assert.Equal(0, Living);
     }
 
     [Fact]

@@ -33,4 +33,46 @@ public class TiltingFloorTests
         Assert.Equal(0f, EulerAngles.Signed(floor.EulerAnglesWorld.Z), 1);
         Assert.All(EnemyController.Instance.enemies.Where(e => e.isAlive), e => Assert.Equal(after, e.enemyState));
     }
+
+    [Fact]
+    public void In_a_dynamic_room_dragging_tilts_the_floor_and_releasing_levels_it_and_hands_the_button_back()
+    {
+        using var game = new GameFixture();
+        var enemies = """, { "name": "A", "prefab": "Enemy", "position": [1, 0, 0] }""";
+        game.AddRoom("Trial", GameFixture.Room("Trial", [(ButtonType.PLATFORM, 1), (ButtonType.FAN, 2)], TiltFloor + enemies, "\"isDynamicTilt\": true"));
+        game.Start(room: "Trial");
+        game.Host.RunSeconds(2);
+        var slope = (ButtonJoystickSlope)game.Button(ButtonType.PLATFORM);
+        Assert.True(slope.Dynamic, "the room chose the dynamic tilt");
+        Assert.NotNull(slope.joyStick);
+        var floor = LevelController.Instance!.CurrentRoom()!.Transform.Find("Floor")!;
+
+        var camera = Camera.Main!;
+        var p = camera.WorldToScreenPoint(slope.Transform.Position, game.World.ScreenSize);
+        var start = new Vector2(p.X, p.Y);
+        game.Host.PointerDown(start);
+        game.Host.Step();
+        Assert.True(slope.onMove);
+        Assert.False(game.Desk.buttonsCanToucheable, "the desk is locked while the floor is dragged");
+        // Held 100 px right of the start, the input grows by maxSpeed a frame up to its bound.
+        game.Host.MovePointer(start + new Vector2(100, 0));
+        game.Host.RunFrames(10);
+        Assert.Equal(10 * slope.maxSpeed, slope.deltaTouchX, 3);
+        game.Host.RunSeconds(2);
+        Assert.Equal(slope.deltaTouchMax, slope.deltaTouchX, 3);
+        var tilted = EulerAngles.Signed(floor.EulerAnglesWorld.Z);
+        Assert.True(tilted < -10, $"the floor tilts (z {tilted})");
+        Assert.True(EulerAngles.Signed(slope.joyStick!.Transform.LocalEulerAngles.Y) > 3, "the stick leans");
+
+        game.Host.PointerUp();
+        game.Host.Step();
+        Assert.False(slope.onMove);
+        game.Host.RunSeconds(ButtonJoystickSlope.ReleaseLevelSeconds + 0.1f);
+        Assert.Equal(0f, EulerAngles.Signed(floor.EulerAnglesWorld.Z), 1);
+        Assert.False(slope.isActive, "the button is used");
+        Assert.True(game.Host.RunUntil(() => game.Desk.buttonsCanToucheable, 3), "the desk unlocks once the button is back");
+        game.Tap(ButtonType.FAN);
+        game.Host.Step();
+        Assert.Contains(game.Events, e => e.Name == "tap" && Equals(GameFixture.Field(e, "type"), "FAN") && Equals(GameFixture.Field(e, "accepted"), true));
+    }
 }

@@ -45,8 +45,9 @@ sealed class InterfaceRenderer : IDisposable
             var (x, y, w, h) = e.ScreenRect(screen.Y);
             switch (e.Graphic)
             {
-                case Image image: DrawImage(image, new Rectangle(x, y, w, h), e.Scale, color, world); break;
-                case TextLabel label: DrawText(label, new Rectangle(x, y, w, h), e.Scale, color); break;
+                // Letters and corners grow with the transforms' scale; the rectangle already has it.
+                case Image image: DrawImage(image, new Rectangle(x, y, w, h), e.Scale * e.Zoom, color, world); break;
+                case TextLabel label: DrawText(label, new Rectangle(x, y, w, h), e.Scale * e.Zoom, color); break;
             }
         }
         Raylib.EndShaderMode();
@@ -119,8 +120,8 @@ sealed class InterfaceRenderer : IDisposable
 
     void DrawText(TextLabel label, Rectangle r, float scale, Color color)
     {
-        if (string.IsNullOrEmpty(label.text) || color.A <= 0) return;
         var size = label.fontSize * scale;
+        if (string.IsNullOrEmpty(label.text) || color.A <= 0 || size <= 0) return;
         var spacing = size * 0.02f;
         var lines = Lines(label.text, label.WordWrap ? r.Width : float.PositiveInfinity, size, spacing);
         var lineHeight = size * 1.15f;

@@ -2,34 +2,70 @@ using Raylib_cs;
 
 namespace TrapDesk.Engine.Window;
 
-/// <summary>Reads the mouse (or the first finger where there are touches) and the keyboard for the world's input.</summary>
+/// <summary>
+/// Turns the mouse (or the first finger where there are touches) and the keyboard into queued input events.
+/// It is read after every poll of the window's events, between frames too; key presses come from the
+/// window's own queue of pressed keys and mouse clicks from <see cref="GlfwMouseHook"/> where it could be
+/// put in place, so a press that is let go before the next frame, even within one poll, still counts.
+/// </summary>
 sealed class RaylibInput
 {
-    static readonly (Key key, KeyboardKey raylib)[] map = BuildMap();
-    readonly List<Key> down = [];
+    static readonly Dictionary<KeyboardKey, Key> keys = BuildMap();
+    readonly List<GlfwMouseHook.Press> presses = [];
 
-    static (Key, KeyboardKey)[] BuildMap()
+    static Dictionary<KeyboardKey, Key> BuildMap()
     {
-        var list = new List<(Key, KeyboardKey)>();
-        for (int i = 0; i < 26; i++) list.Add((Key.A + i, KeyboardKey.A + i));
-        for (int i = 0; i < 10; i++) list.Add((Key.Digit0 + i, KeyboardKey.Zero + i));
-        for (int i = 0; i < 12; i++) list.Add((Key.F1 + i, KeyboardKey.F1 + i));
-        list.AddRange([
-            (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape),
-            (Key.Backspace, KeyboardKey.Backspace), (Key.Tab, KeyboardKey.Tab), (Key.Left, KeyboardKey.Left),
-            (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
-        ]);
-        return [.. list];
+        var map = new Dictionary<KeyboardKey, Key>();
+        for (int i = 0; i < 26; i++) map[KeyboardKey.A + i] = Key.A + i;
+        for (int i = 0; i < 10; i++) map[KeyboardKey.Zero + i] = Key.Digit0 + i;
+        for (int i = 0; i < 10; i++) map[KeyboardKey.Kp0 + i] = Key.Digit0 + i;
+        for (int i = 0; i < 12; i++) map[KeyboardKey.F1 + i] = Key.F1 + i;
+        map[KeyboardKey.Space] = Key.Space;
+        map[KeyboardKey.Enter] = Key.Enter;
+        map[KeyboardKey.KpEnter] = Key.Enter;
+        map[KeyboardKey.Escape] = Key.Escape;
+        map[KeyboardKey.Backspace] = Key.Backspace;
+        map[KeyboardKey.Tab] = Key.Tab;
+        map[KeyboardKey.Left] = Key.Left;
+        map[KeyboardKey.Right] = Key.Right;
+        map[KeyboardKey.Up] = Key.Up;
+        map[KeyboardKey.Down] = Key.Down;
+        return map;
     }
 
-    public void Sample(InputState input)
+    /// <summary>Where the pointer is now.</summary>
+    public static Vector2 PointerPosition => Raylib.GetTouchPointCount() > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+
+    /// <summary>Queues what changed since the last poll of the window's events.</summary>
+    public void Collect(InputState input)
     {
-        down.Clear();
-        foreach (var (key, raylib) in map)
-            if (Raylib.IsKeyDown(raylib)) down.Add(key);
-        if (Raylib.GetTouchPointCount() > 0)
-            input.Sample(true, Raylib.GetTouchPosition(0), down);
-        else
-            input.Sample(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), down);
+        var position = PointerPosition;
+        presses.Clear();
+        GlfwMouseHook.Drain(presses);
+        foreach (var p in presses) input.Enqueue(new InputEvent(p.Down ? InputEventKind.PointerDown : InputEventKind.PointerUp, p.Position));
+        bool touching = Raylib.GetTouchPointCount() > 0;
+        if (touching || !GlfwMouseHook.Installed)
+        {
+            bool pointerDown = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
+            input.Enqueue(new InputEvent(pointerDown ? InputEventKind.PointerDown : InputEventKind.PointerUp, position));
+        }
+
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+            if (keys.TryGetValue(k, out var key))
+            {
+                if (input.IsKeyQueuedDown(key)) input.Enqueue(new InputEvent(InputEventKind.KeyUp, position, key));
+                input.Enqueue(new InputEvent(InputEventKind.KeyDown, position, key));
+            }
+        foreach (var (raylib, key) in keys)
+            if (input.IsKeyQueuedDown(key) && !Raylib.IsKeyDown(raylib) && !IsOtherKeyDown(raylib, key))
+                input.Enqueue(new InputEvent(InputEventKind.KeyUp, position, key));
+    }
+
+    // Two keys of the keyboard (the digit row and the keypad) give one key of the game; it is up when both are.
+    static bool IsOtherKeyDown(KeyboardKey raylib, Key key)
+    {
+        foreach (var (other, k) in keys)
+            if (k == key && other != raylib && Raylib.IsKeyDown(other)) return true;
+        return false;
     }
 }

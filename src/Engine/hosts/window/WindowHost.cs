@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using TrapDesk.Engine.Window;
 
@@ -6,7 +7,8 @@ namespace TrapDesk.Engine;
 /// <summary>
 /// Runs a world in a resizable desktop window on Raylib: real-time frames, mouse, touch and keyboard input,
 /// the 3D scene, the user interface and sound. F11 toggles full screen; closing the window runs the
-/// quitting hooks.
+/// quitting hooks. Between frames it keeps reading the window's events into the world's input queue, so a
+/// click or a key press shorter than a frame is not lost.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -14,6 +16,12 @@ public sealed class WindowHost : IDisposable
     readonly InterfaceRenderer ui;
     readonly RaylibInput input = new();
     readonly RaylibAudioBackend? audio;
+    readonly int targetFrameRate;
+    readonly string title;
+    readonly ApplicationFocus focus = new();
+    volatile bool stopRequested;
+    string? shownTitle;
+    bool handCursor;
     bool disposed;
 
     /// <summary>The world this window shows.</summary>
@@ -38,7 +46,11 @@ public sealed class WindowHost : IDisposable
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.TargetFrameRate > 0) Raylib.SetTargetFPS(options.TargetFrameRate);
+        if (!GlfwMouseHook.TryInstall()) Log.Info("Mouse clicks are read once a poll: a click within one poll may be missed.");
+        // The host paces frames itself so that it can read input while it waits.
+        Raylib.SetTargetFPS(0);
+        targetFrameRate = options.TargetFrameRate;
+        title = options.Title;
         scene = new SceneRenderer();
         ui = new InterfaceRenderer();
         if (options.Audio) audio = RaylibAudioBackend.Open(world);
@@ -47,15 +59,45 @@ public sealed class WindowHost : IDisposable
 
     void UpdateScreenSize() => World.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-    /// <summary>Runs real-time frames until the window is closed; then runs the quitting hooks.</summary>
+    /// <summary>
+    /// Runs real-time frames until the window is closed, Ctrl+C is pressed or the process is asked to end; then
+    /// runs the quitting hooks, so that each of these saves as closing does. A minimised window or one that lost
+    /// the focus pauses the application.
+    /// </summary>
     public void Run()
     {
-        while (!Raylib.WindowShouldClose())
+        // Signals arrive on another thread: they only ask the loop to stop, and the quitting hooks run here.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestStop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestStop);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        double last = 0;
+        while (!stopRequested && !World.QuitRequested && !Raylib.WindowShouldClose())
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
-            Step(Raylib.GetFrameTime());
+            focus.Observe(World, Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
+            double now = clock.Elapsed.TotalSeconds;
+            Step((float)(now - last));
+            last = now;
+            if (targetFrameRate > 0) CollectInputUntil(clock, last + 1.0 / targetFrameRate);
         }
         World.Quit();
+    }
+
+    // Waits for the next frame's time, reading the window's events about once a millisecond.
+    void CollectInputUntil(System.Diagnostics.Stopwatch clock, double until)
+    {
+        while (clock.Elapsed.TotalSeconds < until - 0.0015)
+        {
+            Thread.Sleep(1);
+            Raylib.PollInputEvents();
+            input.Collect(World.Input);
+        }
+        while (clock.Elapsed.TotalSeconds < until) Thread.SpinWait(20);
+    }
+
+    void RequestStop(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        stopRequested = true;
     }
 
     /// <summary>Runs one frame of the given seconds and draws it; <paramref name="capture"/> saves the picture as a PNG before it is shown.</summary>
@@ -63,8 +105,20 @@ public sealed class WindowHost : IDisposable
     {
         World.MakeCurrent();
         UpdateScreenSize();
-        input.Sample(World.Input);
+        World.Input.Advance(RaylibInput.PointerPosition);
+        if (World.Input.WasKeyPressed(Key.F11)) ToggleFullScreen();
         World.Frame(MathF.Min(seconds, 0.1f), () => Draw(capture));
+        input.Collect(World.Input);
+        ShowTitleAndCursor();
+    }
+
+    void ShowTitleAndCursor()
+    {
+        var wanted = World.Title ?? title;
+        if (wanted != shownTitle) Raylib.SetWindowTitle(shownTitle = wanted);
+        if (World.Input.PointerOverControl == handCursor) return;
+        handCursor = World.Input.PointerOverControl;
+        Raylib.SetMouseCursor(handCursor ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     void Draw(string? capture)

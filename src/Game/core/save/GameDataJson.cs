@@ -3,7 +3,10 @@ using System.Text.Json;
 
 namespace TrapDesk.Game;
 
-/// <summary>A player record as JSON: members under their own names and in their order, skins as numbers, none as null.</summary>
+/// <summary>
+/// A player record as JSON: members under their own names and in their order, skins as numbers, none as null, a
+/// progress that is not a finite number as the text "NaN", "Infinity" or "-Infinity".
+/// </summary>
 public static class GameDataJson
 {
     public static string Write(GameData d)
@@ -32,7 +35,9 @@ public static class GameDataJson
                 json.WriteEndObject();
             }
             json.WriteNumber("skinPrice", d.skinPrice);
-            json.WriteNumber("currentSkinProgression", d.currentSkinProgression);
+            // JSON has no NaN or infinity, and a damaged record may hold them: those are written as text.
+            if (float.IsFinite(d.currentSkinProgression)) json.WriteNumber("currentSkinProgression", d.currentSkinProgression);
+            else json.WriteString("currentSkinProgression", d.currentSkinProgression.ToString(System.Globalization.CultureInfo.InvariantCulture));
             Numbers(json, "skinAwards", d.skinAwards?.Select(s => (int)s));
             json.WriteNumber("currentSkinOnProgress", (int)d.currentSkinOnProgress);
             json.WriteBoolean("allSkinsUnlocked", d.allSkinsUnlocked);

@@ -3,21 +3,39 @@ using TrapDesk.Engine;
 
 namespace TrapDesk.Game;
 
-/// <summary>The component types a room file may name, by their class name.</summary>
+/// <summary>
+/// The component types a room file may name, by their class name: the room's root, the enemies and props, and the
+/// room devices the traps fire. Controllers, desk buttons, screens and the publisher's pieces belong to the main
+/// scene; a room that added one would run a second copy of it (a second game controller sends a second level start).
+/// docs/rooms.md lists the same names.
+/// </summary>
 public static class ComponentTypes
 {
-    static readonly Lazy<Dictionary<string, Type>> byName = new(() =>
-    {
-        var map = new Dictionary<string, Type>(StringComparer.Ordinal);
-        foreach (var assembly in new[] { typeof(Component).Assembly, typeof(ComponentTypes).Assembly })
-            foreach (var t in assembly.GetTypes())
-                if (t.IsPublic && !t.IsAbstract && !t.ContainsGenericParameters && typeof(Component).IsAssignableFrom(t) && t.GetConstructor(Type.EmptyTypes) != null)
-                    map.TryAdd(t.Name, t);
-        return map;
-    });
+    static readonly Type[] roomComponents =
+    [
+        typeof(LevelBaseController), typeof(floorController), typeof(spinController),
+        typeof(EnemyEvents), typeof(CollisionController), typeof(CollisionBlendController), typeof(PhysicController),
+        typeof(DestroyeableObjects), typeof(PropPhysicController),
+        typeof(HammerController), typeof(HammerCollision), typeof(PunchMachineController), typeof(PunchCollision),
+        typeof(SmashMachineController), typeof(SmashCollision), typeof(AligatorController), typeof(FenceControl),
+        typeof(CannonBallController), typeof(ChangeBallLayer), typeof(GunController), typeof(BombController),
+        typeof(LightningExplotion), typeof(MagnetController), typeof(MetalMovement), typeof(FanController),
+        typeof(BlackholeController), typeof(BeeController), typeof(BeeChase), typeof(SpikeTrapController),
+        typeof(OilSurface), typeof(WaterSurface), typeof(GoldController), typeof(flameBlendController),
+    ];
 
-    /// <summary>The component type of a name, or none.</summary>
-    public static Type? Find(string name) => byName.Value.GetValueOrDefault(name);
+    static readonly Dictionary<string, Type> byName = roomComponents.ToDictionary(t => t.Name, StringComparer.Ordinal);
+
+    /// <summary>The class names rooms may use, in the order of the list.</summary>
+    public static IEnumerable<string> Names => roomComponents.Select(t => t.Name);
+
+    /// <summary>The component type of a name that rooms may use, or none.</summary>
+    public static Type? Find(string name) => byName.GetValueOrDefault(name);
+
+    /// <summary>Whether a name is a component of the engine or the game at all, although rooms may not use it.</summary>
+    public static bool IsOtherComponent(string name)
+        => !byName.ContainsKey(name)
+           && new[] { typeof(Component).Assembly, typeof(ComponentTypes).Assembly }.Any(a => a.GetTypes().Any(t => t.Name == name && t.IsPublic && typeof(Component).IsAssignableFrom(t)));
 
     /// <summary>A public field, or a public property with a public setter, that a room file may set on a type.</summary>
     public static SettableMember? Member(Type type, string name)

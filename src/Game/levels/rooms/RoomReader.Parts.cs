@@ -41,16 +41,15 @@ public sealed partial class RoomReader
             Problem(path, "collider.shape", $"must be one of {string.Join(", ", colliderShapes)}");
             return;
         }
+        int before = problems.Count;
         var spec = new ColliderSpec(
             shape,
-            c["size"] is { } size ? AsVector3(size, path, "collider.size") ?? Vector3.One : Vector3.One,
-            c["center"] is { } center ? AsVector3(center, path, "collider.center") ?? Vector3.Zero : Vector3.Zero,
-            c["radius"] is { } radius ? (float)(AsNumber(radius, path, "collider.radius") ?? 0.5) : 0.5f,
-            c["height"] is { } height ? (float)(AsNumber(height, path, "collider.height") ?? 2) : 2f,
+            c["size"] is { } size ? AsVector3(size, path, "collider.size", 0, MaxSize, minIncluded: false) ?? Vector3.One : Vector3.One,
+            c["center"] is { } center ? AsVector3(center, path, "collider.center", -MaxDistance, MaxDistance) ?? Vector3.Zero : Vector3.Zero,
+            c["radius"] is { } radius ? (float)(AsNumber(radius, path, "collider.radius", 0, MaxSize, minIncluded: false) ?? 0.5) : 0.5f,
+            c["height"] is { } height ? (float)(AsNumber(height, path, "collider.height", 0, MaxSize, minIncluded: false) ?? 2) : 2f,
             c["trigger"] is { } trigger && (AsBool(trigger, path, "collider.trigger") ?? false));
-        if (spec.Radius <= 0 || spec.Height <= 0 || spec.Size.X <= 0 || spec.Size.Y <= 0 || spec.Size.Z <= 0)
-            Problem(path, "collider", "sizes, radius and height must be above 0");
-        else RoomParts.AddCollider(obj, spec);
+        if (problems.Count == before) RoomParts.AddCollider(obj, spec);
     }
 
     void ReadBody(JsonNode node, SceneObject obj, string path)
@@ -62,8 +61,7 @@ public sealed partial class RoomReader
         }
         foreach (var (key, _) in b)
             if (key is not ("mass" or "kinematic" or "gravity")) Problem(path, $"body.{key}", "is not a body key (mass, kinematic, gravity)");
-        var mass = b["mass"] is { } m ? (float)(AsNumber(m, path, "body.mass") ?? 1) : 1f;
-        if (mass <= 0) Problem(path, "body.mass", "must be above 0");
+        var mass = b["mass"] is { } m ? (float)(AsNumber(m, path, "body.mass", 0, MaxMass, minIncluded: false) ?? 1) : 1f;
         var kinematic = b["kinematic"] is { } k && (AsBool(k, path, "body.kinematic") ?? false);
         var gravity = b["gravity"] is not { } g || (AsBool(g, path, "body.gravity") ?? true);
         RoomParts.AddBody(obj, mass, kinematic, gravity);

@@ -60,6 +60,11 @@ public sealed partial class RoomReader
             Problem(path, label, $"must be a list of {Describe(element)}");
             return false;
         }
+        if (array.Count > MaxListItems)
+        {
+            Problem(path, label, $"holds {array.Count} items; a room's list holds at most {MaxListItems}");
+            return false;
+        }
         var items = new List<object?>();
         bool ok = true;
         for (int i = 0; i < array.Count; i++)
@@ -140,16 +145,43 @@ public sealed partial class RoomReader
         return null;
     }
 
+    /// <summary>The most items a list in a room file may hold.</summary>
+    public const int MaxListItems = 1000;
+
+    /// <summary>No value in a room is bigger than this; beyond it a number is a typing slip that would upset the physics.</summary>
+    public const double MaxMagnitude = 1e6;
+
     double? AsNumber(JsonNode node, string path, string label)
     {
-        if (node.GetValueKind() == JsonValueKind.Number)
+        if (node.GetValueKind() != JsonValueKind.Number)
         {
-            var d = node.GetValue<double>();
-            if (double.IsFinite(d)) return d;
+            Problem(path, label, "must be a number");
+            return null;
         }
-        Problem(path, label, "must be a number");
+        var d = node.GetValue<double>();
+        if (double.IsFinite(d) && Math.Abs(d) <= MaxMagnitude) return d;
+        Problem(path, label, $"{d.ToString(System.Globalization.CultureInfo.InvariantCulture)} is out of range (at most {MaxMagnitude:0} either way)");
         return null;
     }
+
+    // A number read with a tighter range than every number has; none (and one problem) outside it.
+    double? AsNumber(JsonNode node, string path, string label, double min, double max, bool minIncluded = true)
+    {
+        if (AsNumber(node, path, label) is not { } d) return null;
+        if ((minIncluded ? d >= min : d > min) && d <= max) return d;
+        Problem(path, label, $"must be from {Show(min)}{(minIncluded ? "" : " (not included)")} to {Show(max)}");
+        return null;
+    }
+
+    Vector3? AsVector3(JsonNode node, string path, string label, double min, double max, bool minIncluded = true)
+    {
+        if (AsVector3(node, path, label) is not { } v) return null;
+        if (new[] { v.X, v.Y, v.Z }.All(c => (minIncluded ? c >= min : c > min) && c <= max)) return v;
+        Problem(path, label, $"every part must be from {Show(min)}{(minIncluded ? "" : " (not included)")} to {Show(max)}");
+        return null;
+    }
+
+    static string Show(double d) => d.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     object? AsEnum(JsonNode node, Type type, string path, string label)
     {
@@ -161,10 +193,18 @@ public sealed partial class RoomReader
 
     float[]? AsFloats(JsonNode node, int count, string path, string label)
     {
-        if (node is JsonArray a && a.Count == count && a.All(x => x?.GetValueKind() == JsonValueKind.Number))
-            return a.Select(x => (float)x!.GetValue<double>()).ToArray();
-        Problem(path, label, $"must be a list of {count} numbers");
-        return null;
+        if (node is not JsonArray a || a.Count != count || !a.All(x => x?.GetValueKind() == JsonValueKind.Number))
+        {
+            Problem(path, label, $"must be a list of {count} numbers");
+            return null;
+        }
+        var values = new float[count];
+        for (int i = 0; i < count; i++)
+        {
+            if (AsNumber(a[i]!, path, $"{label}[{i}]") is not { } d) return null;
+            values[i] = (float)d;
+        }
+        return values;
     }
 
     Vector3? AsVector3(JsonNode node, string path, string label)

@@ -12,6 +12,19 @@ namespace TrapDesk.Game;
 /// </summary>
 public sealed partial class RoomReader
 {
+    /// <summary>How far from its parent an object may be placed, in metres; a room is a few metres wide.</summary>
+    public const float MaxDistance = 100;
+    /// <summary>The largest scale or collider size, in the object's units.</summary>
+    public const float MaxSize = 100;
+    /// <summary>The largest rotation angle, in degrees either way.</summary>
+    public const float MaxDegrees = 3600;
+    /// <summary>The heaviest body, in kilograms.</summary>
+    public const float MaxMass = 100_000;
+    /// <summary>The most objects a room may hold, prefab copies counted as one.</summary>
+    public const int MaxObjects = 5000;
+    /// <summary>The largest room file, in bytes.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     static readonly HashSet<string> objectKeys =
         ["name", "active", "tag", "layer", "position", "rotation", "scale", "shape", "color", "collider", "body", "components", "children", "prefab", "overrides"];
 
@@ -20,6 +33,7 @@ public sealed partial class RoomReader
     readonly List<(SceneObject owner, string path, object target, SettableMember field, string reference)> references = [];
     readonly List<(SceneObject owner, string path, object target, SettableMember field, Type element, string[] paths)> listReferences = [];
     SceneObject? root;
+    int objectCount;
 
     RoomReader(string file) => this.file = file;
 
@@ -30,7 +44,11 @@ public sealed partial class RoomReader
     public static (LevelData? level, IReadOnlyList<RoomProblem> problems) ReadFile(string path, string? levelName = null)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        try
+        {
+            if (new FileInfo(path).Length > MaxFileBytes) return (null, [TooBig(path, new FileInfo(path).Length)]);
+            text = File.ReadAllText(path);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return (null, [new RoomProblem(path, "", "", $"cannot be read: {e.Message}")]);
@@ -41,9 +59,10 @@ public sealed partial class RoomReader
     /// <summary>Reads a room from its JSON text; <paramref name="file"/> names it in problems.</summary>
     public static (LevelData? level, IReadOnlyList<RoomProblem> problems) Read(string json, string file, string levelName)
     {
+        if (json.Length > MaxFileBytes) return (null, [TooBig(file, json.Length)]);
         var reader = new RoomReader(file);
         JsonNode? node;
-        try { node = JsonNode.Parse(json, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
+        try { node = JsonNode.Parse(json, documentOptions: DocumentOptions); }
         catch (JsonException e)
         {
             return (null, [new RoomProblem(file, "", "", $"is not valid JSON: {e.Message}")]);
@@ -51,6 +70,11 @@ public sealed partial class RoomReader
         var level = reader.ReadDocument(node, levelName);
         return (reader.problems.Count == 0 ? level : null, reader.problems);
     }
+
+    /// <summary>How room files are parsed: comments and trailing commas allowed, a key given twice refused.</summary>
+    public static JsonDocumentOptions DocumentOptions => new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, AllowDuplicateProperties = false };
+
+    static RoomProblem TooBig(string file, long length) => new(file, "", "", $"is {length} bytes; a room file holds at most {MaxFileBytes}");
 
     /// <summary>Reads a room already parsed (the named-asset loader gives it).</summary>
     public static (LevelData? level, IReadOnlyList<RoomProblem> problems) Read(JsonNode node, string file, string levelName)
@@ -68,20 +92,36 @@ public sealed partial class RoomReader
             return null;
         }
         foreach (var (key, _) in doc)
-            if (key is not ("room" or "format" or "description")) Problem("", key, "is not a room file key (room, format, description)");
+            if (key is not ("room" or "format" or "description" or "solution")) Problem("", key, "is not a room file key (room, format, description, solution)");
         if (doc["format"] is { } format && (format.GetValueKind() != JsonValueKind.Number || format.GetValue<double>() != 1))
             Problem("", "format", "only format 1 is known");
 
         root = ReadObject(roomNode, null, "");
         if (root == null) return null;
         ResolveReferences();
-        if (root.GetComponent<LevelBaseController>() == null)
+        if (root.GetComponent<LevelBaseController>() is not { } levelBase)
             Problem(root.Name, "components", "the room's root needs a LevelBaseController");
-        return new LevelData { name = levelName, levelObject = root };
+        else CheckButtonPlaces(levelBase);
+        var description = doc["description"] is { } d ? AsString(d, "", "description") ?? "" : "";
+        var solution = doc["solution"] is { } s ? ReadSolution(s) : [];
+        return new LevelData { name = levelName, levelObject = root, description = description, solution = solution };
+    }
+
+    // A button at a place the desk lacks is never raised, so its room can be neither won nor lost.
+    void CheckButtonPlaces(LevelBaseController levelBase)
+    {
+        for (int i = 0; i < levelBase.buttons.Count; i++)
+            if (levelBase.buttons[i].buttonPlace is var place && (place < 0 || place >= DeskBuilder.PlaceCount))
+                Problem(root!.Name, $"LevelBaseController.buttons[{i}].buttonPlace", $"the desk has places 0 to {DeskBuilder.PlaceCount - 1}, not {place}");
     }
 
     SceneObject? ReadObject(JsonObject node, SceneObject? parent, string parentPath)
     {
+        if (++objectCount > MaxObjects)
+        {
+            if (objectCount == MaxObjects + 1) Problem(parentPath, "children", $"a room holds at most {MaxObjects} objects");
+            return null;
+        }
         var name = node["name"] is JsonValue v && v.TryGetValue(out string? n) && n.Length > 0 ? n : null;
         var path = name == null ? parentPath + "/?" : parentPath.Length == 0 ? name : parentPath + "/" + name;
         if (name == null) Problem(path, "name", "every object needs a name");
@@ -134,12 +174,12 @@ public sealed partial class RoomReader
 
     void ReadTransform(JsonObject node, SceneObject obj, string path)
     {
-        if (node["position"] is { } p && AsVector3(p, path, "position") is { } pos) obj.Transform.LocalPosition = pos;
-        if (node["rotation"] is { } r && AsVector3(r, path, "rotation") is { } rot) obj.Transform.LocalEulerAngles = rot;
+        if (node["position"] is { } p && AsVector3(p, path, "position", -MaxDistance, MaxDistance) is { } pos) obj.Transform.LocalPosition = pos;
+        if (node["rotation"] is { } r && AsVector3(r, path, "rotation", -MaxDegrees, MaxDegrees) is { } rot) obj.Transform.LocalEulerAngles = rot;
         if (node["scale"] is { } s)
         {
-            if (s is JsonValue && AsNumber(s, path, "scale") is { } k) obj.Transform.LocalScale = new Vector3((float)k);
-            else if (s is JsonArray && AsVector3(s, path, "scale") is { } sc) obj.Transform.LocalScale = sc;
+            if (s is JsonValue && AsNumber(s, path, "scale", 0, MaxSize, minIncluded: false) is { } k) obj.Transform.LocalScale = new Vector3((float)k);
+            else if (s is JsonArray && AsVector3(s, path, "scale", 0, MaxSize, minIncluded: false) is { } sc) obj.Transform.LocalScale = sc;
         }
     }
 
@@ -160,7 +200,9 @@ public sealed partial class RoomReader
             var type = ComponentTypes.Find(typeName);
             if (type == null)
             {
-                Problem(path, "components", $"unknown component '{typeName}'");
+                Problem(path, "components", ComponentTypes.IsOtherComponent(typeName)
+                    ? $"'{typeName}' is not a component rooms may use (the list is in docs/rooms.md)"
+                    : $"unknown component '{typeName}'");
                 continue;
             }
             foreach (var (key, _) in c)

@@ -4,7 +4,8 @@ namespace TrapDesk.Game;
 
 /// <summary>
 /// The tilting-floor button, drawn as a joystick: it tilts the room's floor to −35° and back so the loosened enemies
-/// slide off, or, in dynamic mode, follows the player's drag.
+/// slide off, or, in dynamic mode (a room's choice), follows the player's drag; released, the stick springs back,
+/// the floor levels and the button goes back to the desk.
 /// </summary>
 public sealed class ButtonJoystickSlope : ButtonController
 {
@@ -32,29 +33,33 @@ public sealed class ButtonJoystickSlope : ButtonController
     public bool Dynamic;
     /// <summary>Enemies run after the tilt instead of standing.</summary>
     public bool isEnemiesPanicRun;
+    /// <summary>Seconds the floor takes to level again after a drag.</summary>
+    public const float ReleaseLevelSeconds = 1f;
 
     /// <inheritdoc/>
     public override void SetAllVariables()
     {
         floor = FindInRoom<floorController>()?.Object;
         isEnemiesPanicRun = levelBase?.isFearRunAfterTilting ?? false;
+        if (levelBase != null) Dynamic = levelBase.isDynamicTilt;
     }
 
     /// <inheritdoc/>
     protected override void OnButtonTapped()
     {
         if (!TryLock()) return;
-        if (Dynamic)
-        {
-            onMove = true;
-            mousePos = mouseStartPos = new Vector3(InputState.Current.PointerPosition, 0);
-            return;
-        }
         var roster = _enemyController;
         roster?.ChangeAllEnemiesState(EnemyState.FearRunLeft);
         roster?.OpenAllEnemiesRb(true);
         VibrateMedium();
         SoundController.Instance?.PlayAudio(clip, true, 1.2f, 0f, 0.7f);
+        if (Dynamic)
+        {
+            onMove = true;
+            deltaTouchX = 0;
+            mousePos = mouseStartPos = new Vector3(InputState.Current.PointerPosition, 0);
+            return;
+        }
         float z = 0;
         void Apply(float value)
         {
@@ -65,21 +70,38 @@ public sealed class ButtonJoystickSlope : ButtonController
         Tweens.To(() => z, Apply, -35f, 1f).OnComplete(() =>
         {
             SoundController.Instance?.PlayAudio(clip, true, 1.2f, 1f, 0.7f);
-            Tweens.To(() => z, Apply, 0f, 1f).SetDelay(1f).OnComplete(() =>
-            {
-                HandBack();
-                if (isEnemiesPanicRun) roster?.ChangeAllEnemiesState(EnemyState.Running);
-                else
-                {
-                    roster?.ChangeAllEnemiesState(EnemyState.Standing);
-                    roster?.ChangeEnemiesRb(true);
-                }
-            });
+            Tweens.To(() => z, Apply, 0f, 1f).SetDelay(1f).OnComplete(AfterTilt);
         });
     }
 
-    /// <inheritdoc/>
-    protected override void OnReleased() => onMove = false;
+    // The floor is level again: the button goes back to the desk and the enemies run or stand.
+    void AfterTilt()
+    {
+        HandBack();
+        var roster = _enemyController;
+        if (isEnemiesPanicRun) roster?.ChangeAllEnemiesState(EnemyState.Running);
+        else
+        {
+            roster?.ChangeAllEnemiesState(EnemyState.Standing);
+            roster?.ChangeEnemiesRb(true);
+        }
+    }
+
+    /// <summary>
+    /// The finger is lifted. After a drag the stick springs back: the floor levels over <see cref="ReleaseLevelSeconds"/>,
+    /// then the button goes back to the desk, which unlocks, as after the fixed tilt.
+    /// </summary>
+    protected override void OnReleased()
+    {
+        bool dragged = onMove && Dynamic;
+        onMove = false;
+        if (!dragged) return;
+        Tweens.To(() => currentRotationRatio, r =>
+        {
+            currentRotationRatio = r;
+            updateRotations();
+        }, 0.5f, ReleaseLevelSeconds).OnComplete(AfterTilt);
+    }
 
     /// <inheritdoc/>
     protected override void OnFrame()

@@ -48,7 +48,7 @@ public sealed class ButtonWater : ButtonController
             water?.Stop();
             if (room != null) room.roomSituation = LevelBaseController.RoomSituation.Water;
             if (onlySurface) return;
-            Tweens.MoveLocalY(t, 9.5f, 1f);
+            Tweens.MoveLocalY(t, surface.riseHeight, 1f);
             surface.Object.AddComponent<BoxCollider>();
             var body = surface.Object.AddComponent<RigidBody>();
             body.IsKinematic = true;

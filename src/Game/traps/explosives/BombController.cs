@@ -49,9 +49,11 @@ public sealed class BombController : Component
     void ExplotionRenderAndPhysicEvents()
     {
         if (GetComponent<Collider>() is { } own) own.IsTrigger = true;
-        if (GetComponent<RigidBody>() is { } ownBody) ownBody.IsKinematic = true;
+        var ownBody = GetComponent<RigidBody>();
+        if (ownBody != null) ownBody.IsKinematic = true;
         foreach (var r in CloseRendererList) if (r != null) r.Visible = false;
-        foreach (var body in Object.GetComponentsInChildren<RigidBody>()) body.IsKinematic = false;
+        // The bomb itself stays where it went off: with its collider a trigger, a dynamic body would fall through the floor.
+        foreach (var body in Object.GetComponentsInChildren<RigidBody>()) if (body != ownBody) body.IsKinematic = false;
     }
 
     IEnumerator ChainReaction(Collider collider)

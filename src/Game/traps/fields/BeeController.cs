@@ -3,7 +3,7 @@ using TrapDesk.Engine;
 namespace TrapDesk.Game;
 
 /// <summary>The bee hive: a cannon ball breaks it, a bee chases every enemy, and two seconds later every enemy not marked safe dies.</summary>
-public sealed class BeeController : Component
+public sealed class BeeController : Component, ITrapActivity
 {
     /// <summary>The roster's own enemy list.</summary>
     [NonSerialized] public List<EnemyEvents> enemies = [];
@@ -11,6 +11,10 @@ public sealed class BeeController : Component
     public SceneObject? bee;
 
     [NonSerialized] bool broken;
+    [NonSerialized] bool stung;
+
+    /// <summary>Acting from the hive's break until the bees have stung.</summary>
+    public bool IsActing => broken && !stung;
 
     /// <inheritdoc/>
     protected override void OnFirstFrame() => enemies = EnemyController.Instance?.enemies ?? [];
@@ -51,6 +55,7 @@ public sealed class BeeController : Component
     {
         yield return Wait.Seconds(2f);
         Log.Info("ALL ENEMIES DEATH");
+        stung = true;
         EnemyController.Instance?.KillAllEnemies();
     }
 }

@@ -3,7 +3,7 @@ using TrapDesk.Engine;
 namespace TrapDesk.Game;
 
 /// <summary>The black hole: a missile opens it, and from then on it swallows every living enemy inside its circle.</summary>
-public sealed class BlackholeController : Component
+public sealed class BlackholeController : Component, ITrapActivity
 {
     /// <summary>Whether the hole has been fired.</summary>
     public bool isActivated;
@@ -15,6 +15,9 @@ public sealed class BlackholeController : Component
     public SceneObject? hole;
 
     [NonSerialized] bool open;
+
+    /// <summary>Acting while the missile flies and the hole opens, and while a living enemy is inside the circle.</summary>
+    public bool IsActing => isActivated && (!open || enemiesInCircle.Exists(e => e != null && e.isAlive));
 
     /// <summary>Fires the missile; the hole opens when it lands.</summary>
     public void Activate()

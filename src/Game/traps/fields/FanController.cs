@@ -3,7 +3,7 @@ using TrapDesk.Engine;
 namespace TrapDesk.Game;
 
 /// <summary>The fan: for a while it pushes every loose body in its zone along its forward axis and spins its rotor.</summary>
-public sealed class FanController : Component
+public sealed class FanController : Component, ITrapActivity
 {
     /// <summary>Bodies in the fan's zone (a body may be listed more than once).</summary>
     [NonSerialized] public List<RigidBody> PhysicObject = [];
@@ -19,6 +19,9 @@ public sealed class FanController : Component
     public ParticleSystem? fanParticle;
     /// <summary>The current room's root.</summary>
     [NonSerialized] public LevelBaseController? levelBase;
+
+    /// <inheritdoc/>
+    public bool IsActing => active;
 
     /// <inheritdoc/>
     protected override void OnFirstFrame() => levelBase = LevelController.Instance?.CurrentRoom();
@@ -56,7 +59,13 @@ public sealed class FanController : Component
         foreach (var body in PhysicObject)
         {
             if (body == null) continue;
-            if (body.GetComponent<EnemyEvents>() != null) body.IsKinematic = false;
+            // A living enemy is torn from its walk; a dead one already lies as a ragdoll whose limbs the fan pushes one by
+            // one, and freeing its root (whose collider the ragdoll turned off) would drop it through the floor for ever.
+            if (body.GetComponent<EnemyEvents>() is { } enemy)
+            {
+                if (!enemy.isAlive) continue;
+                body.IsKinematic = false;
+            }
             body.AddForce(push, ForceMode.Acceleration);
         }
         Log.Info("Rotating...");

@@ -13,8 +13,18 @@ public sealed class SmashMachineController : Component
     /// <summary>The platform's body, found on the first frame.</summary>
     [NonSerialized] public RigidBody? rb;
 
+    // Where the platform rests: it only ever moves up and down its posts.
+    [NonSerialized] Vector3 restPosition;
+    [NonSerialized] Quaternion restRotation = Quaternion.Identity;
+
     /// <inheritdoc/>
-    protected override void OnFirstFrame() => rb = movingPlatform?.GetComponent<RigidBody>();
+    protected override void OnFirstFrame()
+    {
+        rb = movingPlatform?.GetComponent<RigidBody>();
+        if (movingPlatform == null) return;
+        restPosition = movingPlatform.Transform.LocalPosition;
+        restRotation = movingPlatform.Transform.LocalRotation;
+    }
 
     /// <summary>One smash: down to local height 0.25, then back up to 2.25.</summary>
     public void ActivateEvent()
@@ -30,9 +40,11 @@ public sealed class SmashMachineController : Component
             rb.ContinuousDetection = true;
         }
         var platform = movingPlatform.Transform;
-        Tweens.MoveLocalY(platform, 0.25f, 0.5f).SetEase(Ease.InQuint).SetId(TweenId).OnComplete(() =>
-            Tweens.MoveLocalY(platform, 2.25f, 0.2f).SetDelay(0.2f).SetEase(Ease.Flash).SetId(TweenId).OnComplete(() =>
+        // What it crushes would push it aside and tip it over; it stays on its posts, level.
+        Tweens.MoveLocalY(platform, 0.25f, 0.5f).SetEase(Ease.InQuint).SetId(TweenId).OnUpdate(KeepOnPosts).OnComplete(() =>
+            Tweens.MoveLocalY(platform, 2.25f, 0.2f).SetDelay(0.2f).SetEase(Ease.Flash).SetId(TweenId).OnUpdate(KeepOnPosts).OnComplete(() =>
             {
+                KeepOnPosts();
                 if (rb != null) rb.IsKinematic = true;
             }));
     }
@@ -40,8 +52,19 @@ public sealed class SmashMachineController : Component
     /// <summary>Stops every smash machine where it stands.</summary>
     public void StopTween()
     {
-        if (rb != null) rb.IsKinematic = true;
+        // Every platform is held, not only this one: a platform left dynamic without gravity would drift away.
+        foreach (var machine in SceneManager.Current.FindAll<SmashMachineController>())
+            if (machine.rb != null) machine.rb.IsKinematic = true;
         Log.Info("STOPED");
         Tweens.Kill(TweenId);
+    }
+
+    void KeepOnPosts()
+    {
+        if (movingPlatform == null) return;
+        var t = movingPlatform.Transform;
+        t.LocalPosition = new Vector3(restPosition.X, t.LocalPosition.Y, restPosition.Z);
+        t.LocalRotation = restRotation;
+        if (rb is { IsKinematic: false }) rb.AngularVelocity = Vector3.Zero;
     }
 }

@@ -7,4 +7,6 @@ public sealed class WaterSurface : Component
 {
     /// <summary>The water only spreads and does not rise.</summary>
     public bool isOnlySurface = true;
+    /// <summary>The local height the surface rises to, in metres: a third of a 3 m room, so that it lifts the enemies without flinging them.</summary>
+    public float riseHeight = 1f;
 }

@@ -1,0 +1,41 @@
+using System.Globalization;
+
+namespace TrapDesk.Engine;
+
+/// <summary>
+/// Keeps a file that cannot be read out of the way without losing it: it is renamed beside itself with the time it
+/// was set aside, and a name already taken is never overwritten.
+/// </summary>
+public static class DamagedFile
+{
+    /// <summary>
+    /// Renames the file to "name.damaged-YYYYMMDD-HHMMSS" (a counter follows when that is taken); gives the new path,
+    /// or none and the reason when it cannot be renamed.
+    /// </summary>
+    public static string? SetAside(string path, DateTime now, out string problem)
+    {
+        var stem = path + ".damaged-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        for (int n = 1; n <= 100; n++)
+        {
+            var aside = n == 1 ? stem : $"{stem}-{n}";
+            if (File.Exists(aside) || Directory.Exists(aside)) continue;
+            try
+            {
+                File.Move(path, aside, overwrite: false);
+                problem = "";
+                return aside;
+            }
+            catch (IOException) when (File.Exists(aside))
+            {
+                // Taken between the look and the rename: try the next name.
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problem = e.Message;
+                return null;
+            }
+        }
+        problem = "every name for it is taken";
+        return null;
+    }
+}

@@ -1,0 +1,136 @@
+using System.Globalization;
+using TrapDesk.Engine;
+
+namespace TrapDesk.Game;
+
+/// <summary>
+/// The desktop's keys: 1-6 fire the button under hatch 1-6 (the desk's back row left to right, then the front
+/// row), Esc or P pause and resume, R restarts a lost level, Enter or Space takes the open panel's default
+/// choice. Each raised button shows its key's number, a raised button under the pointer grows a little, and the
+/// window's title names the level. While the game is paused only the pause keys and Enter or Space count.
+/// </summary>
+public sealed class KeyboardShortcuts : Component
+{
+    /// <summary>Size of a raised button under the pointer, as a share of its size.</summary>
+    public const float HoverScale = 1.08f;
+
+    /// <summary>One number label per hatch, in hatch order, each on its round cap (its parent).</summary>
+    public List<TextLabel> keyLabels = [];
+    /// <summary>The canvas of the labels.</summary>
+    public Canvas? labelCanvas;
+
+    [NonSerialized] ButtonController? hovered;
+
+    /// <inheritdoc/>
+    protected override void OnFirstFrame() => LevelController.Request()?.onLevelLoaded.AddListener(ShowTitle);
+
+    void ShowTitle()
+    {
+        if (!EngineObject.IsAlive(this)) return;
+        int level = (GameController.Instance?.GetLevel() ?? 0) + 1;
+        World.Current.Title = "TrapDesk — Level " + level.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnFrame()
+    {
+        var input = InputState.Current;
+        var pause = PausePanel.Instance;
+        if (input.WasKeyPressed(Key.Escape) || input.WasKeyPressed(Key.P))
+        {
+            if (pause is { IsPaused: true }) pause.Resume();
+            else pause?.Pause();
+            return;
+        }
+        if (input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space))
+        {
+            DefaultButton()?.Click();
+            return;
+        }
+        if (pause is { IsPaused: true }) return;
+        if (input.WasKeyPressed(Key.R) && UIController.Instance is { loseScene.ActiveInHierarchy: true, restartButton: { } restart }) restart.Click();
+        for (int hatch = 0; hatch < 6; hatch++)
+            if (input.WasKeyPressed(Key.Digit1 + hatch) && ButtonAt(hatch) is { } button) button.PressFromKey();
+    }
+
+    /// <inheritdoc/>
+    protected override void OnLateFrame()
+    {
+        UpdateHover();
+        PlaceLabels();
+    }
+
+    // The marked button on the topmost canvas that shows one.
+    static DefaultChoice? TopChoice()
+    {
+        DefaultChoice? best = null;
+        int bestOrder = int.MinValue;
+        foreach (var c in SceneManager.Current.FindAll<DefaultChoice>())
+        {
+            if (c.Usable == null) continue;
+            int order = c.GetComponentInParent<Canvas>()?.SortOrder ?? 0;
+            if (order < bestOrder) continue;
+            best = c;
+            bestOrder = order;
+        }
+        return best;
+    }
+
+    static Button? DefaultButton() => TopChoice()?.Usable;
+
+    /// <summary>The usable button standing under a hatch (0 to 5), if any.</summary>
+    public static ButtonController? ButtonAt(int hatch)
+    {
+        if (DeskController.Instance is not { } desk || hatch < 0 || hatch >= desk.deskPosition.Count) return null;
+        var place = desk.deskPosition[hatch].buttonPosition.Transform.Position;
+        foreach (var b in desk.AllButtons)
+        {
+            if (b == null || !b.isActive || !b.Object.ActiveInHierarchy) continue;
+            var offset = b.Transform.Position - place;
+            // Raised buttons stand above their place along the desk's up axis; the hatches are 1.8 apart.
+            offset -= Vector3.Dot(offset, desk.Transform.Up) * desk.Transform.Up;
+            if (offset.LengthSquared() < 0.25f) return b;
+        }
+        return null;
+    }
+
+    void UpdateHover()
+    {
+        var input = InputState.Current;
+        ButtonController? under = null;
+        bool free = PausePanel.Instance is not { IsPaused: true } && DeskController.Instance is { buttonsCanToucheable: true }
+                    && World.Current.PointerTakenByInterface?.Invoke(input.PointerPosition) != true;
+        if (free && Camera.Main is { } camera
+            && World.Current.Physics.RayCast(camera.ScreenPointToRay(input.PointerPosition, World.Current.ScreenSize), camera.FarClip, ~0, true, out var hit))
+            under = hit.Collider.Object.GetComponentInParent<ButtonController>() is { isActive: true } b ? b : null;
+        if (under != hovered)
+        {
+            if (hovered != null) hovered.Transform.LocalScale = Vector3.One;
+            if (under != null) under.Transform.LocalScale = new Vector3(HoverScale);
+            hovered = under;
+        }
+        if (under != null) input.PointerOverControl = true;
+    }
+
+    void PlaceLabels()
+    {
+        var screen = World.Current.ScreenSize;
+        float scale = labelCanvas?.ScaleFactor(screen) ?? 1f;
+        for (int i = 0; i < keyLabels.Count; i++)
+        {
+            var label = keyLabels[i];
+            var button = ButtonAt(i);
+            var shown = button != null && Camera.Main is { } camera && camera.WorldToScreenPoint(TopOf(button), screen) is { Z: > 0 } p
+                ? new Vector2(p.X, screen.Y - p.Y) / scale : (Vector2?)null;
+            var cap = label.Transform.Parent?.Object ?? label.Object;
+            cap.SetActive(shown != null);
+            if (shown is { } at && cap.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = at + CapCorner;
+        }
+    }
+
+    // The number sits small at the cap's lower right, clear of the trap's pictogram (reference units).
+    static readonly Vector2 CapCorner = new(62, -34);
+
+    // The top of the raised button's cap.
+    static Vector3 TopOf(ButtonController button) => button.Transform.Position + button.Transform.Up * 0.35f;
+}

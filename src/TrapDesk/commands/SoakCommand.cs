@@ -1,0 +1,50 @@
+using System.CommandLine;
+using System.Globalization;
+using System.Text.Json;
+
+namespace TrapDesk.Commands;
+
+/// <summary>The 'soak' command: plays many levels headless and prints the exceptions, the errors, the memory and the speed.</summary>
+public static class SoakCommand
+{
+    /// <summary>Builds the command.</summary>
+    public static Command Build()
+    {
+        var levels = new Option<int>("--levels") { Description = "Levels to play, one after another", Required = true };
+        var json = new Option<bool>("--json") { Description = "Print the figures as one JSON object" };
+        levels.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 1 or > 1_000_000) r.AddError("--levels must be from 1 to 1000000."); });
+        var command = new Command("soak", "Plays levels headless through the level order and the random rooms after it, saving as the game does; exit 1 when an exception escaped") { levels, json };
+        command.SetAction(parse =>
+        {
+            var options = CommonOptions.Read(parse);
+            var dataDirGiven = parse.GetResult(CommonOptions.DataDirOption) != null;
+            var result = SoakRun.Play(parse.GetValue(levels), options, dataDirGiven ? options.DataFolder : null);
+            parse.InvocationConfiguration.Output.WriteLine(parse.GetValue(json) ? Json(result) : Line(result));
+            return result.Exceptions == 0 ? 0 : 1;
+        });
+        return command;
+    }
+
+    static string Line(SoakResult r) => string.Create(CultureInfo.InvariantCulture,
+        $"levels: {r.Levels} exceptions: {r.Exceptions} errors_logged: {r.ErrorsLogged} managed_mb_first: {r.ManagedMbFirst:0.00} managed_mb_last: {r.ManagedMbLast:0.00} levels_per_second: {r.LevelsPerSecond:0.00}");
+
+    static string Json(SoakResult r)
+    {
+        var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("levels", r.Levels);
+            json.WriteNumber("exceptions", r.Exceptions);
+            json.WriteNumber("errors_logged", r.ErrorsLogged);
+            json.WriteNumber("managed_mb_first", Math.Round(r.ManagedMbFirst, 2));
+            json.WriteNumber("managed_mb_last", Math.Round(r.ManagedMbLast, 2));
+            json.WriteNumber("levels_per_second", Math.Round(r.LevelsPerSecond, 2));
+            json.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+}
+
+/// <summary>The figures of a soak run.</summary>
+public sealed record SoakResult(int Levels, int Exceptions, int ErrorsLogged, double ManagedMbFirst, double ManagedMbLast, double LevelsPerSecond);

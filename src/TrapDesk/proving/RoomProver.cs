@@ -1,0 +1,61 @@
+using TrapDesk.Engine;
+using TrapDesk.Game;
+
+namespace TrapDesk.Proving;
+
+/// <summary>
+/// Proves a room winnable: its recorded solution, or else a searched tap plan, must win on every seed from 1 to N
+/// with the same taps. Plays run side by side on every core; the answer does not depend on how many there are,
+/// because plans are judged in a fixed order and in fixed batches.
+/// </summary>
+public static class RoomProver
+{
+    /// <summary>Plans played at once on the first seed before their winners are checked on the others.</summary>
+    public const int BatchSize = 32;
+
+    /// <summary>Proves one room file within a budget of plays.</summary>
+    public static RoomProof Prove(string file, string shownFile, int seeds, int budget)
+    {
+        var room = RoomFacts.Read(file);
+        if (room.Problem != null) return new RoomProof(room.Name, shownFile, [], seeds, 0, 0, 0, 0, false, room.Problem);
+        int attempts = 0, best = 0;
+
+        if (room.Solution.Count > 0)
+        {
+            var replay = PlayAll(file, [.. Enumerable.Range(1, seeds).Select(seed => (room.Solution, seed))]);
+            attempts += seeds;
+            best = Math.Max(best, replay.Max(r => r.Killed));
+            if (replay.All(r => r.Won))
+                return new RoomProof(room.Name, shownFile, room.Solution, seeds, replay.Max(r => r.WonAt), attempts, best, room.Enemies, true);
+        }
+
+        using var plans = PlanSearch.Plans(room.Buttons).GetEnumerator();
+        while (attempts < budget)
+        {
+            var batch = new List<IReadOnlyList<PlannedTap>>();
+            while (batch.Count < Math.Min(BatchSize, budget - attempts) && plans.MoveNext()) batch.Add(plans.Current);
+            if (batch.Count == 0) break;
+            var first = PlayAll(file, [.. batch.Select(plan => (plan, 1))]);
+            attempts += batch.Count;
+            best = Math.Max(best, first.Max(r => r.Killed));
+            for (int i = 0; i < batch.Count && attempts < budget; i++)
+            {
+                if (!first[i].Won) continue;
+                if (seeds == 1) return new RoomProof(room.Name, shownFile, batch[i], seeds, first[i].WonAt, attempts, best, room.Enemies, false);
+                var others = Enumerable.Range(2, Math.Min(seeds - 1, budget - attempts)).Select(seed => (batch[i], seed)).ToArray();
+                var rest = PlayAll(file, others);
+                attempts += others.Length;
+                if (others.Length == seeds - 1 && rest.All(r => r.Won))
+                    return new RoomProof(room.Name, shownFile, batch[i], seeds, Math.Max(first[i].WonAt, rest.Max(r => r.WonAt)), attempts, best, room.Enemies, false);
+            }
+        }
+        return new RoomProof(room.Name, shownFile, [], seeds, 0, attempts, best, room.Enemies, false);
+    }
+
+    static PlanResult[] PlayAll(string file, (IReadOnlyList<PlannedTap> plan, int seed)[] plays)
+    {
+        var results = new PlanResult[plays.Length];
+        Parallel.For(0, plays.Length, i => results[i] = PlanRun.Play(file, plays[i].plan, plays[i].seed));
+        return results;
+    }
+}

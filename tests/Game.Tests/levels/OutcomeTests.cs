@@ -1,0 +1,70 @@
+using TrapDesk.Engine;
+
+namespace TrapDesk.Game.Tests;
+
+/// <summary>How an attempt ends: decided once, never both won and lost, and not while a trap is still at work.</summary>
+public class OutcomeTests
+{
+    // A room whose hammer swings far from its only enemy, so using it loses.
+    const string FarEnemy = """{ "name": "Far", "position": [2.5, 0.05, -1.5], "prefab": "Enemy", "overrides": { "EnemyEvents.canMove": false } }""";
+    const string Floor = """{ "name": "Floor", "position": [0, -0.1, 0], "scale": [7, 0.2, 5], "shape": "box", "collider": { "shape": "box" } }""";
+
+    static GameFixture Play(string children, string roomFields, params (ButtonType, int)[] buttons)
+    {
+        var game = new GameFixture();
+        game.AddRoom("Trial", GameFixture.Room("Trial", buttons, children, roomFields));
+        game.Start(room: "Trial");
+        game.Host.RunUntil(() => game.Events.Any(e => e.Name == "button_ready"), 5);
+        return game;
+    }
+
+    [Fact]
+    public void Once_the_lose_screen_is_shown_a_later_death_neither_wins_nor_pays_and_a_restart_plays_afresh()
+    {
+        using var game = Play(Floor + ", " + FarEnemy, "", (ButtonType.HAMMER, 2));
+        game.Tap(ButtonType.HAMMER);
+        Assert.True(game.Host.RunUntil(() => game.Count("lose_screen") > 0, 8), "the level was not lost");
+        var money = GameController.Instance!.GetGameData().money;
+
+        EnemyController.Instance!.enemies.Single().KillAvatar();
+        game.Host.RunSeconds(4);
+
+        Assert.Equal(0, game.Count("win_screen"));
+        Assert.Equal(1, game.Count("lose_screen"));
+        Assert.Equal(money, GameController.Instance.GetGameData().money);
+        Assert.Equal(LevelOutcome.Lost, LevelController.Instance!.CurrentRoom()!.outcome);
+
+        UIController.Instance!.CutOutLose();
+        Assert.True(game.Host.RunUntil(() => game.Events.Count(e => e.Name == "level_loaded") == 2, 5), "the restart built no room");
+        Assert.Equal(LevelOutcome.Playing, LevelController.Instance.CurrentRoom()!.outcome);
+        Assert.Single(EnemyController.Instance.enemies, e => e.isAlive);
+    }
+
+    [Theory]
+    [InlineData(false, 3.8, 4.2)]
+    [InlineData(true, 12.0, 13.5)]
+    public void The_lose_check_waits_while_the_fan_still_blows(bool fanNeverTires, double earliest, double latest)
+    {
+        const string fan = """{ "name": "Fan", "prefab": "Fan", "position": [-2.5, 0, 2] }""";
+        using var game = Play(Floor + ", " + FarEnemy + ", " + fan, $"\"isFanInfinite\": {(fanNeverTires ? "true" : "false")}", (ButtonType.FAN, 1));
+        game.Tap(ButtonType.FAN);
+        game.Host.RunSeconds(15);
+        var after = game.TimeOf("lose_screen") - game.TimeOf("tap");
+        Assert.InRange(after, earliest, latest);
+        Assert.Equal(1, game.Count("lose_screen"));
+    }
+
+    [Fact]
+    public void A_kill_all_reports_every_death_once_and_the_room_is_won_once()
+    {
+        var three = string.Join(", ", new[] { -1.5, 0, 1.5 }.Select((x, i) =>
+            $$"""{ "name": "E{{i}}", "position": [{{x}}, 0.05, 0], "prefab": "Enemy", "overrides": { "EnemyEvents.canMove": false } }"""));
+        using var game = Play(Floor + ", " + three, "", (ButtonType.HAMMER, 2));
+        EnemyController.Instance!.KillAllEnemies();
+        EnemyController.Instance.KillAllEnemies();
+        game.Host.RunSeconds(3);
+        Assert.Equal(["E0", "E1", "E2"], game.Events.Where(e => e.Name == "enemy_died").Select(e => (string)GameFixture.Field(e, "name")!).Order());
+        Assert.Equal(1, game.Count("win_screen"));
+        Assert.Equal(LevelOutcome.Won, LevelController.Instance!.CurrentRoom()!.outcome);
+    }
+}

@@ -1,0 +1,89 @@
+using TrapDesk.Proving;
+
+namespace TrapDesk.Game.Tests;
+
+/// <summary>The designer's prover: it finds the order a room needs and says so when a room cannot be won.</summary>
+public sealed class ProverTests : IDisposable
+{
+    readonly string folder = Directory.CreateTempSubdirectory("trapdesk-prove-").FullName;
+
+    const string Walls = """
+        { "name": "Floor", "position": [0, -0.1, 0], "scale": [7, 0.2, 5], "shape": "box", "collider": { "shape": "box" } },
+        { "name": "Back Wall", "position": [0, 1.5, -2.6], "scale": [7, 3, 0.2], "shape": "box", "collider": { "shape": "box" } },
+        { "name": "Left Wall", "position": [-3.6, 1.5, 0], "scale": [0.2, 3, 5], "shape": "box", "collider": { "shape": "box" } },
+        { "name": "Right Wall", "position": [3.6, 1.5, 0], "scale": [0.2, 3, 5], "shape": "box", "collider": { "shape": "box" } }
+        """;
+
+    string Write(string name, string buttons, string children)
+    {
+        var path = Path.Combine(folder, name + ".json");
+        File.WriteAllText(path, $$"""
+            { "room": { "name": "{{name}}",
+              "components": [ { "type": "LevelBaseController", "fields": { "buttons": [ {{buttons}} ] } } ],
+              "children": [ {{Walls}}, {{children}} ] } }
+            """);
+        return path;
+    }
+
+    // Fire alone burns only over its burner; fire on oil takes the whole room: the room needs OIL before FLAME.
+    string OilThenFire() => Write("OilThenFire",
+        """{ "type": "FLAME", "buttonPlace": 2 }, { "type": "OIL", "buttonPlace": 0 }""",
+        """
+        { "name": "Oil", "prefab": "Oil", "position": [0.5, 0, 0] },
+        { "name": "Burner", "prefab": "Flame", "position": [-2.9, 0, -1.9] },
+        { "name": "Stander", "prefab": "Enemy", "position": [1.5, 0, -1], "overrides": { "EnemyEvents.canMove": false } }
+        """);
+
+    [Fact]
+    public void A_two_button_room_that_needs_one_order_is_proven_with_that_order_and_the_other_order_loses()
+    {
+        var room = OilThenFire();
+        var proof = RoomProver.Prove(room, room, seeds: 2, budget: 200);
+        Assert.True(proof.Winnable, $"no plan in {proof.Attempts} attempts (best {proof.BestKilled} of {proof.Enemies})");
+        Assert.Equal([ButtonType.OIL, ButtonType.FLAME], proof.Plan.Select(t => t.type));
+        Assert.False(proof.FromSolution);
+
+        var reversed = proof.Plan.Reverse().Select((t, i) => new PlannedTap(t.type, proof.Plan[i].at)).ToList();
+        Assert.False(PlanRun.Play(room, reversed, seed: 1).Won);
+    }
+
+    [Fact]
+    public void A_room_whose_enemy_no_trap_reaches_has_no_plan_and_the_command_exits_1()
+    {
+        var room = Write("OutOfReach", """{ "type": "HAMMER", "buttonPlace": 2 }""",
+            """
+            { "name": "Hammer", "prefab": "Hammer", "position": [-2.5, 0, 0] },
+            { "name": "Far", "prefab": "Enemy", "position": [2.8, 0, -1.8], "overrides": { "EnemyEvents.canMove": false } }
+            """);
+        var proof = RoomProver.Prove(room, room, seeds: 2, budget: 50);
+        Assert.False(proof.Winnable);
+        Assert.Equal((0, 1), (proof.BestKilled, proof.Enemies));
+        Assert.InRange(proof.Attempts, 1, 50);
+
+        var output = new StringWriter();
+        var exit = TrapDesk.Program.BuildCommandLine().Parse(["levels", "prove", room, "--seeds", "2", "--budget", "20", "--json"])
+            .Invoke(new System.CommandLine.InvocationConfiguration { Output = output, Error = TextWriter.Null });
+        Assert.Equal(1, exit);
+        Assert.Contains("\"room\":\"OutOfReach\",", output.ToString());
+        Assert.Contains("\"winnable\":false", output.ToString());
+    }
+
+    [Fact]
+    public void A_recorded_solution_is_replayed_first_and_a_broken_one_falls_back_to_the_search()
+    {
+        var room = OilThenFire();
+        var text = File.ReadAllText(room);
+        File.WriteAllText(room, text.Replace("{ \"room\":", "{ \"solution\": [ { \"type\": \"OIL\", \"at\": 1.5 }, { \"type\": \"FLAME\", \"at\": 3.5 } ], \"room\":"));
+        var proof = RoomProver.Prove(room, room, seeds: 3, budget: 200);
+        Assert.True(proof.FromSolution);
+        Assert.Equal(3, proof.Attempts);
+
+        File.WriteAllText(room, text.Replace("{ \"room\":", "{ \"solution\": [ { \"type\": \"FLAME\", \"at\": 1.5 } ], \"room\":"));
+        var searched = RoomProver.Prove(room, room, seeds: 3, budget: 200);
+        Assert.True(searched.Winnable);
+        Assert.False(searched.FromSolution);
+        Assert.True(searched.Attempts > 3);
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+}
