@@ -22,6 +22,10 @@ public sealed record StreamChoices
     public bool SharedItems { get; init; }
     public bool ReversedMembers { get; init; }
     public bool GameClassesForLists { get; init; }
+    /// <summary>A member of the player record left out, as a release that did not have it wrote the record.</summary>
+    public string? Omitted { get; init; }
+    /// <summary>A member of the player record holding a value of another kind: a text, or a number where a text belongs.</summary>
+    public string? Retyped { get; init; }
 
     public override string ToString() => string.Join(",", GetType().GetProperties()
         .Where(p => !Equals(p.GetValue(this), p.GetValue(new StreamChoices()))).Select(p => $"{p.Name}={p.GetValue(this)}"));
@@ -80,7 +84,7 @@ public sealed class HandBuiltStream
         int rootId = NextId();
         var root = new NrbfWriter();
         Library(root, c.LibraryId, c.LibraryName);
-        var members = RootMembers();
+        var members = RootMembers().Where(m => m.Name != c.Omitted).Select(m => m.Name == c.Retyped ? Retype(m) : m).ToList();
         if (c.ReversedMembers) members.Reverse();
         ClassRecord(root, rootId, "GameData", c.LibraryId, members);
 
@@ -140,6 +144,10 @@ public sealed class HandBuiltStream
     Member Float(string name, float value) => ValuesAsRecords
         ? new(name, ObjectKind, null, w => { w.Byte(8); w.Byte(Single); w.Single(value); })
         : new(name, Primitive, w => w.Byte(Single), w => w.Single(value));
+
+    Member Retype(Member m) => m.Kind == String
+        ? Int(m.Name, 7)
+        : new(m.Name, String, null, w => { w.Byte(6); w.Int32(NextId()); w.String("7"); });
 
     Member Skin(string name, SkinType skin) => new(name, Class, w => { w.String("SkinType"); w.Int32(c.LibraryId); }, w => SkinRecord(w, skin));
 
@@ -231,7 +239,8 @@ public sealed class HandBuiltStream
     void SkinRecord(NrbfWriter w, SkinType skin)
     {
         int id = NextId();
-        if (skinMetadata == 0 || c.FullSkinRecords || c.RootLast) // metadata must come before the records that refer to it
+        // Metadata must come before the records that refer to it; without the root's current skin, the first skin written is in a later chunk.
+        if (skinMetadata == 0 || c.FullSkinRecords || c.RootLast || c.Omitted == "currentSkin" || c.Retyped == "currentSkin")
         {
             if (skinMetadata == 0) skinMetadata = id;
             ClassRecord(w, id, "SkinType", c.LibraryId, [Int("value__", (int)skin)]);

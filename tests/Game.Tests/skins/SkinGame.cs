@@ -11,7 +11,7 @@ public sealed class SkinGame : IDisposable
     public SkinController Skins => SkinController.Instance!;
     public UIController Ui => UIController.Instance!;
 
-    public SkinGame(SkinType[]? awards = null, GameData? record = null)
+    public SkinGame(SkinType[]? awards = null, GameData? record = null, Action<SkinController>? beforeFirstFrame = null)
     {
         var enemies = string.Join(", ", Enumerable.Range(0, 2).Select(i => $$"""{ "name": "E{{i}}", "prefab": "Enemy", "position": [{{i}}, 0, 0] }"""));
         new TestRoom((ButtonType.HAMMER, 1)).With(enemies).Starting(EnemyState.Standing).AddTo(Game);
@@ -20,6 +20,7 @@ public sealed class SkinGame : IDisposable
         Controller.adsDisabled = true;
         if (record != null) Controller.gameData = record;
         Skins.skinAwards = [.. awards ?? [SkinType.Thief, SkinType.Pirate, SkinType.Rider]];
+        beforeFirstFrame?.Invoke(Skins);
         Game.Host.RunSeconds(1);
     }
 

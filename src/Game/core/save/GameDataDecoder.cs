@@ -5,7 +5,8 @@ namespace TrapDesk.Game;
 /// <summary>
 /// Reads a player record from a binary object stream by class and member names only: no type named in the stream is
 /// ever loaded. Library names, object ids and the order of records are whatever the writer chose. A member the
-/// stream lacks keeps the value of a fresh record; a member of the wrong kind, or any damage, makes the stream unreadable.
+/// stream lacks, or holds as another kind of value than today's record (an earlier release's file), keeps the value of a
+/// fresh record; a stream that is not well formed, or claims more elements than a record holds, is unreadable.
 /// </summary>
 internal static class GameDataDecoder
 {
@@ -34,50 +35,53 @@ internal static class GameDataDecoder
         if (root is not ClassRecord record || record.TypeName.Name != "GameData")
             throw new InvalidDataException($"the stream holds a {root.TypeName.FullName}, not a player record");
         var data = new GameData();
-        data.highScore = Int(record, "highScore", data.highScore);
-        data.numberOfSessions = Int(record, "numberOfSessions", data.numberOfSessions);
-        data.money = Int(record, "money", data.money);
-        data.playerName = Text(record, "playerName", data.playerName);
-        data.adsDisabled = Bool(record, "adsDisabled", data.adsDisabled);
-        data.version = Text(record, "version", data.version);
-        data.level = Int(record, "level", data.level);
-        data.stage = Int(record, "stage", data.stage);
-        data.musicEnabled = Bool(record, "musicEnabled", data.musicEnabled);
-        data.audioEnabled = Bool(record, "audioEnabled", data.audioEnabled);
-        if (record.HasMember("currentSkin")) data.currentSkin = Skin(record.GetRawValue("currentSkin"));
-        if (record.HasMember("unlockedSkins")) data.unlockedSkins = Table(record.GetRawValue("unlockedSkins"));
-        data.skinPrice = Int(record, "skinPrice", data.skinPrice);
-        data.currentSkinProgression = Float(record, "currentSkinProgression", data.currentSkinProgression);
-        if (record.HasMember("skinAwards")) data.skinAwards = SkinList(record.GetRawValue("skinAwards"));
-        if (record.HasMember("currentSkinOnProgress")) data.currentSkinOnProgress = Skin(record.GetRawValue("currentSkinOnProgress"));
-        data.allSkinsUnlocked = Bool(record, "allSkinsUnlocked", data.allSkinsUnlocked);
-        if (record.HasMember("levelStartEventLevels")) data.levelStartEventLevels = IntList(record.GetRawValue("levelStartEventLevels"));
-        if (record.HasMember("levelEndEventLevels")) data.levelEndEventLevels = IntList(record.GetRawValue("levelEndEventLevels"));
+        data.highScore = Member(record, "highScore", data.highScore, Primitive<int>);
+        data.numberOfSessions = Member(record, "numberOfSessions", data.numberOfSessions, Primitive<int>);
+        data.money = Member(record, "money", data.money, Primitive<int>);
+        data.playerName = Member(record, "playerName", data.playerName, Text);
+        data.adsDisabled = Member(record, "adsDisabled", data.adsDisabled, Primitive<bool>);
+        data.version = Member(record, "version", data.version, Text);
+        data.level = Member(record, "level", data.level, Primitive<int>);
+        data.stage = Member(record, "stage", data.stage, Primitive<int>);
+        data.musicEnabled = Member(record, "musicEnabled", data.musicEnabled, Primitive<bool>);
+        data.audioEnabled = Member(record, "audioEnabled", data.audioEnabled, Primitive<bool>);
+        data.currentSkin = Member(record, "currentSkin", data.currentSkin, Skin);
+        data.unlockedSkins = Member(record, "unlockedSkins", data.unlockedSkins, Table);
+        data.skinPrice = Member(record, "skinPrice", data.skinPrice, Primitive<int>);
+        data.currentSkinProgression = Member(record, "currentSkinProgression", data.currentSkinProgression, Primitive<float>);
+        data.skinAwards = Member(record, "skinAwards", data.skinAwards, SkinList);
+        data.currentSkinOnProgress = Member(record, "currentSkinOnProgress", data.currentSkinOnProgress, Skin);
+        data.allSkinsUnlocked = Member(record, "allSkinsUnlocked", data.allSkinsUnlocked, Primitive<bool>);
+        data.levelStartEventLevels = Member(record, "levelStartEventLevels", data.levelStartEventLevels, IntList);
+        data.levelEndEventLevels = Member(record, "levelEndEventLevels", data.levelEndEventLevels, IntList);
         return data;
     }
 
-    static int Int(ClassRecord record, string member, int fallback)
-        => record.HasMember(member) ? Primitive<int>(record.GetRawValue(member), member) : fallback;
-
-    static bool Bool(ClassRecord record, string member, bool fallback)
-        => record.HasMember(member) ? Primitive<bool>(record.GetRawValue(member), member) : fallback;
-
-    static float Float(ClassRecord record, string member, float fallback)
-        => record.HasMember(member) ? Primitive<float>(record.GetRawValue(member), member) : fallback;
-
-    static string? Text(ClassRecord record, string member, string? fallback)
+    // Earlier releases wrote some members as other kinds, or not at all: such a member keeps the fresh record's value.
+    static T Member<T>(ClassRecord record, string member, T fallback, Func<object?, T> read)
     {
         if (!record.HasMember(member)) return fallback;
-        return record.GetRawValue(member) switch
+        try
         {
-            null => null,
-            string s => s,
-            PrimitiveTypeRecord<string> s => s.Value,
-            _ => throw Mismatch(member),
-        };
+            return read(record.GetRawValue(member));
+        }
+        catch (KindMismatchException)
+        {
+            return fallback;
+        }
     }
 
+    static string? Text(object? raw) => raw switch
+    {
+        null => null,
+        string s => s,
+        PrimitiveTypeRecord<string> s => s.Value,
+        _ => throw Mismatch("a text"),
+    };
+
     // A member typed as a primitive holds the value itself; one typed as an object holds a primitive record.
+    static T Primitive<T>(object? raw) where T : struct => Primitive<T>(raw, "a value");
+
     static T Primitive<T>(object? raw, string what) where T : struct => raw switch
     {
         T value => value,
@@ -167,5 +171,8 @@ internal static class GameDataDecoder
         return length;
     }
 
-    static InvalidDataException Mismatch(string what) => new($"{what} is not of the kind a player record holds");
+    static KindMismatchException Mismatch(string what) => new($"{what} is not of the kind a player record holds");
+
+    // Never leaves the decoder: the member it arose in falls back.
+    sealed class KindMismatchException(string message) : Exception(message);
 }

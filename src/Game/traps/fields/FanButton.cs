@@ -13,6 +13,9 @@ public sealed class FanButton : ButtonController
     {
         if (!TryLock()) return;
         HandBack();
-        _fanController?.Activate();
+        if (_fanController == null) return;
+        _fanController.Activate();
+        // The whir loops for as long as the fan blows.
+        SoundController.Instance?.PlayAudio(clip, true, _fanController.BlowSeconds, 0f, 0.7f);
     }
 }

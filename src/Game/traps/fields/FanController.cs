@@ -25,6 +25,9 @@ public sealed class FanController : Component, ITrapActivity
     /// <inheritdoc/>
     protected override void OnFirstFrame() => levelBase = LevelController.Instance?.CurrentRoom();
 
+    /// <summary>Seconds one blowing period lasts: 12 in a room whose fan never tires, else 2.</summary>
+    public float BlowSeconds => levelBase is { isFanInfinite: true } ? 12f : 2f;
+
     /// <summary>Starts one blowing period.</summary>
     public void Activate() => StartRoutine(ActivateCourutine());
 
@@ -33,7 +36,7 @@ public sealed class FanController : Component, ITrapActivity
     {
         active = true;
         fanParticle?.Play();
-        yield return Wait.Seconds(levelBase is { isFanInfinite: true } ? 12f : 2f);
+        yield return Wait.Seconds(BlowSeconds);
         fanParticle?.Stop();
         active = false;
     }

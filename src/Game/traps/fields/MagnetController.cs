@@ -23,6 +23,10 @@ public sealed class MagnetController : Component
         FindMetal();
     }
 
+    // The loader outlives every room: a listener left behind would keep this room, destroyed, alive for the whole run.
+    /// <inheritdoc/>
+    protected override void OnDestroyed() => levelController?.onLevelLoaded.RemoveListener(FindMetal);
+
     void FindMetal()
     {
         if (!EngineObject.IsAlive(this)) return;

@@ -13,6 +13,7 @@ public sealed class FenceButton : ButtonController
     {
         if (!TryLock()) return;
         HandBack();
+        PlayOwnSound();
         fenceController?.Move();
     }
 }

@@ -15,6 +15,7 @@ public sealed class PunchButton : ButtonController
     protected override void OnButtonTapped()
     {
         if (!TryLock()) return;
+        PlayOwnSound();
         punchMachine?.Activate();
         HandBack();
     }

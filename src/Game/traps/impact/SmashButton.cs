@@ -8,6 +8,7 @@ public sealed class SmashButton : ButtonController
     {
         if (!TryLock()) return;
         HandBack();
+        PlayOwnSound();
         if (levelBase == null) return;
         foreach (var machine in levelBase.Object.GetComponentsInChildren<SmashMachineController>()) machine.ActivateEvent();
     }

@@ -24,6 +24,7 @@ public sealed class ButtonGold : ButtonController
     {
         if (!TryLock()) return;
         goldParticle?.Play();
+        PlayOwnSound();
         if (gold?.GetComponent<Collider>() is { } area) _enemyController?.AllEnemiesGoToAArea(area);
         HandBack();
     }
