@@ -20,7 +20,7 @@ public class RoomWideDeathTests
             {
                 var game = Play("""{ "name": "Water", "prefab": "Water", "position": [0, 0, 0] }, { "name": "Storm", "prefab": "Lightning", "position": [-3, 0, -2] }, """ + Enemies,
                     Fields, (ButtonType.WATER, 1), (ButtonType.LIGHTNING, 4));
-                game.Host.RunSeconds(2);
+                game.WaitForButtons();
                 AssertUntouched();
                 game.Tap(ButtonType.WATER);
                 game.Host.RunSeconds(2.7f);
@@ -32,7 +32,7 @@ public class RoomWideDeathTests
             {
                 var game = Play("""{ "name": "Oil", "prefab": "Oil", "position": [0, 0, 0] }, { "name": "Burner", "prefab": "Flame", "position": [-3, 0, -2] }, """ + Enemies,
                     Fields, (ButtonType.OIL, 1), (ButtonType.FLAME, 4));
-                game.Host.RunSeconds(2);
+                game.WaitForButtons();
                 AssertUntouched();
                 game.Tap(ButtonType.OIL);
                 game.Host.RunSeconds(3);
@@ -44,7 +44,7 @@ public class RoomWideDeathTests
             {
                 var game = Play("""{ "name": "Cannon", "prefab": "Cannon", "position": [0, 0, 2.2] }, { "name": "Hive", "prefab": "BeeHive", "position": [0, 0.7, -1] }, """ + Enemies,
                     Fields + ", \"cannonKiller\": true", (ButtonType.CANNON, 1));
-                game.Host.RunSeconds(2);
+                game.WaitForButtons();
                 AssertUntouched();
                 game.Tap(ButtonType.CANNON);
                 game.Host.RunSeconds(2.5f);

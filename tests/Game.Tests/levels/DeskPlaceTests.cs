@@ -14,17 +14,17 @@ public class DeskPlaceTests
     {
         using var game = new GameFixture();
         Assert.Equal(6, DeskBuilder.PlaceCount);
-        var json = GameFixture.Room("Trial", [(ButtonType.FAN, place), (ButtonType.HAMMER, 2)]);
+        var json = new TestRoom((ButtonType.FAN, place), (ButtonType.HAMMER, 2)).Json();
         var (_, problems) = RoomReader.Read(json, "Trial.json", "Trial");
         if (onDesk) Assert.Empty(problems);
         else Assert.Equal($"Trial.json: Trial: LevelBaseController.buttons[0].buttonPlace: the desk has places 0 to 5, not {place}", Assert.Single(problems).ToString());
 
         // The desk keeps its own guard for levels made some other way than from a room file.
-        var level = RoomReader.Read(GameFixture.Room("Trial", [(ButtonType.FAN, 1), (ButtonType.HAMMER, 2)]), "Trial.json", "Trial").level!;
+        var level = RoomReader.Read(new TestRoom((ButtonType.FAN, 1), (ButtonType.HAMMER, 2)).Json(), "Trial.json", "Trial").level!;
         level.levelObject!.GetComponent<LevelBaseController>()!.buttons[0] = new LevelBaseController.LevelButtons(ButtonType.FAN, place);
         game.World.Assets.Register("Levels/Trial", () => level);
         game.Start(room: "Trial");
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         var errors = game.Logs.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).Distinct().ToArray();
         Assert.True(game.Button(ButtonType.HAMMER).isActive);
         Assert.Equal(onDesk, game.Button(ButtonType.FAN).isActive);

@@ -14,25 +14,20 @@ public sealed class ProverTests : IDisposable
         { "name": "Right Wall", "position": [3.6, 1.5, 0], "scale": [0.2, 3, 5], "shape": "box", "collider": { "shape": "box" } }
         """;
 
-    string Write(string name, string buttons, string children)
+    string Write(string name, string children, params (ButtonType, int)[] buttons)
     {
         var path = Path.Combine(folder, name + ".json");
-        File.WriteAllText(path, $$"""
-            { "room": { "name": "{{name}}",
-              "components": [ { "type": "LevelBaseController", "fields": { "buttons": [ {{buttons}} ] } } ],
-              "children": [ {{Walls}}, {{children}} ] } }
-            """);
+        File.WriteAllText(path, new TestRoom(buttons).Named(name).With(Walls).With(children).Json());
         return path;
     }
 
     // Fire alone burns only over its burner; fire on oil takes the whole room: the room needs OIL before FLAME.
     string OilThenFire() => Write("OilThenFire",
-        """{ "type": "FLAME", "buttonPlace": 2 }, { "type": "OIL", "buttonPlace": 0 }""",
         """
         { "name": "Oil", "prefab": "Oil", "position": [0.5, 0, 0] },
         { "name": "Burner", "prefab": "Flame", "position": [-2.9, 0, -1.9] },
         { "name": "Stander", "prefab": "Enemy", "position": [1.5, 0, -1], "overrides": { "EnemyEvents.canMove": false } }
-        """);
+        """, (ButtonType.FLAME, 2), (ButtonType.OIL, 0));
 
     [Fact]
     public void A_two_button_room_that_needs_one_order_is_proven_with_that_order_and_the_other_order_loses()
@@ -50,11 +45,11 @@ public sealed class ProverTests : IDisposable
     [Fact]
     public void A_room_whose_enemy_no_trap_reaches_has_no_plan_and_the_command_exits_1()
     {
-        var room = Write("OutOfReach", """{ "type": "HAMMER", "buttonPlace": 2 }""",
+        var room = Write("OutOfReach",
             """
             { "name": "Hammer", "prefab": "Hammer", "position": [-2.5, 0, 0] },
             { "name": "Far", "prefab": "Enemy", "position": [2.8, 0, -1.8], "overrides": { "EnemyEvents.canMove": false } }
-            """);
+            """, (ButtonType.HAMMER, 2));
         var proof = RoomProver.Prove(room, room, seeds: 2, budget: 50);
         Assert.False(proof.Winnable);
         Assert.Equal((0, 1), (proof.BestKilled, proof.Enemies));

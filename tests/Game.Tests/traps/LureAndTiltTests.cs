@@ -15,7 +15,7 @@ public class LureAndTiltTests
         // Eight enemies along the back of the room, the gold heap (a 1.6 m square area) at the front right.
         var enemies = string.Join(", ", Enumerable.Range(0, 8).Select(i => Enemy($"E{i}", -3 + i * 0.6f, -1.5f)));
         using var game = Play(enemies + """, { "name": "Gold", "prefab": "Gold", "position": [2, 0, 1] }""", "\"startEnemyState\": \"Standing\"", seed, (ButtonType.COIN, 1));
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         var area = EnemyController.Instance!.levelBase!.Transform.Find("Gold")!.Object.GetComponent<Collider>()!.Bounds;
         game.Tap(ButtonType.COIN);
         game.Host.RunSeconds(1.2f);
@@ -41,7 +41,7 @@ public class LureAndTiltTests
         var children = string.Join(", ", Floor, Marks, Enemy("P", 0, 0, Patrol), Enemy("Q", 1, 0, Patrol),
             Enemy("Keeper", 0, 1, Patrol.Replace("Marks/A", "Marks/C").Replace("Marks/B", "Marks/D"), prefab: "Bystander"));
         using var game = Play(children, "\"startEnemyState\": \"WalkingTwoPoint\"", buttons: (ButtonType.PLATFORM, 1));
-        game.Host.RunSeconds(2);
+        game.WaitForButtons();
         var everyone = new[] { Find("P"), Find("Q"), Find("Keeper") };
         Assert.All(everyone, e => Assert.True(e.rb!.IsKinematic, $"{e.Name} is not on its patrol"));
         Assert.True(Tweens.IsTweening(EnemyEvents.WalkTwoPointId));
