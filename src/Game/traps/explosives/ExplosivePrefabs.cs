@@ -6,13 +6,9 @@ namespace TrapDesk.Game;
 /// <summary>The explosives and projectiles as prefabs that rooms place by name: bomb, cannon and lightning.</summary>
 public static class ExplosivePrefabs
 {
-    /// <summary>Registers each as "Prefabs/" + its name; room files place them under these names.</summary>
-    public static void Register(AssetRegistry assets)
-    {
-        assets.Register("Prefabs/Bomb", () => new PrefabAsset(Bomb()));
-        assets.Register("Prefabs/Cannon", () => new PrefabAsset(Cannon()));
-        assets.Register("Prefabs/Lightning", () => new PrefabAsset(Lightning()));
-    }
+    /// <summary>The family's prefabs by the names room files place them under ("Prefabs/" + name); <see cref="GameContent"/> registers them.</summary>
+    public static readonly (string Name, Func<SceneObject> Build)[] All =
+        [("Bomb", Bomb), ("Cannon", Cannon), ("Lightning", Lightning)];
 
     /// <summary>A round black bomb with a fuse; a kill zone or a neighbouring blast sets it off.</summary>
     public static SceneObject Bomb()

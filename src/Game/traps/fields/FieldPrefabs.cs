@@ -6,15 +6,9 @@ namespace TrapDesk.Game;
 /// <summary>The force fields as prefabs that rooms place by name: fan, black hole, magnet with the anvil it pulls, and the bee hive.</summary>
 public static class FieldPrefabs
 {
-    /// <summary>Registers each as "Prefabs/" + its name; room files place them under these names.</summary>
-    public static void Register(AssetRegistry assets)
-    {
-        assets.Register("Prefabs/Fan", () => new PrefabAsset(Fan()));
-        assets.Register("Prefabs/BlackHole", () => new PrefabAsset(BlackHole()));
-        assets.Register("Prefabs/Magnet", () => new PrefabAsset(Magnet()));
-        assets.Register("Prefabs/Anvil", () => new PrefabAsset(Anvil()));
-        assets.Register("Prefabs/BeeHive", () => new PrefabAsset(BeeHive()));
-    }
+    /// <summary>The family's prefabs by the names room files place them under ("Prefabs/" + name); <see cref="GameContent"/> registers them.</summary>
+    public static readonly (string Name, Func<SceneObject> Build)[] All =
+        [("Fan", Fan), ("BlackHole", BlackHole), ("Magnet", Magnet), ("Anvil", Anvil), ("BeeHive", BeeHive)];
 
     /// <summary>A floor fan blowing along its forward axis (−Z) over a zone 5 m long, with an air stream.</summary>
     public static SceneObject Fan()

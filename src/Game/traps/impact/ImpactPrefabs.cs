@@ -6,15 +6,9 @@ namespace TrapDesk.Game;
 /// <summary>The impact machines as prefabs that rooms place by name: hammer, punch machine, smash machine, alligator platform and fence.</summary>
 public static class ImpactPrefabs
 {
-    /// <summary>Registers each as "Prefabs/" + its name; room files place them under these names.</summary>
-    public static void Register(AssetRegistry assets)
-    {
-        assets.Register("Prefabs/Hammer", () => new PrefabAsset(Hammer()));
-        assets.Register("Prefabs/PunchMachine", () => new PrefabAsset(PunchMachine()));
-        assets.Register("Prefabs/SmashMachine", () => new PrefabAsset(SmashMachine()));
-        assets.Register("Prefabs/Alligator", () => new PrefabAsset(Alligator()));
-        assets.Register("Prefabs/Fence", () => new PrefabAsset(Fence()));
-    }
+    /// <summary>The family's prefabs by the names room files place them under ("Prefabs/" + name); <see cref="GameContent"/> registers them.</summary>
+    public static readonly (string Name, Func<SceneObject> Build)[] All =
+        [("Hammer", Hammer), ("PunchMachine", PunchMachine), ("SmashMachine", SmashMachine), ("Alligator", Alligator), ("Fence", Fence)];
 
     /// <summary>A post with an arm that swings a big head down in front of it (+X); the "Smash" trigger starts the swing.</summary>
     public static SceneObject Hammer()

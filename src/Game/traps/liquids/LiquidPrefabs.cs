@@ -6,15 +6,10 @@ namespace TrapDesk.Game;
 /// <summary>The liquids, fire, gold and spikes as prefabs that rooms place by name.</summary>
 public static class LiquidPrefabs
 {
-    /// <summary>Registers each as "Prefabs/" + its name; room files place them under these names.</summary>
-    public static void Register(AssetRegistry assets)
-    {
-        assets.Register("Prefabs/Water", () => new PrefabAsset(Liquid("Water", Palette.Water, water: true)));
-        assets.Register("Prefabs/Oil", () => new PrefabAsset(Liquid("Oil", Palette.Oil, water: false)));
-        assets.Register("Prefabs/Flame", () => new PrefabAsset(Flame()));
-        assets.Register("Prefabs/Gold", () => new PrefabAsset(Gold()));
-        assets.Register("Prefabs/Spikes", () => new PrefabAsset(Spikes()));
-    }
+    /// <summary>The family's prefabs by the names room files place them under ("Prefabs/" + name); <see cref="GameContent"/> registers them.</summary>
+    public static readonly (string Name, Func<SceneObject> Build)[] All =
+        [("Water", () => Liquid("Water", Palette.Water, water: true)), ("Oil", () => Liquid("Oil", Palette.Oil, water: false)),
+         ("Flame", Flame), ("Gold", Gold), ("Spikes", Spikes)];
 
     /// <summary>A pipe that pours a liquid and the thin surface on the floor that spreads when it is poured.</summary>
     static SceneObject Liquid(string name, Color color, bool water)
