@@ -18,12 +18,18 @@ public class AllocationTests
         for (int i = 0; i < 20; i++) Build.Box(new Vector3(i % 5 - 2, 0.5f + i / 5 * 1.1f, 0), new Vector3(0.9f));
         host.RunSeconds(2);
         var physics = host.World.Physics;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++)
+        // The first steps of the push may still grow the pools of contacts and pairs to their working size.
+        void Push()
         {
-            mover.Transform.Position += new Vector3(0.005f, 0, 0);
-            physics.Step(GameClock.FixedStep);
+            for (int i = 0; i < 50; i++)
+            {
+                mover.Transform.Position += new Vector3(0.005f, 0, 0);
+                physics.Step(GameClock.FixedStep);
+            }
         }
+        Push();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Push();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Contains(mover.GetComponent<BoxCollider>(), log.Entered);
         Assert.Empty(log.Left);
