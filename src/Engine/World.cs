@@ -15,29 +15,20 @@ public sealed partial class World : IDisposable
     /// <summary>Whether a world is running on this thread.</summary>
     public static bool HasCurrent => current != null;
 
-    /// <summary>The log.</summary>
     public Log Log { get; }
-    /// <summary>The clock.</summary>
     public GameClock Clock { get; } = new();
     /// <summary>Notable events for tools and tests.</summary>
     public EventFeed Feed { get; }
-    /// <summary>The loaded scenes.</summary>
     public SceneManager Scenes { get; }
-    /// <summary>The timed routines.</summary>
     public RoutineScheduler Routines { get; } = new();
-    /// <summary>The running tweens.</summary>
     public TweenRunner Tweens { get; } = new();
-    /// <summary>The physics simulation.</summary>
     public PhysicsWorld Physics { get; }
     /// <summary>The user interface of the canvases; it takes pointer presses before the 3D scene does.</summary>
     public Interface Interface { get; }
     /// <summary>Pointer and keyboard state of this frame.</summary>
     public InputState Input { get; } = new();
-    /// <summary>The sounds.</summary>
     public AudioSystem Audio { get; } = new();
-    /// <summary>The stored settings.</summary>
     public StoredSettings Settings { get; }
-    /// <summary>The named assets.</summary>
     public AssetRegistry Assets { get; }
     /// <summary>The one seeded random source.</summary>
     public GameRandom Random { get; }

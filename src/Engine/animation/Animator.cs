@@ -7,7 +7,6 @@ namespace TrapDesk.Engine;
 /// </summary>
 public sealed class Animator : Component
 {
-    /// <summary>The states.</summary>
     public List<AnimatorState> States = [];
     /// <summary>The transitions, tried in order.</summary>
     public List<AnimatorTransition> Transitions = [];

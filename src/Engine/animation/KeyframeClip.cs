@@ -19,7 +19,6 @@ public sealed class KeyframeClip : AnimationClip
 
     readonly Dictionary<string, Track> tracks = new(StringComparer.Ordinal);
 
-    /// <summary>The tracks.</summary>
     public IEnumerable<Track> Tracks => tracks.Values;
 
     /// <summary>Adds a local-position key for a child.</summary>

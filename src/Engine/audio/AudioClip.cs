@@ -8,7 +8,6 @@ public sealed class AudioClip
 
     /// <summary>The clip's name, as logs and the event feed show it.</summary>
     public string Name { get; }
-    /// <summary>The samples.</summary>
     public float[] Samples { get; }
     /// <summary>Samples per second.</summary>
     public int SampleRate { get; }

@@ -207,6 +207,5 @@ public sealed class Synth
         return this;
     }
 
-    /// <summary>The finished clip.</summary>
     public AudioClip ToClip(string name) => AudioClip.FromSamples(name, buffer, rate);
 }

@@ -9,7 +9,6 @@ public sealed class LimbRenderer : Component
     public Transform? To { get; set; }
     /// <summary>Thickness: the capsule's radius in metres.</summary>
     public float Radius { get; set; } = 0.06f;
-    /// <summary>The material.</summary>
     public Material? Material { get; set; }
     /// <summary>Whether it casts a shadow.</summary>
     public bool CastShadows { get; set; } = true;

@@ -3,7 +3,6 @@ namespace TrapDesk.Engine;
 /// <summary>Draws one of the built-in meshes with a material, scaled by the object's transform.</summary>
 public sealed class MeshRenderer : Component
 {
-    /// <summary>The mesh.</summary>
     public MeshShape Shape { get; set; } = MeshShape.Box;
     /// <summary>The material (shared unless the renderer was given its own copy).</summary>
     public Material? Material { get; set; }

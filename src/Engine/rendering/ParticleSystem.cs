@@ -77,7 +77,6 @@ public sealed class ParticleSystem : Component
     /// <summary>Number of live particles.</summary>
     public int ParticleCount => count;
 
-    /// <summary>The live particles.</summary>
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
 
     /// <summary>The colour of a particle at a share of its life.</summary>

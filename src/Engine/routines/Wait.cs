@@ -23,7 +23,6 @@ public sealed class WaitRealSeconds(float seconds) : WaitInstruction
 /// <summary>Waits until a condition holds, checked once a frame.</summary>
 public sealed class WaitUntil(Func<bool> condition) : WaitInstruction
 {
-    /// <summary>The condition.</summary>
     public Func<bool> Condition { get; } = condition;
 }
 

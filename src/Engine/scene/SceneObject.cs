@@ -13,7 +13,6 @@ public sealed class SceneObject : EngineObject
     internal Scene? scene;
     int layer;
 
-    /// <summary>The name.</summary>
     public string Name { get; set; }
 
     /// <summary>A free tag such as "Enemy"; "Untagged" by default.</summary>
@@ -35,7 +34,6 @@ public sealed class SceneObject : EngineObject
     /// <summary>Raised when the layer changes (physics listens).</summary>
     internal event Action<SceneObject>? LayerChanged;
 
-    /// <summary>The transform.</summary>
     public Transform Transform { get; }
 
     /// <summary>Whether this object is a template (outside every scene).</summary>

@@ -17,6 +17,5 @@ public static class Time
     public static long FrameCount => Clock.FrameCount;
     /// <summary>Seconds of one physics step.</summary>
     public static float FixedDelta => GameClock.FixedStep;
-    /// <summary>The time scale.</summary>
     public static float Scale { get => Clock.Scale; set => Clock.Scale = value; }
 }

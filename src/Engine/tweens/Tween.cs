@@ -18,7 +18,6 @@ public abstract class Tween
     public float Duration { get; protected init; }
     /// <summary>Seconds before the tween starts.</summary>
     public float Delay { get; private set; }
-    /// <summary>The ease.</summary>
     public Ease Ease { get; private set; } = EaseCurves.Default;
     /// <summary>Whether the tween runs on real time.</summary>
     public bool Unscaled { get; private set; }

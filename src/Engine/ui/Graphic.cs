@@ -8,7 +8,6 @@ public abstract class Graphic : Component
     /// <summary>The material; its colour tints the graphic and its "_StencilComp" of 6 draws it only outside the mask above.</summary>
     public Material? Material;
 
-    /// <summary>The colour.</summary>
     public abstract Color Color { get; set; }
 
     /// <summary>The material the interface draws with (subclasses may hand out a changed copy).</summary>

@@ -30,7 +30,6 @@ public sealed class TextLabel : Graphic
     public string text = "";
     /// <summary>Letter height in reference pixels (the canvas is 1080×1920).</summary>
     public float fontSize = 48f;
-    /// <summary>The colour.</summary>
     public Color color = Color.White;
     /// <summary>Where the text sits in the rectangle.</summary>
     public TextAnchor Alignment = TextAnchor.MiddleCenter;

@@ -5,9 +5,7 @@ public readonly record struct UiRect(float X, float Y, float Width, float Height
 {
     /// <summary>The lower-left corner.</summary>
     public Vector2 Min => new(X, Y);
-    /// <summary>The size.</summary>
     public Vector2 Size => new(Width, Height);
-    /// <summary>The centre.</summary>
     public Vector2 Center => new(X + Width * 0.5f, Y + Height * 0.5f);
 
     /// <summary>Whether a point lies inside (edges included).</summary>
