@@ -29,4 +29,43 @@ public class AllocationTests
         Assert.Empty(log.Left);
         Assert.True(allocated == 0, $"50 steps allocated {allocated} bytes");
     }
+
+    [Fact]
+    public void Contacts_and_triggers_that_begin_and_end_allocate_nothing()
+    {
+        using var host = new HeadlessHost();
+        host.World.Physics.Threading = PhysicsThreading.SingleThread;
+        // A kinematic box sways in and out of a kinematic post and a static trigger zone:
+        // each pass begins and ends a contact the engine tests itself and enters and leaves the zone.
+        var post = Build.Box(Vector3.Zero, Vector3.One, kinematic: true);
+        var touched = post.Object.AddComponent<Recorder>();
+        var zone = Build.Collider<BoxCollider>(new Vector3(0, 0, 3), trigger: true);
+        var crossed = zone.Object.AddComponent<Recorder>();
+        var mover = Build.Box(new Vector3(-3, 0, 0), Vector3.One, kinematic: true);
+        var moverCollider = mover.GetComponent<BoxCollider>();
+        foreach (var list in new[] { touched.Contacts, touched.ContactsEnded }) list.Capacity = 16;
+        crossed.Entered.Capacity = crossed.Left.Capacity = 16;
+        var physics = host.World.Physics;
+        const int StepsPerPass = 60;
+        void Passes(int count)
+        {
+            for (int i = 0; i < count * StepsPerPass; i++)
+            {
+                // Half of each pass sways out of the post and back along X, the other half out of the zone and back along Z.
+                float swing = 3f * MathF.Sin(MathF.Tau * i / StepsPerPass);
+                mover.Transform.Position = i / (StepsPerPass / 2) % 2 == 0 ? new Vector3(swing, 0, 0) : new Vector3(0, 0, 3 - swing);
+                physics.Step(GameClock.FixedStep);
+            }
+        }
+        host.RunFrames(1);
+        Passes(2);
+        int contacts = touched.Contacts.Count, ended = touched.ContactsEnded.Count;
+        int entered = crossed.Entered.Count(c => c == moverCollider), left = crossed.Left.Count(c => c == moverCollider);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Passes(3);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(touched.Contacts.Count > contacts && touched.ContactsEnded.Count > ended, "the mover must touch and leave the post");
+        Assert.True(crossed.Entered.Count(c => c == moverCollider) > entered && crossed.Left.Count(c => c == moverCollider) > left, "the mover must enter and leave the zone");
+        Assert.True(allocated == 0, $"three passes allocated {allocated} bytes");
+    }
 }
