@@ -35,8 +35,8 @@ public sealed class Interface
     {
         var o = t.Object;
         if (!o.ActiveInHierarchy) return;
-        // One pass finds what the layout needs of the object: a test for a sealed type is a compare, where a
-        // generic search for each type, on every object of every canvas, twice a frame, cost more than the layout.
+        // One pass finds what the layout needs of the object: a generic search for each type, on every object of
+        // every canvas, twice a frame, was a large part of a headless room frame.
         Button? b = null;
         Mask? mask = null;
         RectTransform? rt = null;
