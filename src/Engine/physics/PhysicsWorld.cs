@@ -167,7 +167,7 @@ public sealed partial class PhysicsWorld : IDisposable
             var b = bodies[i];
             var jb = b.handle!;
             var t = b.transform!;
-            int version = t.Version;
+            long version = t.Version;
             if (version == b.syncedVersion)
             {
                 if (b.following)
