@@ -7,14 +7,17 @@ namespace TrapDesk.Bench;
 
 /// <summary>
 /// A headless frame of the main scene playing a room with eight enemies: first while they walk, then while they fall
-/// as ragdolls after the development key. Each round builds a fresh game; the medians pool every round.
+/// as ragdolls after the development key. Each round builds a fresh game; the medians pool every round but the
+/// first, which only warms up the runtime: its frames run code the JIT has not yet optimised. Later rounds still
+/// mix in tiers of the JIT; with DOTNET_TieredCompilation=0 every method is fully compiled from the start and the
+/// figures vary far less from run to run.
 /// </summary>
 public sealed class RoomFrameScenario : IScenario
 {
     /// <inheritdoc/>
     public string Name => "room-frame";
 
-    const int Rounds = 5;
+    const int Rounds = 6;
     const int WalkFrames = 600;
     const int FallFrames = 150;
 
@@ -40,18 +43,21 @@ public sealed class RoomFrameScenario : IScenario
             GameLaunch.Start(world, new GameLaunch("BenchEight", null));
             host.RunSeconds(2);
             if (EnemyController.Instance!.enemies.Count != 8) throw new InvalidOperationException("the bench room must hold eight enemies");
-            walking.AddRange(Frames(host, WalkFrames));
+            var walkFrames = Frames(host, WalkFrames);
             var (walkAll, walkOwn) = BytesPerFrame(host, WalkFrames);
-            walkingBytes.Add(walkAll);
-            walkingOwn.Add(walkOwn);
             host.PressKey(Key.A);
             // The first frames of the fall make the ragdolls' joints; what counts is the frame after that.
-            falling.AddRange(Frames(host, FallFrames));
+            var fallFrames = Frames(host, FallFrames);
             var (fallAll, fallOwn) = BytesPerFrame(host, FallFrames);
+            if (round == 0) continue;
+            walking.AddRange(walkFrames);
+            falling.AddRange(fallFrames);
+            walkingBytes.Add(walkAll);
+            walkingOwn.Add(walkOwn);
             fallingBytes.Add(fallAll);
             fallingOwn.Add(fallOwn);
         }
-        Console.WriteLine($"rounds: {Rounds}, physics threads: {threading}");
+        Console.WriteLine($"rounds: {Rounds - 1} after one to warm up, physics threads: {threading}");
         Measure.Print("walk_frame_ms", Measure.Median(walking), "ms");
         Measure.Print("ragdoll_frame_ms", Measure.Median(falling), "ms");
         Measure.Print("walk_frame_alloc_bytes", Measure.Median(walkingBytes), "B");
