@@ -7,14 +7,17 @@ namespace TrapDesk.Bench;
 
 /// <summary>
 /// A headless frame of the main scene playing a room with eight enemies: first while they walk, then while they fall
-/// as ragdolls after the development key. Each round builds a fresh game; the medians pool every round.
+/// as ragdolls after the development key. Each round builds a fresh game; the medians pool every round but the
+/// first, which only warms up the runtime: its frames run code the JIT has not yet optimised. Later rounds still
+/// mix in tiers of the JIT; with DOTNET_TieredCompilation=0 every method is fully compiled from the start and the
+/// figures vary far less from run to run.
 /// </summary>
 public sealed class RoomFrameScenario : IScenario
 {
     /// <inheritdoc/>
     public string Name => "room-frame";
 
-    const int Rounds = 5;
+    const int Rounds = 6;
     const int WalkFrames = 600;
     const int FallFrames = 150;
 
@@ -26,6 +29,8 @@ public sealed class RoomFrameScenario : IScenario
         var falling = new List<double>();
         var walkingBytes = new List<double>();
         var fallingBytes = new List<double>();
+        var walkingOwn = new List<double>();
+        var fallingOwn = new List<double>();
         for (int round = 0; round < Rounds; round++)
         {
             using var host = new HeadlessHost(new WorldOptions { LogToConsole = false, Seed = round + 1 });
@@ -38,19 +43,29 @@ public sealed class RoomFrameScenario : IScenario
             GameLaunch.Start(world, new GameLaunch("BenchEight", null));
             host.RunSeconds(2);
             if (EnemyController.Instance!.enemies.Count != 8) throw new InvalidOperationException("the bench room must hold eight enemies");
-            walking.AddRange(Frames(host, WalkFrames));
-            walkingBytes.Add(BytesPerFrame(host, WalkFrames));
+            var walkFrames = Frames(host, WalkFrames);
+            var (walkAll, walkOwn) = BytesPerFrame(host, WalkFrames);
             host.PressKey(Key.A);
             // The first frames of the fall make the ragdolls' joints; what counts is the frame after that.
-            falling.AddRange(Frames(host, FallFrames));
-            fallingBytes.Add(BytesPerFrame(host, FallFrames));
+            var fallFrames = Frames(host, FallFrames);
+            var (fallAll, fallOwn) = BytesPerFrame(host, FallFrames);
+            if (round == 0) continue;
+            walking.AddRange(walkFrames);
+            falling.AddRange(fallFrames);
+            walkingBytes.Add(walkAll);
+            walkingOwn.Add(walkOwn);
+            fallingBytes.Add(fallAll);
+            fallingOwn.Add(fallOwn);
         }
-        Console.WriteLine($"rounds: {Rounds}, physics threads: {threading}");
+        Console.WriteLine($"rounds: {Rounds - 1} after one to warm up, physics threads: {threading}");
         Measure.Print("walk_frame_ms", Measure.Median(walking), "ms");
         Measure.Print("ragdoll_frame_ms", Measure.Median(falling), "ms");
         Measure.Print("walk_frame_alloc_bytes", Measure.Median(walkingBytes), "B");
         Measure.Print("ragdoll_frame_alloc_bytes", Measure.Median(fallingBytes), "B");
         Measure.Print("frame_alloc_bytes", Math.Max(Measure.Median(walkingBytes), Measure.Median(fallingBytes)), "B");
+        // The frame's own thread alone: what the engine and the game allocate, apart from other threads of the process.
+        Measure.Print("walk_frame_thread_alloc_bytes", Measure.Median(walkingOwn), "B");
+        Measure.Print("ragdoll_frame_thread_alloc_bytes", Measure.Median(fallingOwn), "B");
         return 0;
     }
 
@@ -66,12 +81,14 @@ public sealed class RoomFrameScenario : IScenario
         return times;
     }
 
-    // Every thread's allocations count: the physics may step on worker threads.
-    static double BytesPerFrame(HeadlessHost host, int count)
+    // Every thread's allocations count: the physics may step on worker threads. The second figure is the calling thread's.
+    static (double All, double Own) BytesPerFrame(HeadlessHost host, int count)
     {
         long before = GC.GetTotalAllocatedBytes(precise: true);
+        long ownBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < count; i++) host.Step();
-        return (GC.GetTotalAllocatedBytes(precise: true) - before) / (double)count;
+        long own = GC.GetAllocatedBytesForCurrentThread() - ownBefore;
+        return ((GC.GetTotalAllocatedBytes(precise: true) - before) / (double)count, own / (double)count);
     }
 
     // The usual room: floor, three walls and the glass front, and eight enemies spread over the floor.

@@ -65,7 +65,7 @@ public abstract class Collider : Component
     [NonSerialized] internal bool simTrigger;
     [NonSerialized] internal bool queued;
     [NonSerialized] internal bool rebuild;
-    [NonSerialized] internal int syncedVersion;
+    [NonSerialized] internal long syncedVersion;
     [NonSerialized] internal Vector3 simScale;
     [NonSerialized] internal int staticIndex;
     [NonSerialized] internal bool resized;

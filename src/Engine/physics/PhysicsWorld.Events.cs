@@ -142,35 +142,38 @@ public sealed partial class PhysicsWorld
             normal = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitY;
             var seenByA = new Contact(b, b.owner, point, normal);
             var seenByB = new Contact(a, a.owner, point, -normal);
-            Deliver(a, c => c.OnContact(seenByA));
-            Deliver(b, c => c.OnContact(seenByB));
+            Deliver(a, static (c, contact) => c.OnContact(contact), seenByA);
+            Deliver(b, static (c, contact) => c.OnContact(contact), seenByB);
         }
         begun.Clear();
         for (int i = 0; i < ended.Count; i++)
         {
             var (a, b) = (ended[i].A, ended[i].B);
             if (!ContactListeners.ListensToContacts(a) && !ContactListeners.ListensToContacts(b)) continue;
-            Deliver(a, c => c.OnContactEnded(new Contact(b, b.owner, default, default)));
-            Deliver(b, c => c.OnContactEnded(new Contact(a, a.owner, default, default)));
+            Deliver(a, static (c, contact) => c.OnContactEnded(contact), new Contact(b, b.owner, default, default));
+            Deliver(b, static (c, contact) => c.OnContactEnded(contact), new Contact(a, a.owner, default, default));
         }
         ended.Clear();
     }
 
-    /// <summary>Runs a callback on the active components of the collider's object and, if it differs, of its body's object.</summary>
-    static void Deliver(Collider to, Action<Component> hook)
+    /// <summary>
+    /// Runs a callback on the active components of the collider's object and, if it differs, of its body's object.
+    /// The callback is static and takes its argument apart, so a contact costs no closure.
+    /// </summary>
+    static void Deliver<T>(Collider to, Action<Component, T> hook, T arg)
     {
         var body = to.owner?.Object;
-        DeliverTo(to.Object, hook);
-        if (body != null && body != to.Object) DeliverTo(body, hook);
+        DeliverTo(to.Object, hook, arg);
+        if (body != null && body != to.Object) DeliverTo(body, hook, arg);
 
-        static void DeliverTo(SceneObject o, Action<Component> hook)
+        static void DeliverTo(SceneObject o, Action<Component, T> hook, T arg)
         {
             if (o.IsDestroyed) return;
             var list = o.components;
             for (int i = 0; i < list.Count; i++)
             {
                 var c = list[i];
-                if (c.wasCreated && c.IsActiveAndEnabled) c.InvokeSafely(hook);
+                if (c.wasCreated && c.IsActiveAndEnabled) c.InvokeSafely(hook, arg);
             }
         }
     }
@@ -232,13 +235,13 @@ public sealed partial class PhysicsWorld
             var (a, b) = (pair.A, pair.B);
             if (entered)
             {
-                Deliver(a, c => c.OnTriggerEntered(b));
-                Deliver(b, c => c.OnTriggerEntered(a));
+                Deliver(a, static (c, other) => c.OnTriggerEntered(other), b);
+                Deliver(b, static (c, other) => c.OnTriggerEntered(other), a);
             }
             else
             {
-                Deliver(a, c => c.OnTriggerLeft(b));
-                Deliver(b, c => c.OnTriggerLeft(a));
+                Deliver(a, static (c, other) => c.OnTriggerLeft(other), b);
+                Deliver(b, static (c, other) => c.OnTriggerLeft(other), a);
             }
         }
         triggerChanges.Clear();

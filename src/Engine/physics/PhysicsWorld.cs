@@ -136,7 +136,8 @@ public sealed partial class PhysicsWorld : IDisposable
         if (childColliders.Count > 0) FollowChildColliders();
         jitter.NarrowPhaseFilter = triggerColliders.Count > 0 ? triggerFilter ??= new TriggerFilter(this) : null;
         lastBegun = lastEnded = null;
-        jitter.Step(dt, StepsMultiThreaded);
+        // Jitter2 scans its whole table of pairs (16,384 slots) every step, about 25 µs, even with nothing in it.
+        if (bodies.Count > 0 || staticColliders.Count > 0) jitter.Step(dt, StepsMultiThreaded);
         WritePoses();
         if (checkTouching) { checkTouching = false; CheckTouchingPairs(); }
         FindKinematicContacts();
@@ -166,7 +167,7 @@ public sealed partial class PhysicsWorld : IDisposable
             var b = bodies[i];
             var jb = b.handle!;
             var t = b.transform!;
-            int version = t.Version;
+            long version = t.Version;
             if (version == b.syncedVersion)
             {
                 if (b.following)

@@ -157,7 +157,7 @@ public sealed class RigidBody : Component
     [NonSerialized] internal JBody? handle;
     [NonSerialized] internal Transform? transform;
     [NonSerialized] internal readonly List<Collider> attached = [];
-    [NonSerialized] internal int syncedVersion;
+    [NonSerialized] internal long syncedVersion;
     [NonSerialized] internal int depth;
     [NonSerialized] internal long order;
     [NonSerialized] internal bool queued;

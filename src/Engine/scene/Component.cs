@@ -104,6 +104,13 @@ public abstract class Component : EngineObject
         try { hook(this); }
         catch (Exception e) { Log.Error($"{GetType().Name} on '{owner?.Name}': {e}"); }
     }
+
+    /// <summary>Runs a hook that takes an argument, logging an exception instead of letting it stop the frame.</summary>
+    internal void InvokeSafely<T>(Action<Component, T> hook, T arg)
+    {
+        try { hook(this, arg); }
+        catch (Exception e) { Log.Error($"{GetType().Name} on '{owner?.Name}': {e}"); }
+    }
 }
 
 /// <summary>Which per-frame hooks a component type overrides, so the frame loop visits only those.</summary>

@@ -21,8 +21,22 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) => Object = owner;
 
+    // Every change takes a stamp from one count, so the latest stamp on the way up to the root is new whenever
+    // this transform or one above it changed: a change need not be written into every transform below.
+    static long stamps;
+    long stamp;
+
     /// <summary>Raised after any change of this transform or one of its parents; physics uses it to follow kinematic bodies.</summary>
-    internal int Version { get; private set; }
+    internal long Version
+    {
+        get
+        {
+            long version = stamp;
+            for (var p = parent; p != null; p = p.parent)
+                if (p.stamp > version) version = p.stamp;
+            return version;
+        }
+    }
 
     /// <summary>The parent, or none for a root.</summary>
     public Transform? Parent => parent;
@@ -227,9 +241,15 @@ public sealed class Transform
 
     void MarkDirty()
     {
-        Version++;
-        if (worldDirty && children.Count == 0) return;
+        stamp = Interlocked.Increment(ref stamps);
+        MarkWorldDirty();
+    }
+
+    // A child's matrix is made from its parent's, so below a stale matrix every matrix is stale already.
+    void MarkWorldDirty()
+    {
+        if (worldDirty) return;
         worldDirty = true;
-        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+        for (int i = 0; i < children.Count; i++) children[i].MarkWorldDirty();
     }
 }

@@ -35,13 +35,30 @@ public sealed class Interface
     {
         var o = t.Object;
         if (!o.ActiveInHierarchy) return;
-        // A pressed button sinks a little and a hovered one lifts, with everything on it. The canvas itself fills the screen.
-        var press = o.GetComponent<Button>() is not { } b ? 1f : b.IsPressed ? b.PressedScale : b.IsHovered && b.Interactable ? b.HoverScale : 1f;
-        var local = root ? parentRect : UiFrame.Place(o, parentRect, ref frame, press);
-        var rect = frame.Map(local);
-        var mask = o.GetComponent<Mask>();
-        var maskImage = mask is { Enabled: true } ? o.GetComponent<Image>() : null;
+        // One pass finds what the layout needs of the object: a generic search for each type, on every object of
+        // every canvas, twice a frame, was a large part of a headless room frame.
+        Button? b = null;
+        Mask? mask = null;
+        RectTransform? rt = null;
+        Image? firstImage = null;
         var components = o.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.destroyed) continue;
+            switch (c)
+            {
+                case Button button: b ??= button; break;
+                case Mask m: mask ??= m; break;
+                case RectTransform r: rt ??= r; break;
+                case Image image: firstImage ??= image; break;
+            }
+        }
+        // A pressed button sinks a little and a hovered one lifts, with everything on it. The canvas itself fills the screen.
+        var press = b == null ? 1f : b.IsPressed ? b.PressedScale : b.IsHovered && b.Interactable ? b.HoverScale : 1f;
+        var local = root ? parentRect : UiFrame.Place(o, rt, parentRect, ref frame, press);
+        var rect = frame.Map(local);
+        var maskImage = mask is { Enabled: true } ? firstImage : null;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Graphic g || !g.IsActiveAndEnabled) continue;

@@ -35,8 +35,11 @@ public readonly record struct UiFrame(Vector2 Offset, Vector2 Scale)
     /// fills its parent's and scales about its centre.
     /// </summary>
     public static UiRect Place(SceneObject o, UiRect parentRect, ref UiFrame frame, float extraScale = 1f)
+        => Place(o, o.GetComponent<RectTransform>(), parentRect, ref frame, extraScale);
+
+    /// <summary>Places an object whose rectangle (none for an object without one) the caller has already found.</summary>
+    internal static UiRect Place(SceneObject o, RectTransform? rt, UiRect parentRect, ref UiFrame frame, float extraScale = 1f)
     {
-        var rt = o.GetComponent<RectTransform>();
         var rect = rt != null ? rt.Layout(parentRect) : parentRect;
         var pivot = rt != null ? rt.Pivot : new Vector2(0.5f);
         var s = o.Transform.LocalScale;

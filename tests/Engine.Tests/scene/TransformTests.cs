@@ -90,4 +90,26 @@ public class TransformTests
         for (int i = 0; i < 10; i++) root.Transform.Find("Hips/Spine");
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_change_above_reaches_a_transform_whose_matrix_is_already_stale()
+    {
+        using var host = new HeadlessHost();
+        var root = new SceneObject("root");
+        var mid = new SceneObject("mid", root.Transform);
+        var leaf = new SceneObject("leaf", mid.Transform);
+        leaf.Transform.LocalPosition = new Vector3(1, 0, 0);
+        Near(new Vector3(1, 0, 0), leaf.Transform.Position);
+        // The middle changes and nothing reads a matrix, so it and the leaf stay stale when the root moves.
+        mid.Transform.LocalPosition = new Vector3(0, 1, 0);
+        long afterMid = leaf.Transform.Version;
+        root.Transform.LocalPosition = new Vector3(0, 0, 5);
+        Assert.NotEqual(afterMid, leaf.Transform.Version);
+        Near(new Vector3(1, 1, 5), leaf.Transform.Position);
+        long settled = leaf.Transform.Version;
+        Assert.Equal(settled, leaf.Transform.Version);
+        root.Transform.LocalScale = new Vector3(2);
+        Assert.NotEqual(settled, leaf.Transform.Version);
+        Near(new Vector3(2, 2, 5), leaf.Transform.Position);
+    }
 }
