@@ -38,7 +38,6 @@ public sealed class InputState
     readonly HashSet<Key> released = [];
     readonly List<InputEvent> queue = [];
     readonly HashSet<Key> queuedDown = [];
-    readonly HashSet<Key> changedThisFrame = [];
     readonly HashSet<Key> sampled = [];
     readonly List<Key> lifted = [];
     bool queuedPointerDown;
@@ -98,23 +97,21 @@ public sealed class InputState
     {
         pressed.Clear();
         released.Clear();
-        changedThisFrame.Clear();
         PointerOverControl = false;
         InputEvent? pointerEvent = null;
-        bool pointerBlocked = false;
         for (int i = 0; i < queue.Count; i++)
         {
             var e = queue[i];
             bool take;
             if (e.IsPointer)
             {
-                take = !pointerBlocked;
-                pointerBlocked = true;
+                take = pointerEvent == null;
                 if (take) pointerEvent = e;
             }
             else
             {
-                take = changedThisFrame.Add(e.Key);
+                // A key already pressed or released this frame waits for the next one.
+                take = !pressed.Contains(e.Key) && !released.Contains(e.Key);
                 if (take && e.Kind == InputEventKind.KeyDown) { down.Add(e.Key); pressed.Add(e.Key); }
                 else if (take) { down.Remove(e.Key); released.Add(e.Key); }
             }
