@@ -31,35 +31,12 @@ public sealed partial class PhysicsWorld
         }
 
         kinematicTouching.Clear();
-        if (kinematicSolids.Count > 1)
-        {
-            var filter = jitter.BroadPhaseFilter!;
-            foreach (var c in kinematicSolids)
-            {
-                var shape = c.shape!;
-                var box = shape.WorldBoundingBox;
-                var carrier = c.CarrierBody!;
-                candidates.Clear();
-                jitter.DynamicTree.Query(candidates, in box);
-                foreach (var proxy in candidates)
-                {
-                    // Each pair is met from both sides: the collider made first tests it.
-                    if (proxy is not IColliderShape { Collider: var other } || other.id <= c.id || other.simTrigger) continue;
-                    var otherCarrier = other.CarrierBody!;
-                    if (otherCarrier == carrier || otherCarrier.MotionType != MotionType.Kinematic) continue;
-                    if (!filter.Filter(shape, proxy)) continue;
-                    var otherShape = (RigidBodyShape)proxy;
-                    if (NarrowPhase.Overlap(in shape, in otherShape, carrier.Orientation, otherCarrier.Orientation, carrier.Position, otherCarrier.Position))
-                        kinematicTouching.Add(new ColliderPair(c, other));
-                }
-            }
-            candidates.Clear();
-        }
-
-        foreach (var pair in kinematicTouching)
-            if (touching.Add(pair)) begun.Add(pair);
         // With no kinematic collider, no touching pair can be the engine's (a pile of ragdolls has thousands).
         if (kinematicSolids.Count == 0) return;
+        // One alone touches no other: the pairs the engine reported before all end.
+        if (kinematicSolids.Count > 1) TestKinematicPairs();
+        foreach (var pair in kinematicTouching)
+            if (touching.Add(pair)) begun.Add(pair);
         foreach (var pair in touching)
             if (TestedByEngine(pair) && !kinematicTouching.Contains(pair)) stale.Add(pair);
         foreach (var pair in stale)
@@ -68,5 +45,31 @@ public sealed partial class PhysicsWorld
             ended.Add(pair);
         }
         stale.Clear();
+    }
+
+    /// <summary>Finds the kinematic solids that overlap one another now.</summary>
+    void TestKinematicPairs()
+    {
+        var filter = jitter.BroadPhaseFilter!;
+        foreach (var c in kinematicSolids)
+        {
+            var shape = c.shape!;
+            var box = shape.WorldBoundingBox;
+            var carrier = c.CarrierBody!;
+            candidates.Clear();
+            jitter.DynamicTree.Query(candidates, in box);
+            foreach (var proxy in candidates)
+            {
+                // Each pair is met from both sides: the collider made first tests it.
+                if (proxy is not IColliderShape { Collider: var other } || other.id <= c.id || other.simTrigger) continue;
+                var otherCarrier = other.CarrierBody!;
+                if (otherCarrier == carrier || otherCarrier.MotionType != MotionType.Kinematic) continue;
+                if (!filter.Filter(shape, proxy)) continue;
+                var otherShape = (RigidBodyShape)proxy;
+                if (NarrowPhase.Overlap(in shape, in otherShape, carrier.Orientation, otherCarrier.Orientation, carrier.Position, otherCarrier.Position))
+                    kinematicTouching.Add(new ColliderPair(c, other));
+            }
+        }
+        candidates.Clear();
     }
 }
