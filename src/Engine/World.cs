@@ -47,7 +47,6 @@ public sealed partial class World : IDisposable
     /// <summary>What the window's title bar says; none keeps the host's own title.</summary>
     public string? Title { get; set; }
 
-
     /// <summary>Whether the application is quitting.</summary>
     public bool IsQuitting { get; private set; }
 
