@@ -48,11 +48,14 @@ public sealed class LoadingView : Component
     /// <inheritdoc/>
     protected override void OnDeactivated() => StopAllRoutines();
 
+    // One routine for as long as the overlay shows, rather than a new one started every second.
     IEnumerator Dots(int index)
     {
-        if (index > 5) index = 0;
-        if (_loadingText != null) _loadingText.text = index < 0 ? "Loading" : "Loading" + new string('.', index + 1);
-        yield return Wait.Seconds(1f);
-        StartRoutine(Dots(index + 1));
+        for (; ; index++)
+        {
+            if (index > 5) index = 0;
+            if (_loadingText != null) _loadingText.text = "Loading" + new string('.', index + 1);
+            yield return Wait.Seconds(1f);
+        }
     }
 }

@@ -82,12 +82,13 @@ public sealed class KeyboardShortcuts : Component
     {
         if (DeskController.Instance is not { } desk || hatch < 0 || hatch >= desk.deskPosition.Count) return null;
         var place = desk.deskPosition[hatch].buttonPosition.Transform.Position;
+        var up = desk.Transform.Up;
         foreach (var b in desk.AllButtons)
         {
             if (b == null || !b.isActive || !b.Object.ActiveInHierarchy) continue;
             var offset = b.Transform.Position - place;
             // Raised buttons stand above their place along the desk's up axis; the hatches are 1.8 apart.
-            offset -= Vector3.Dot(offset, desk.Transform.Up) * desk.Transform.Up;
+            offset -= Vector3.Dot(offset, up) * up;
             if (offset.LengthSquared() < 0.25f) return b;
         }
         return null;
@@ -115,11 +116,12 @@ public sealed class KeyboardShortcuts : Component
     {
         var screen = World.Current.ScreenSize;
         float scale = labelCanvas?.ScaleFactor(screen) ?? 1f;
+        var camera = Camera.Main;
         for (int i = 0; i < keyLabels.Count; i++)
         {
             var label = keyLabels[i];
-            var button = ButtonAt(i);
-            var shown = button != null && Camera.Main is { } camera && camera.WorldToScreenPoint(TopOf(button), screen) is { Z: > 0 } p
+            var button = camera is null ? null : ButtonAt(i);
+            var shown = button != null && camera!.WorldToScreenPoint(TopOf(button), screen) is { Z: > 0 } p
                 ? new Vector2(p.X, screen.Y - p.Y) / scale : (Vector2?)null;
             var cap = label.Transform.Parent?.Object ?? label.Object;
             cap.SetActive(shown != null);

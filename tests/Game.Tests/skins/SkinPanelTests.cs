@@ -61,18 +61,23 @@ public class SkinPanelTests
     static Image PurchaseMark(SkinGame g)
         => g.Ui.Object.Transform.Find("Skins Button/Purchase Mark")!.Object.GetComponent<Image>()!;
 
+    // The buy button (usable, and in its own colour) and the purchase mark go on and off together.
+    static void AssertOnSale(SkinGame g, bool onSale)
+    {
+        var buy = g.Ui.unlockRandomSkinWithGold!;
+        Assert.Equal(onSale, buy.Enabled);
+        Assert.Equal(onSale ? buy.GetComponent<UnlockRandomSkinButton>()!.myGreen : UnlockRandomSkinButton.Unaffordable, buy.Graphic!.Color);
+        Assert.Equal(onSale, PurchaseMark(g).Enabled);
+    }
+
     [Theory]
     [InlineData(200, true)]
     [InlineData(199, false)]
     public void The_buy_button_and_the_mark_are_lit_only_while_the_price_is_affordable(int money, bool usable)
     {
         using var g = OpenPanel();
-        var buy = g.Ui.unlockRandomSkinWithGold!;
-        var green = buy.GetComponent<UnlockRandomSkinButton>()!.myGreen;
         g.Controller.AddMoney(money);
-        Assert.Equal(usable, buy.Enabled);
-        Assert.Equal(usable ? green : UnlockRandomSkinButton.Unaffordable, buy.Graphic!.Color);
-        Assert.Equal(usable, PurchaseMark(g).Enabled);
+        AssertOnSale(g, usable);
     }
 
     [Fact]
@@ -80,15 +85,12 @@ public class SkinPanelTests
     {
         using var g = OpenPanel();
         var buy = g.Ui.unlockRandomSkinWithGold!;
-        var green = buy.GetComponent<UnlockRandomSkinButton>()!.myGreen;
         g.Controller.AddMoney(450);
         g.Game.TapInterface(buy);
         g.Game.Host.RunSeconds(0.1f);
         Assert.Equal(250, g.Data.money);
         Assert.Equal(300, g.Data.skinPrice);
-        Assert.False(buy.Enabled);
-        Assert.Equal(UnlockRandomSkinButton.Unaffordable, buy.Graphic!.Color);
-        Assert.False(PurchaseMark(g).Enabled);
+        AssertOnSale(g, false);
 
         g.Game.TapInterface(buy);
         g.Game.Host.RunSeconds(0.1f);
@@ -96,9 +98,7 @@ public class SkinPanelTests
         Assert.Equal(2, g.Data.unlockedSkins!.Count(p => p.Value));
 
         g.Controller.AddMoney(50);
-        Assert.True(buy.Enabled);
-        Assert.Equal(green, buy.Graphic.Color);
-        Assert.True(PurchaseMark(g).Enabled);
+        AssertOnSale(g, true);
     }
 
     [Fact]
@@ -112,9 +112,7 @@ public class SkinPanelTests
         g.Game.Host.RunSeconds(0.1f);
         Assert.Equal(250, g.Data.money);
         Assert.Equal(300, g.Data.skinPrice);
-        Assert.False(buy.Enabled);
-        Assert.Equal(UnlockRandomSkinButton.Unaffordable, buy.Graphic!.Color);
-        Assert.False(PurchaseMark(g).Enabled);
+        AssertOnSale(g, false);
     }
 
     [Fact]
