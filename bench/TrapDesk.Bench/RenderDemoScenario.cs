@@ -12,15 +12,11 @@ public sealed class RenderDemoScenario : IScenario
     /// <inheritdoc/>
     public int Run(string[] args)
     {
-        if (!WindowHost.HasDisplay)
-        {
-            Console.WriteLine("render-demo: skipped, no display (run it under xvfb-run).");
-            return 0;
-        }
+        if (BenchWindow.Missing(Name)) return 0;
         using var world = new World(new WorldOptions { LogToConsole = false, LogToFile = false });
         DemoScene.Register(world.Scenes);
         world.Scenes.LoadSceneNow(DemoScene.Name);
-        using var host = new WindowHost(world, new WindowOptions { Hidden = true, Audio = false, TargetFrameRate = 0 });
+        using var host = BenchWindow.Open(world);
         var times = Measure.Microseconds(() => host.Step(HeadlessHost.FrameSeconds), warmup: 60, runs: 600);
         Measure.Print("frame_ms", Measure.Median(times) / 1000.0, "ms");
         return 0;

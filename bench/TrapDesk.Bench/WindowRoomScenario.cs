@@ -15,18 +15,14 @@ public sealed class WindowRoomScenario : IScenario
     /// <inheritdoc/>
     public int Run(string[] args)
     {
-        if (!WindowHost.HasDisplay)
-        {
-            Console.WriteLine("window-room: skipped, no display (run it under xvfb-run).");
-            return 0;
-        }
+        if (BenchWindow.Missing(Name)) return 0;
         var folder = Directory.CreateTempSubdirectory("trapdesk-bench-");
         try
         {
             using var world = new World(new WorldOptions { LogToConsole = false, LogToFile = false, DataFolder = folder.FullName, ContentFolder = Path.Combine(AppContext.BaseDirectory, "content") });
             GameContent.Install(world);
             GameLaunch.Start(world, new GameLaunch("CannonGallery", null));
-            using var host = new WindowHost(world, new WindowOptions { Hidden = true, Audio = false, TargetFrameRate = 0 });
+            using var host = BenchWindow.Open(world);
             Steps(host, 150);
             var cannon = DeskController.Instance?.AllButtons.FirstOrDefault(b => b != null && b.ButtonType == ButtonType.CANNON && b.Object.ActiveInHierarchy)
                          ?? throw new InvalidOperationException("the cannon gallery has no cannon button on the desk");

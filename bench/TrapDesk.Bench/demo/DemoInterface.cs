@@ -64,26 +64,14 @@ static class DemoInterface
         });
     }
 
-    /// <summary>A gold coin with a rim and a shine, drawn pixel by pixel.</summary>
+    /// <summary>A gold coin with a rim and a shine.</summary>
     static Sprite CoinPicture()
     {
-        const int n = 64;
-        var rgba = new byte[n * n * 4];
-        for (int y = 0; y < n; y++)
-            for (int x = 0; x < n; x++)
-            {
-                var d = new Vector2(x + 0.5f - n / 2f, y + 0.5f - n / 2f) / (n / 2f);
-                var r = d.Length();
-                if (r > 1) continue;
-                var c = r > 0.78f ? Color.FromHex("#E09F3E") : Color.FromHex("#FFD166");
-                if (r <= 0.78f && Vector2.Distance(d, new Vector2(-0.3f, -0.3f)) < 0.22f) c = Color.FromHex("#FFF1C1");
-                int i = (y * n + x) * 4;
-                rgba[i] = (byte)(c.R * 255);
-                rgba[i + 1] = (byte)(c.G * 255);
-                rgba[i + 2] = (byte)(c.B * 255);
-                rgba[i + 3] = (byte)(Math.Clamp((1 - r) * n / 2f, 0f, 1f) * 255);
-            }
-        return Sprite.FromPixels("Coin", new FramePicture(n, n, rgba));
+        var rim = Color.FromHex("#E09F3E");
+        var face = Color.FromHex("#FFD166");
+        var shine = Color.FromHex("#FFF1C1");
+        return Sprite.Disc("Coin", 64, (d, r) =>
+            r > 0.78f ? rim : Vector2.Distance(d, new Vector2(-0.3f, -0.3f)) < 0.22f ? shine : face);
     }
 
     static Image Image(RectTransform rect, Color color, Sprite? sprite) => rect.AddImage(color, sprite);

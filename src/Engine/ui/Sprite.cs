@@ -26,6 +26,29 @@ public sealed record Sprite(string Name, SpriteShape Shape, float CornerRadius =
     /// <summary>A picture from pixels made in code.</summary>
     public static Sprite FromPixels(string name, FramePicture pixels) => new(name, SpriteShape.Picture) { Pixels = pixels };
 
+    /// <summary>
+    /// A round picture of size × size pixels: each pixel inside the disc takes the colour <paramref name="shade"/> gives
+    /// for its offset from the centre in radii (rows run downward) and its distance, and the edge fades over about one
+    /// pixel so the disc stays round when drawn small. The colour's alpha is not used.
+    /// </summary>
+    public static Sprite Disc(string name, int size, Func<Vector2, float, Color> shade)
+    {
+        var rgba = new byte[size * size * 4];
+        var half = size / 2f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                var d = new Vector2(x + 0.5f - half, y + 0.5f - half) / half;
+                var r = d.Length();
+                if (r > 1) continue;
+                var c = shade(d, r);
+                int i = (y * size + x) * 4;
+                (rgba[i], rgba[i + 1], rgba[i + 2]) = ((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255));
+                rgba[i + 3] = (byte)(Math.Clamp((1 - r) * half, 0f, 1f) * 255);
+            }
+        return FromPixels(name, new FramePicture(size, size, rgba));
+    }
+
     /// <summary>A plain rectangle.</summary>
     public static Sprite Rectangle { get; } = new("Rectangle", SpriteShape.Rectangle);
     /// <summary>A circle (an ellipse in a non-square rectangle).</summary>

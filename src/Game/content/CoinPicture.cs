@@ -12,26 +12,12 @@ public static class CoinPicture
 
     static Sprite Draw()
     {
-        const int n = 96;
         var rim = Color.FromHex("#D98E04");
         var face = Color.FromHex("#FFD166");
         var mark = Color.FromHex("#E9A820");
         var shine = Color.FromHex("#FFF3C4");
-        var rgba = new byte[n * n * 4];
-        for (int y = 0; y < n; y++)
-            for (int x = 0; x < n; x++)
-            {
-                var d = new Vector2(x + 0.5f - n / 2f, y + 0.5f - n / 2f) / (n / 2f);
-                var r = d.Length();
-                if (r > 1) continue;
-                var c = r > 0.8f ? rim : Star(d) ? mark : face;
-                if (r is > 0.6f and < 0.72f && d.X < -0.1f && d.Y < -0.1f) c = shine;
-                int i = (y * n + x) * 4;
-                (rgba[i], rgba[i + 1], rgba[i + 2]) = ((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255));
-                // A soft edge of about one pixel keeps the disc round when it is drawn small.
-                rgba[i + 3] = (byte)(Math.Clamp((1 - r) * n / 2f, 0f, 1f) * 255);
-            }
-        return Sprite.FromPixels("UI/Coin", new FramePicture(n, n, rgba));
+        return Sprite.Disc("UI/Coin", 96, (d, r) =>
+            r is > 0.6f and < 0.72f && d.X < -0.1f && d.Y < -0.1f ? shine : r > 0.8f ? rim : Star(d) ? mark : face);
     }
 
     // A five-pointed star of the face's radius 0.45, pointing up (picture rows run downward).

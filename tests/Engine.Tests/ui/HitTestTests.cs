@@ -1,28 +1,9 @@
+using static TrapDesk.Engine.Tests.UiScene;
+
 namespace TrapDesk.Engine.Tests;
 
 public class HitTestTests
 {
-    // On the headless 540×960 screen one window pixel is two reference units; the canvas origin is bottom left.
-    static Vector2 Screen(float refX, float refY) => new(refX / 2, (1920 - refY) / 2);
-
-    static (HeadlessHost host, Transform canvas) MakeCanvas()
-    {
-        var host = new HeadlessHost();
-        var canvas = new SceneObject("Canvas");
-        canvas.AddComponent<Canvas>();
-        return (host, canvas.Transform);
-    }
-
-    static Image AddImage(Transform parent, string name, Vector2 centre, Vector2 size, Sprite? sprite = null)
-    {
-        var r = RectTransform.Create(name, parent, size).Anchor(Vector2.Zero);
-        r.Pivot = new Vector2(0.5f, 0.5f);
-        r.AnchoredPosition = centre;
-        var image = r.Object.AddComponent<Image>();
-        image.Sprite = sprite;
-        return image;
-    }
-
     [Fact]
     public void The_topmost_catching_graphic_wins_and_others_are_passed_over()
     {
@@ -96,15 +77,22 @@ public class HitTestTests
         return button;
     }
 
-    [Fact]
-    public void A_tap_on_a_button_clicks_it_once_on_release()
+    // A canvas with one button, pressed on it and held for two frames.
+    static (HeadlessHost host, Button button) HoldButton(List<string> clicks)
     {
         var (host, canvas) = MakeCanvas();
-        using var _ = host;
-        var clicks = new List<string>();
         var button = AddButton(canvas, clicks);
         host.PointerDown(Screen(540, 400));
         host.RunFrames(2);
+        return (host, button);
+    }
+
+    [Fact]
+    public void A_tap_on_a_button_clicks_it_once_on_release()
+    {
+        var clicks = new List<string>();
+        var (host, button) = HoldButton(clicks);
+        using var _ = host;
         Assert.True(button.IsPressed);
         Assert.Equal(button.PressedTint, button.CurrentTint);
         var elements = new List<UiElement>();
@@ -184,12 +172,9 @@ public class HitTestTests
     [Fact]
     public void A_button_hidden_while_held_comes_back_at_rest_and_the_release_clicks_nothing()
     {
-        var (host, canvas) = MakeCanvas();
-        using var _ = host;
         var clicks = new List<string>();
-        var button = AddButton(canvas, clicks);
-        host.PointerDown(Screen(540, 400));
-        host.RunFrames(2);
+        var (host, button) = HoldButton(clicks);
+        using var _ = host;
         Assert.True(button.IsPressed);
         button.Object.SetActive(false);
         host.PointerUp();
