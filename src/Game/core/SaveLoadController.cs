@@ -20,9 +20,8 @@ public static class SaveLoadController
     {
         public byte[]? memoryCopy;
         public Action<AtomicWriteStep>? stepReached;
-        // Why the save path cannot be written this run (said once), or none.
+        // Why the save path cannot be written this run, or none; it is logged when it is set, so only once.
         public string? blocked;
-        public bool blockedSaid;
     }
 
     /// <summary>Called after each step of a save; tests stop a save there to stand for a crash.</summary>
@@ -62,12 +61,14 @@ public static class SaveLoadController
             return;
         }
         var state = State;
-        if (PathKinds.Of(path) == PathKind.Directory) state.blocked = $"{path} is a directory, not a file";
+        if (state.blocked == null && PathKinds.Of(path) == PathKind.Directory)
+        {
+            state.blocked = $"{path} is a directory, not a file";
+            Log.Error($"The game cannot be saved: {state.blocked}. Progress is kept in memory for this run only.");
+        }
         if (state.blocked != null)
         {
             state.memoryCopy = bytes;
-            if (!state.blockedSaid) Log.Error($"The game cannot be saved: {state.blocked}. Progress is kept in memory for this run only.");
-            state.blockedSaid = true;
             return;
         }
         try
@@ -104,7 +105,6 @@ public static class SaveLoadController
             case PathKind.Directory:
                 Log.Error($"The save file {path} is a directory, not a file; a new record is started and kept in memory only.");
                 state.blocked = $"{path} is a directory, not a file";
-                state.blockedSaid = true;
                 return null;
             case PathKind.BrokenLink:
                 Log.Warning($"The save file {path} is a link to a file that does not exist; a new record is started and saved in its place.");
@@ -126,7 +126,6 @@ public static class SaveLoadController
         }
         State.blocked = $"the unreadable save file {path} cannot be set aside ({renameProblem}) and is not written over";
         Log.Error($"The save file {path} cannot be read ({problem}) nor set aside ({renameProblem}); a new record is started and kept in memory only.");
-        State.blockedSaid = true;
     }
 
     /// <summary>Reads a record from a file without a running game; none and the reason when it cannot.</summary>

@@ -17,29 +17,11 @@ public class RoomWideDeathTests
         switch (trap)
         {
             case "lightning in water":
-            {
-                var game = Play("""{ "name": "Water", "prefab": "Water", "position": [0, 0, 0] }, { "name": "Storm", "prefab": "Lightning", "position": [-3, 0, -2] }, """ + Enemies,
-                    Fields, (ButtonType.WATER, 1), (ButtonType.LIGHTNING, 4));
-                game.WaitForButtons();
-                AssertUntouched();
-                game.Tap(ButtonType.WATER);
-                game.Host.RunSeconds(2.7f);
-                game.Tap(ButtonType.LIGHTNING);
-                game.Host.RunSeconds(0.2f);
-                return game;
-            }
+                return CoverThenStrike("""{ "name": "Water", "prefab": "Water", "position": [0, 0, 0] }, { "name": "Storm", "prefab": "Lightning", "position": [-3, 0, -2] }, """ + Enemies,
+                    Fields, ButtonType.WATER, 2.7f, ButtonType.LIGHTNING, 0.2f);
             case "oil blast":
-            {
-                var game = Play("""{ "name": "Oil", "prefab": "Oil", "position": [0, 0, 0] }, { "name": "Burner", "prefab": "Flame", "position": [-3, 0, -2] }, """ + Enemies,
-                    Fields, (ButtonType.OIL, 1), (ButtonType.FLAME, 4));
-                game.WaitForButtons();
-                AssertUntouched();
-                game.Tap(ButtonType.OIL);
-                game.Host.RunSeconds(3);
-                game.Tap(ButtonType.FLAME);
-                game.Host.RunSeconds(1.6f);
-                return game;
-            }
+                return CoverThenStrike("""{ "name": "Oil", "prefab": "Oil", "position": [0, 0, 0] }, { "name": "Burner", "prefab": "Flame", "position": [-3, 0, -2] }, """ + Enemies,
+                    Fields, ButtonType.OIL, 3, ButtonType.FLAME, 1.6f);
             default:
             {
                 var game = Play("""{ "name": "Cannon", "prefab": "Cannon", "position": [0, 0, 2.2] }, { "name": "Hive", "prefab": "BeeHive", "position": [0, 0.7, -1] }, """ + Enemies,
@@ -51,6 +33,19 @@ public class RoomWideDeathTests
                 return game;
             }
         }
+    }
+
+    // A room whose floor one button covers (at place 1) and another sets off (at place 4), each tap followed by its wait.
+    static GameFixture CoverThenStrike(string items, string fields, ButtonType cover, float coverSeconds, ButtonType strike, float strikeSeconds)
+    {
+        var game = Play(items, fields, (cover, 1), (strike, 4));
+        game.WaitForButtons();
+        AssertUntouched();
+        game.Tap(cover);
+        game.Host.RunSeconds(coverSeconds);
+        game.Tap(strike);
+        game.Host.RunSeconds(strikeSeconds);
+        return game;
     }
 
     static EnemyEvents[] Victims() => Current.Object.GetComponentsInChildren<EnemyEvents>().ToArray();

@@ -6,15 +6,22 @@ public class LoseScreenTests
 {
     const string OneEnemy = """{ "name": "Enemy", "position": [0, 0.5, 0], "components": [ { "type": "EnemyEvents" } ] }""";
 
-    [Fact]
-    public void Restart_on_the_lose_screen_covers_the_screen_and_builds_the_room_again()
+    // The hammer room with its one enemy, played five seconds past the tap, to its lose screen.
+    static GameFixture LoseOnce()
     {
-        using var game = new GameFixture();
+        var game = new GameFixture();
         new TestRoom((ButtonType.HAMMER, 2)).With(OneEnemy).AddTo(game);
         game.Start(room: "Trial");
         game.WaitForButtons();
         game.Tap(ButtonType.HAMMER);
         game.Host.RunSeconds(5);
+        return game;
+    }
+
+    [Fact]
+    public void Restart_on_the_lose_screen_covers_the_screen_and_builds_the_room_again()
+    {
+        using var game = LoseOnce();
         var ui = UIController.Instance!;
         Assert.True(ui.loseScene!.ActiveSelf);
         var firstRoom = LevelController.Instance!.currentLevelObject!;
@@ -36,12 +43,7 @@ public class LoseScreenTests
     [Fact]
     public void A_loss_shakes_the_screen_once_and_its_restart_does_not_shake_it_again()
     {
-        using var game = new GameFixture();
-        new TestRoom((ButtonType.HAMMER, 2)).With(OneEnemy).AddTo(game);
-        game.Start(room: "Trial");
-        game.WaitForButtons();
-        game.Tap(ButtonType.HAMMER);
-        game.Host.RunSeconds(5);
+        using var game = LoseOnce();
         var ui = UIController.Instance!;
         Assert.True(ui.loseScene!.ActiveSelf);
         int Failures() => game.Events.Count(e => e.Name == "haptic" && Equals(GameFixture.Field(e, "type"), "Failure"));
