@@ -78,18 +78,13 @@ public class InputQueueTests
     [Fact]
     public void A_button_pressed_and_released_within_one_frame_is_clicked()
     {
-        using var host = new HeadlessHost();
-        var canvas = new SceneObject("Canvas");
-        canvas.AddComponent<Canvas>();
-        var r = RectTransform.Create("Button", canvas.Transform, new Vector2(400, 160)).Anchor(Vector2.Zero);
-        r.Pivot = new Vector2(0.5f, 0.5f);
-        r.AnchoredPosition = new Vector2(540, 400);
-        r.Object.AddComponent<Image>();
-        var button = r.Object.AddComponent<Button>();
+        var (host, canvas) = UiScene.MakeCanvas();
+        using var _ = host;
+        var button = UiScene.AddImage(canvas, "Button", new Vector2(540, 400), new Vector2(400, 160)).Object.AddComponent<Button>();
         int clicks = 0;
         button.AddListener(() => clicks++);
         host.RunFrames(1);
-        var point = new Vector2(270, (1920 - 400) / 2f);
+        var point = UiScene.Screen(540, 400);
         host.World.Input.Enqueue(new InputEvent(InputEventKind.PointerDown, point));
         host.World.Input.Enqueue(new InputEvent(InputEventKind.PointerUp, point));
         host.RunFrames(3);
