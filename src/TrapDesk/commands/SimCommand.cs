@@ -107,22 +107,15 @@ public static class SimCommand
             }
         }
 
-        void Print(FeedEvent e)
+        void Print(FeedEvent e) => Output.WriteLine(JsonLine.Of(json =>
         {
-            var buffer = new System.Buffers.ArrayBufferWriter<byte>();
-            using (var json = new Utf8JsonWriter(buffer))
+            json.WriteNumber("t", Math.Round(e.Time, 2));
+            json.WriteString("event", e.Name);
+            foreach (var (key, value) in e.Fields)
             {
-                json.WriteStartObject();
-                json.WriteNumber("t", Math.Round(e.Time, 2));
-                json.WriteString("event", e.Name);
-                foreach (var (key, value) in e.Fields)
-                {
-                    json.WritePropertyName(key);
-                    JsonSerializer.Serialize(json, value, value?.GetType() ?? typeof(object));
-                }
-                json.WriteEndObject();
+                json.WritePropertyName(key);
+                JsonSerializer.Serialize(json, value, value?.GetType() ?? typeof(object));
             }
-            Output.WriteLine(System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan));
-        }
+        }));
     }
 }
