@@ -126,7 +126,7 @@ public static class LevelsCommand
 
     static int Check(string[] files, CommonOptions options, TextWriter output)
     {
-        using var host = new HeadlessHost(new WorldOptions { ContentFolder = CommonOptions.ContentFolder, LogToConsole = false, Seed = options.Seed });
+        using var host = new HeadlessHost(CommonOptions.Headless(options.Seed));
         GameContent.Install(host.World);
         var paths = files.Length > 0
             ? files

@@ -39,12 +39,9 @@ public static class SimCommand
         public int Run()
         {
             // A simulation never touches the player's own save unless a data folder is named.
-            using var host = new HeadlessHost(new WorldOptions
+            using var host = new HeadlessHost(CommonOptions.Headless(Options.Seed) with
             {
                 DataFolder = DataDirGiven ? Options.DataFolder : null,
-                ContentFolder = CommonOptions.ContentFolder,
-                Seed = Options.Seed,
-                LogToConsole = false,
                 DevelopmentRun = Options.Development,
             });
             var world = host.World;

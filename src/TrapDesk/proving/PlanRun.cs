@@ -22,7 +22,7 @@ public static class PlanRun
     /// <summary>Plays the room file with the plan; tap times count from the level's start.</summary>
     public static PlanResult Play(string roomFile, IReadOnlyList<PlannedTap> plan, int seed, float timeLimit = TimeLimit)
     {
-        using var host = new HeadlessHost(new WorldOptions { ContentFolder = Commands.CommonOptions.ContentFolder, Seed = seed, LogToConsole = false });
+        using var host = new HeadlessHost(Commands.CommonOptions.Headless(seed));
         var world = host.World;
         // Plays already fill every core side by side; one thread each wastes nothing on handing work around.
         world.Physics.Threading = PhysicsThreading.SingleThread;
