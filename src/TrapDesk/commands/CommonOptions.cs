@@ -37,4 +37,7 @@ public sealed record CommonOptions(string DataFolder, int Seed, int? Level, bool
 
     /// <summary>Content folder shipped beside the program.</summary>
     public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>A headless world on the shipped content; its log stays off the terminal, which is the command's output.</summary>
+    public static WorldOptions Headless(int seed = 1) => new() { ContentFolder = ContentFolder, Seed = seed, LogToConsole = false };
 }

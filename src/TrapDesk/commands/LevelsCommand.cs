@@ -1,6 +1,5 @@
 using System.CommandLine;
 using System.Globalization;
-using System.Text.Json;
 using TrapDesk.Engine;
 using TrapDesk.Game;
 using TrapDesk.Proving;
@@ -43,7 +42,7 @@ public static class LevelsCommand
                 Console.Error.WriteLine(room.Problem);
             }
             if (json)
-                output.WriteLine(JsonLine(w =>
+                output.WriteLine(JsonLine.Of(w =>
                 {
                     w.WriteNumber("index", i);
                     w.WriteString("room", room.Name);
@@ -95,7 +94,7 @@ public static class LevelsCommand
         return $"{p.Room}: no plan found in {p.Attempts.ToString("N0", CultureInfo.InvariantCulture)} attempts (best: {p.BestKilled} of {p.Enemies} enemies)";
     }
 
-    static string ProofJson(RoomProof p) => JsonLine(w =>
+    static string ProofJson(RoomProof p) => JsonLine.Of(w =>
     {
         w.WriteString("room", p.Room);
         w.WriteString("file", p.File);
@@ -125,21 +124,9 @@ public static class LevelsCommand
         if (p.Problem != null) w.WriteString("problem", p.Problem);
     });
 
-    static string JsonLine(Action<Utf8JsonWriter> write)
-    {
-        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer))
-        {
-            writer.WriteStartObject();
-            write(writer);
-            writer.WriteEndObject();
-        }
-        return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
-    }
-
     static int Check(string[] files, CommonOptions options, TextWriter output)
     {
-        using var host = new HeadlessHost(new WorldOptions { ContentFolder = CommonOptions.ContentFolder, LogToConsole = false, Seed = options.Seed });
+        using var host = new HeadlessHost(CommonOptions.Headless(options.Seed));
         GameContent.Install(host.World);
         var paths = files.Length > 0
             ? files

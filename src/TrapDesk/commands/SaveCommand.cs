@@ -31,8 +31,8 @@ public static class SaveCommand
             case PathKind.Missing:
                 error.WriteLine($"trapdesk save show: there is no save file at {path}.");
                 return 1;
-            case PathKind.Directory or PathKind.BrokenLink:
-                error.WriteLine($"trapdesk save show: {path} is {PathKinds.Describe(PathKinds.Of(path))}, not a save file.");
+            case var kind and (PathKind.Directory or PathKind.BrokenLink):
+                error.WriteLine($"trapdesk save show: {path} is {PathKinds.Describe(kind)}, not a save file.");
                 return 1;
         }
         var data = SaveLoadController.ReadFile(path, out var problem);

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using TrapDesk.Engine;
 using TrapDesk.Game;
+using TrapDesk.Proving;
 
 namespace TrapDesk.Commands;
 
@@ -126,8 +127,7 @@ public sealed class ScriptedInput
 
     static Vector2? TrapButtonPoint(World world, ButtonType type)
     {
-        var button = DeskController.Instance?.AllButtons.FirstOrDefault(b => b != null && b.ButtonType == type);
-        if (button == null || !button.Object.ActiveInHierarchy || Camera.Main is not { } camera) return null;
+        if (PlanTaps.DeskButton(type) is not { } button || Camera.Main is not { } camera) return null;
         var screen = camera.WorldToScreenPoint(button.Transform.Position, world.ScreenSize);
         return screen.Z <= 0 ? null : new Vector2(screen.X, screen.Y);
     }
@@ -140,8 +140,7 @@ public sealed class ScriptedInput
             bool named = b.Name.Equals(name, StringComparison.OrdinalIgnoreCase)
                          || b.Object.GetComponentsInChildren<TextLabel>().Any(t => t.text.Replace('\n', ' ').Trim().Equals(name, StringComparison.OrdinalIgnoreCase));
             if (!named) continue;
-            Graphic? graphic = b.Graphic ?? b.Object.GetComponentInChildren<Graphic>();
-            if (graphic != null && world.Interface.ScreenPointOf(graphic) is { } point) return point;
+            if (PlanTaps.ScreenPoint(world, b) is { } point) return point;
         }
         return null;
     }

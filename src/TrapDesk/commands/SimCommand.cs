@@ -39,12 +39,9 @@ public static class SimCommand
         public int Run()
         {
             // A simulation never touches the player's own save unless a data folder is named.
-            using var host = new HeadlessHost(new WorldOptions
+            using var host = new HeadlessHost(CommonOptions.Headless(Options.Seed) with
             {
                 DataFolder = DataDirGiven ? Options.DataFolder : null,
-                ContentFolder = CommonOptions.ContentFolder,
-                Seed = Options.Seed,
-                LogToConsole = false,
                 DevelopmentRun = Options.Development,
             });
             var world = host.World;
@@ -107,22 +104,15 @@ public static class SimCommand
             }
         }
 
-        void Print(FeedEvent e)
+        void Print(FeedEvent e) => Output.WriteLine(JsonLine.Of(json =>
         {
-            var buffer = new System.Buffers.ArrayBufferWriter<byte>();
-            using (var json = new Utf8JsonWriter(buffer))
+            json.WriteNumber("t", Math.Round(e.Time, 2));
+            json.WriteString("event", e.Name);
+            foreach (var (key, value) in e.Fields)
             {
-                json.WriteStartObject();
-                json.WriteNumber("t", Math.Round(e.Time, 2));
-                json.WriteString("event", e.Name);
-                foreach (var (key, value) in e.Fields)
-                {
-                    json.WritePropertyName(key);
-                    JsonSerializer.Serialize(json, value, value?.GetType() ?? typeof(object));
-                }
-                json.WriteEndObject();
+                json.WritePropertyName(key);
+                JsonSerializer.Serialize(json, value, value?.GetType() ?? typeof(object));
             }
-            Output.WriteLine(System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan));
-        }
+        }));
     }
 }

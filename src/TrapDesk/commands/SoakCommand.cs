@@ -1,6 +1,5 @@
 using System.CommandLine;
 using System.Globalization;
-using System.Text.Json;
 
 namespace TrapDesk.Commands;
 
@@ -27,22 +26,15 @@ public static class SoakCommand
     static string Line(SoakResult r) => string.Create(CultureInfo.InvariantCulture,
         $"levels: {r.Levels} exceptions: {r.Exceptions} errors_logged: {r.ErrorsLogged} managed_mb_first: {r.ManagedMbFirst:0.00} managed_mb_last: {r.ManagedMbLast:0.00} levels_per_second: {r.LevelsPerSecond:0.00}");
 
-    static string Json(SoakResult r)
+    static string Json(SoakResult r) => JsonLine.Of(json =>
     {
-        var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
-        {
-            json.WriteStartObject();
-            json.WriteNumber("levels", r.Levels);
-            json.WriteNumber("exceptions", r.Exceptions);
-            json.WriteNumber("errors_logged", r.ErrorsLogged);
-            json.WriteNumber("managed_mb_first", Math.Round(r.ManagedMbFirst, 2));
-            json.WriteNumber("managed_mb_last", Math.Round(r.ManagedMbLast, 2));
-            json.WriteNumber("levels_per_second", Math.Round(r.LevelsPerSecond, 2));
-            json.WriteEndObject();
-        }
-        return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
-    }
+        json.WriteNumber("levels", r.Levels);
+        json.WriteNumber("exceptions", r.Exceptions);
+        json.WriteNumber("errors_logged", r.ErrorsLogged);
+        json.WriteNumber("managed_mb_first", Math.Round(r.ManagedMbFirst, 2));
+        json.WriteNumber("managed_mb_last", Math.Round(r.ManagedMbLast, 2));
+        json.WriteNumber("levels_per_second", Math.Round(r.LevelsPerSecond, 2));
+    });
 }
 
 /// <summary>The figures of a soak run.</summary>

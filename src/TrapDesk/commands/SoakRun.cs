@@ -38,13 +38,7 @@ public sealed class SoakRun
         var folder = dataFolder ?? Directory.CreateTempSubdirectory("trapdesk-soak-").FullName;
         try
         {
-            using var host = new HeadlessHost(new WorldOptions
-            {
-                DataFolder = folder,
-                ContentFolder = CommonOptions.ContentFolder,
-                Seed = options.Seed,
-                LogToConsole = false,
-            });
+            using var host = new HeadlessHost(CommonOptions.Headless(options.Seed) with { DataFolder = folder });
             return new SoakRun(host, error ?? Console.Error).Run(levels, options.Level);
         }
         finally

@@ -20,9 +20,9 @@ public static class PlanRun
     public const float TimeLimit = 25f;
 
     /// <summary>Plays the room file with the plan; tap times count from the level's start.</summary>
-    public static PlanResult Play(string roomFile, IReadOnlyList<PlannedTap> plan, int seed, float timeLimit = TimeLimit)
+    public static PlanResult Play(string roomFile, IReadOnlyList<PlannedTap> plan, int seed)
     {
-        using var host = new HeadlessHost(new WorldOptions { ContentFolder = Commands.CommonOptions.ContentFolder, Seed = seed, LogToConsole = false });
+        using var host = new HeadlessHost(Commands.CommonOptions.Headless(seed));
         var world = host.World;
         // Plays already fill every core side by side; one thread each wastes nothing on handing work around.
         world.Physics.Threading = PhysicsThreading.SingleThread;
@@ -43,18 +43,18 @@ public static class PlanRun
         GameLaunch.Start(world, new GameLaunch(room, null));
 
         int next = 0;
-        int frames = (int)MathF.Ceiling((timeLimit + 1f) / HeadlessHost.FrameSeconds);
+        int frames = (int)MathF.Ceiling((TimeLimit + 1f) / HeadlessHost.FrameSeconds);
         for (int f = 0; f < frames && wonAt == null && !lost; f++)
         {
             if (loadedAt is { } start)
             {
-                if (host.GameTime - start > timeLimit) break;
+                if (host.GameTime - start > TimeLimit) break;
                 while (next < plan.Count && plan[next].at + start <= host.GameTime + 1e-4f) PlanTaps.Tap(host, plan[next++].type);
             }
             host.Step();
         }
         var (killed, enemies) = Count();
-        return wonAt is { } at && loadedAt is { } loaded && at - loaded <= timeLimit
+        return wonAt is { } at && loadedAt is { } loaded && at - loaded <= TimeLimit
             ? new PlanResult(true, at - loaded, killed, enemies)
             : new PlanResult(false, 0, killed, enemies);
     }

@@ -18,7 +18,7 @@ public sealed record RoomFacts(string Name, IReadOnlyList<ButtonType> Buttons, i
     public static RoomFacts Read(string file)
     {
         var name = Path.GetFileNameWithoutExtension(file);
-        using var host = new HeadlessHost(new WorldOptions { ContentFolder = Commands.CommonOptions.ContentFolder, LogToConsole = false });
+        using var host = new HeadlessHost(Commands.CommonOptions.Headless());
         GameContent.Install(host.World);
         var (level, problems) = RoomReader.ReadFile(file, name);
         if (level?.levelObject is not { } template)

@@ -8,9 +8,8 @@ public sealed class LevelsCheckTests : IDisposable
 
     static (int code, string[] lines) Check(params string[] files)
     {
-        var output = new StringWriter();
-        var code = TrapDesk.Program.BuildCommandLine().Parse(["levels", "check", .. files]).Invoke(new System.CommandLine.InvocationConfiguration { Output = output, Error = TextWriter.Null });
-        return (code, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        var (code, output) = CommandLine.Run(["levels", "check", .. files]);
+        return (code, output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
     [Fact]

@@ -7,12 +7,7 @@ public class RepeatableSimTests
     static string[] Args(string room)
         => ["--seed", "3", "sim", "--room", Path.Combine(GameFixture.ContentFolder, "Levels", room + ".json"), "--bot", "--seconds", "6", "--trace", "0.1"];
 
-    static string SimHere(string room)
-    {
-        var output = new StringWriter();
-        TrapDesk.Program.BuildCommandLine().Parse(Args(room)).Invoke(new System.CommandLine.InvocationConfiguration { Output = output, Error = TextWriter.Null });
-        return output.ToString();
-    }
+    static string SimHere(string room) => CommandLine.Run(Args(room)).output;
 
     /// <summary>A run in a process of its own, where hash seeds and thread timings are its own too.</summary>
     static async Task<string> SimApart(string room)
@@ -51,11 +46,9 @@ public class RepeatableSimTests
     public void Figures_shrunk_to_nothing_by_the_black_hole_leave_the_physics_whole(string room, string seed)
     {
         // Their colliders follow the shrinking scale; the solver once turned such a ragdoll into NaN and threw.
-        var output = new StringWriter();
-        string[] args = ["--seed", seed, "sim", "--room", Path.Combine(GameFixture.ContentFolder, "Levels", room + ".json"), "--bot", "--seconds", "14"];
-        int code = TrapDesk.Program.BuildCommandLine().Parse(args).Invoke(new System.CommandLine.InvocationConfiguration { Output = output, Error = TextWriter.Null });
+        var (code, output) = CommandLine.Run("--seed", seed, "sim", "--room", Path.Combine(GameFixture.ContentFolder, "Levels", room + ".json"), "--bot", "--seconds", "14");
         Assert.Equal(0, code);
-        Assert.Contains("\"event\":\"enemy_died\"", output.ToString());
+        Assert.Contains("\"event\":\"enemy_died\"", output);
     }
 }
 

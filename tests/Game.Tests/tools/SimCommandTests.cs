@@ -6,10 +6,8 @@ public class SimCommandTests
 {
     static (int code, List<JsonElement> events) Sim(params string[] args)
     {
-        var output = new StringWriter();
-        var code = TrapDesk.Program.BuildCommandLine().Parse(["sim", .. args]).Invoke(new System.CommandLine.InvocationConfiguration { Output = output, Error = TextWriter.Null });
-        var events = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToList();
-        return (code, events);
+        var (code, output) = CommandLine.Run(["sim", .. args]);
+        return (code, CommandLine.JsonLines(output));
     }
 
     static string Room => Path.Combine(GameFixture.ContentFolder, "Levels", "DeskTrial.json");

@@ -6,10 +6,9 @@ public class SimSwitchesTests
 {
     static List<JsonElement> Sim(params string[] args)
     {
-        var output = new StringWriter();
-        var code = TrapDesk.Program.BuildCommandLine().Parse(["sim", .. args]).Invoke(new System.CommandLine.InvocationConfiguration { Output = output, Error = TextWriter.Null });
+        var (code, output) = CommandLine.Run(["sim", .. args]);
         Assert.Equal(0, code);
-        return output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        return CommandLine.JsonLines(output);
     }
 
     static string Room => Path.Combine(GameFixture.ContentFolder, "Levels", "DeskTrial.json");
