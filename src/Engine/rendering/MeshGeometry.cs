@@ -27,6 +27,8 @@ public sealed class MeshGeometry
         return (ushort)(Positions.Count - 1);
     }
 
+    void Triangle(int a, int b, int c) => Indices.AddRange([(ushort)a, (ushort)b, (ushort)c]);
+
     void Quad(int a, int b, int c, int d)
     {
         Indices.AddRange([(ushort)a, (ushort)b, (ushort)c, (ushort)a, (ushort)c, (ushort)d]);
@@ -97,7 +99,10 @@ public sealed class MeshGeometry
             for (int s = 0; s < segments; s++)
             {
                 int a = first + r * (segments + 1) + s, b = a + segments + 1;
-                Quad(a, b, b + 1, a + 1);
+                // Next to a pole, one corner of each quad is the pole twice over: a single triangle covers it.
+                if (from + r == 0) Triangle(a, b, b + 1);
+                else if (from + r + 1 == total) Triangle(a, b + 1, a + 1);
+                else Quad(a, b, b + 1, a + 1);
             }
     }
 

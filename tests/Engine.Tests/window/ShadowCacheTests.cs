@@ -11,11 +11,15 @@ public class ShadowCacheTests
     [DisplayFact]
     public void A_shadow_leaves_with_its_caster_and_stays_with_it_once_it_is_still_again() => MoveAndSettle(ballast: 0);
 
-    // Enough still balls that the cached map is copied under the moving box rather than drawn again.
+    // Many still balls far from the box: only the still casters that reach into the moving box's patch are drawn again.
     [DisplayFact]
     public void The_same_holds_when_the_still_casters_are_copied_from_the_cached_map() => MoveAndSettle(ballast: 60);
 
-    static void MoveAndSettle(int ballast)
+    // Only the patch of the map around moving casters is drawn again each frame: it must take in where they were.
+    [DisplayFact]
+    public void A_caster_that_moves_on_leaves_no_shadow_where_it_was() => MoveAndSettle(ballast: 0, glide: true);
+
+    static void MoveAndSettle(int ballast, bool glide = false)
     {
         using var world = new World(new WorldOptions { LogToConsole = false, LogToFile = false });
         var camera = new SceneObject("Camera");
@@ -73,8 +77,22 @@ public class ShadowCacheTests
             var settled = Frames(ShadowCasterState.FramesToSettle + 10, "settled.png");
             Assert.True(At(settled, firstShadow) < At(settled, secondShadow) - 0.15f, "the still box casts no shadow");
 
-            box.Transform.Position = new Vector3(-2, 1.5f, 0);
-            var moved = Frames(1, "moved.png");
+            FramePicture moved;
+            if (glide)
+            {
+                // A frame halfway, so that the last move starts from a moving box and the still map is not drawn again.
+                box.Transform.Position = new Vector3(-1, 1.5f, 0);
+                host.Step(HeadlessHost.FrameSeconds);
+                box.Transform.Position = new Vector3(-2, 1.5f, 0);
+                moved = Frames(1, "moved.png");
+                var passedShadow = new Vector3(0.5f, 0, 0);
+                Assert.True(At(moved, passedShadow) > At(moved, secondShadow) + 0.15f, "the shadow of a place the box passed stayed behind");
+            }
+            else
+            {
+                box.Transform.Position = new Vector3(-2, 1.5f, 0);
+                moved = Frames(1, "moved.png");
+            }
             Assert.True(At(moved, firstShadow) > At(settled, firstShadow) + 0.15f, "the old shadow stayed behind in the cached map");
             Assert.True(At(moved, secondShadow) < At(moved, firstShadow) - 0.15f, "the moving box casts no shadow");
             Assert.True(At(moved, postShadow) < At(moved, firstShadow) - 0.15f, "the still post lost its shadow while the box moved");

@@ -2,7 +2,8 @@ namespace TrapDesk.Engine.Window;
 
 /// <summary>
 /// The built-in meshes on the graphics card, each shared by every object of its shape, and how an object's
-/// transform becomes a drawn copy of one. A few hundred vertices a ball look the same as thousands at this size.
+/// transform becomes a drawn copy of one. A few hundred vertices a ball look the same as thousands at this size,
+/// and a ball or limb only a few pixels across looks the same with a coarse mesh of a few dozen.
 /// </summary>
 sealed class MeshLibrary : IDisposable
 {
@@ -11,6 +12,18 @@ sealed class MeshLibrary : IDisposable
     public readonly GpuMesh Capsule = new(MeshGeometry.Capsule(4, 12), twoSided: false);
     public readonly GpuMesh Cylinder = new(MeshGeometry.Cylinder(24), twoSided: false);
     public readonly GpuMesh Plane = new(MeshGeometry.Plane(), twoSided: true);
+    public readonly GpuMesh CoarseSphere = new(MeshGeometry.Sphere(6, 10), twoSided: false);
+    public readonly GpuMesh CoarseCapsule = new(MeshGeometry.Capsule(2, 8), twoSided: false);
+
+    /// <summary>
+    /// Below this radius on screen, in pixels, a ball or capsule is drawn with its coarse mesh: its outline strays
+    /// from the round one by under a pixel there, less than the steps of any slanted edge.
+    /// </summary>
+    public const float CoarseBelowPixels = 12f;
+
+    readonly GpuMesh[] all;
+
+    public MeshLibrary() => all = [Cube, Sphere, Capsule, Cylinder, Plane, CoarseSphere, CoarseCapsule];
 
     static readonly Matrix4x4 quadTurn = Matrix4x4.CreateRotationX(MathF.PI / 2);
     // A capsule shape fills a 0.5 × 1 × 0.5 box: half balls of 0.25 m radius, 0.5 m apart.
@@ -38,6 +51,21 @@ sealed class MeshLibrary : IDisposable
         }
     }
 
+    /// <summary>The mesh to draw a copy with, given its radius on screen in pixels: the coarse one of a small ball or capsule.</summary>
+    public GpuMesh ForScreenRadius(GpuMesh mesh, float pixels)
+    {
+        if (pixels >= CoarseBelowPixels) return mesh;
+        return mesh == Sphere ? CoarseSphere : mesh == Capsule ? CoarseCapsule : mesh;
+    }
+
+    /// <summary>A number for each mesh, the same every frame, for sorting copies into calls.</summary>
+    public int Key(GpuMesh mesh)
+    {
+        for (int i = 0; i < all.Length; i++)
+            if (all[i] == mesh) return i;
+        return all.Length;
+    }
+
     /// <summary>A limb between two points: the capsule mesh scaled to its thickness and stretched to its length.</summary>
     public static void Limb(Vector3 from, Vector3 to, float radius, out Matrix4x4 model, out float stretch)
     {
@@ -60,10 +88,6 @@ sealed class MeshLibrary : IDisposable
 
     public void Dispose()
     {
-        Cube.Dispose();
-        Sphere.Dispose();
-        Capsule.Dispose();
-        Cylinder.Dispose();
-        Plane.Dispose();
+        foreach (var mesh in all) mesh.Dispose();
     }
 }

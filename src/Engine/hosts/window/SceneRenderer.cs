@@ -7,11 +7,14 @@ namespace TrapDesk.Engine.Window;
 /// Draws the 3D scene through the main camera: a shadow map from the directional light, then opaque
 /// items, then transparent items back to front, each with its material's blending and depth writing.
 /// Copies of one mesh in one material state go to the card in a single instanced call. Shadow casters that
-/// have stood still are drawn once into a cached map, which each frame copies before adding the moving ones.
+/// have stood still are drawn once into a cached map; each frame copies from it only the patch where moving
+/// casters were or are, and draws the moving ones over it.
 /// </summary>
 sealed unsafe class SceneRenderer : IDisposable
 {
     const int ShadowMapSize = 1024;
+    // Texels kept around a moving caster's patch: the filter reaches past its edge.
+    const int PatchMargin = 3;
 
     readonly MeshLibrary meshes = new();
     readonly LitProgram lit = new(alphaTest: false);
@@ -24,15 +27,18 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly List<DrawItem> transparent = [];
     readonly List<DrawItem> stillCasters = [];
     readonly List<DrawItem> movingCasters = [];
+    readonly List<DrawItem> patchCasters = [];
     readonly List<Instance> run = [];
     readonly ParticleRenderer particles = new();
     Matrix4x4 lightViewProjection;
-    // Still casters of more vertices than this are copied from the cached map rather than drawn again.
-    internal const int CachedVerticesWorthACopy = 8000;
+    float lightRadius = 1;
     long stillSignature = long.MinValue;
     long lightSignature = long.MinValue;
     Vector3 stillLightDirection;
+    // Where the frame map may differ from the cached one: last frame's moving casters, or all of it after a redraw.
+    TexelRect frameStale = TexelRect.Whole(ShadowMapSize);
     uint shadowTexture;
+    float pixelsPerMetre;
 
     public SceneRenderer()
     {
@@ -49,6 +55,8 @@ sealed unsafe class SceneRenderer : IDisposable
         var camera = Camera.Main;
         if (camera == null) return;
         var eye = camera.Transform.Position;
+        // A metre seen from a metre away covers this many pixels of the screen's height.
+        pixelsPerMetre = screenSize.Y / (2 * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
         Collect(world, eye);
         var light = DirectionalLight.Main;
         bool shadows = light is { Shadows: true, IsActiveAndEnabled: true } && still.Complete && frame.Complete && DrawShadowMap(light);
@@ -97,6 +105,9 @@ sealed unsafe class SceneRenderer : IDisposable
     void Add(GpuMesh mesh, in Matrix4x4 model, float stretch, Material m, bool castShadows, ref ShadowCasterState shadow, Vector3 eye)
     {
         var transparentNow = m.IsTransparent;
+        var distance = Vector3.Distance(model.Translation, eye);
+        // Round meshes have a radius of half their scale.
+        mesh = meshes.ForScreenRadius(mesh, 0.5f * MathF.Sqrt(LongestAxisSquared(model)) * pixelsPerMetre / MathF.Max(distance, 0.01f));
         var item = new DrawItem
         {
             Mesh = mesh,
@@ -104,7 +115,7 @@ sealed unsafe class SceneRenderer : IDisposable
             Material = m,
             State = StateOf(mesh, m),
             Queue = m.RenderQueue,
-            Distance = Vector3.DistanceSquared(model.Translation, eye),
+            Distance = distance,
             CastShadows = castShadows && !transparentNow,
             Transparent = transparentNow,
         };
@@ -116,8 +127,7 @@ sealed unsafe class SceneRenderer : IDisposable
     // Items of equal state draw alike: same mesh, blending, depth writing and material keywords.
     int StateOf(GpuMesh mesh, Material m)
     {
-        int meshIndex = mesh == meshes.Cube ? 0 : mesh == meshes.Sphere ? 1 : mesh == meshes.Capsule ? 2 : mesh == meshes.Cylinder ? 3 : 4;
-        int state = meshIndex;
+        int state = meshes.Key(mesh);
         if (m.IsKeywordEnabled("_ALPHATEST_ON")) state |= 1 << 3;
         if (m.IsKeywordEnabled("_ALPHAPREMULTIPLY_ON")) state |= 1 << 4;
         if (!m.WritesDepth) state |= 1 << 5;
@@ -163,10 +173,6 @@ sealed unsafe class SceneRenderer : IDisposable
             stillLightDirection = dir;
             stillSignature = long.MinValue;
         }
-        // Copying the cached map costs about a pass over the whole map, so while something moves the cache only
-        // serves still casters of many vertices; a room of boxes is drawn again with the moving ones.
-        bool moving = movingCasters.Count > 0;
-        bool useCache = !moving || VertexCount(stillCasters) >= CachedVerticesWorthACopy;
 
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
@@ -175,21 +181,31 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetUniformMatrix(depthViewProjectionLoc, Matrix4x4.Transpose(lightViewProjection));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        if (useCache && signature != stillSignature)
+        if (signature != stillSignature)
         {
             still.Begin(clear: true);
             DrawCasters(stillCasters);
             stillSignature = signature;
+            frameStale = TexelRect.Whole(ShadowMapSize);
         }
         shadowTexture = still.Texture;
-        if (moving)
+        if (movingCasters.Count > 0)
         {
-            frame.Begin(clear: true);
-            if (useCache) frame.CopyFrom(still);
-            else DrawCasters(stillCasters);
+            // Only the patch under the moving casters, and under where they were last frame, is drawn again: the
+            // still casters that reach into it and the moving ones over them.
+            var reach = Reach(movingCasters);
+            var patch = reach.Union(frameStale);
             frame.Begin(clear: false);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(patch.X0, patch.Y0, patch.X1 - patch.X0, patch.Y1 - patch.Y0);
+            Rlgl.ClearScreenBuffers();
+            patchCasters.Clear();
+            foreach (ref readonly var item in CollectionsMarshal.AsSpan(stillCasters))
+                if (TexelsOf(item).Overlaps(patch)) patchCasters.Add(item);
+            DrawCasters(patchCasters);
             DrawCasters(movingCasters);
+            Rlgl.DisableScissorTest();
+            frameStale = reach;
             shadowTexture = frame.Texture;
         }
         Rlgl.DisableShader();
@@ -201,12 +217,27 @@ sealed unsafe class SceneRenderer : IDisposable
         return true;
     }
 
-    static int VertexCount(List<DrawItem> casters)
+    // The texels of the light's map that the casters can darken.
+    TexelRect Reach(List<DrawItem> casters)
     {
-        int n = 0;
-        foreach (ref readonly var c in CollectionsMarshal.AsSpan(casters)) n += c.Mesh.VertexCount;
-        return n;
+        var rect = TexelRect.Empty;
+        foreach (ref readonly var item in CollectionsMarshal.AsSpan(casters)) rect = rect.Union(TexelsOf(item));
+        return rect.Within(ShadowMapSize);
     }
+
+    TexelRect TexelsOf(in DrawItem item)
+    {
+        var centre = Vector3.Transform(item.Copy.Model.Translation, lightViewProjection);
+        var radius = Reach(item) * ShadowMapSize * 0.5f / lightRadius + PatchMargin;
+        return TexelRect.Around((centre.X * 0.5f + 0.5f) * ShadowMapSize, (centre.Y * 0.5f + 0.5f) * ShadowMapSize, radius);
+    }
+
+    // How far from its centre a copy reaches: its longest axis, more for a stretched capsule.
+    static float Reach(in DrawItem item) => MathF.Sqrt(LongestAxisSquared(item.Copy.Model)) * (0.87f + item.Copy.Params.X);
+
+    static float LongestAxisSquared(in Matrix4x4 m)
+        => MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+           MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33));
 
     // Which still casters there are, in order: a change means the cached map is out of date.
     static long Signature(List<DrawItem> casters)
@@ -223,15 +254,13 @@ sealed unsafe class SceneRenderer : IDisposable
         var max = new Vector3(float.MinValue);
         foreach (ref readonly var item in CollectionsMarshal.AsSpan(casters))
         {
-            var m = item.Copy.Model;
-            var reach = MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
-                        MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33));
-            var r = MathF.Sqrt(reach) * (0.87f + item.Copy.Params.X);
-            min = Vector3.Min(min, m.Translation - new Vector3(r));
-            max = Vector3.Max(max, m.Translation + new Vector3(r));
+            var r = Reach(item);
+            min = Vector3.Min(min, item.Copy.Model.Translation - new Vector3(r));
+            max = Vector3.Max(max, item.Copy.Model.Translation + new Vector3(r));
         }
         var centre = (min + max) * 0.5f;
         var radius = MathF.Max(0.5f, (max - min).Length() * 0.5f);
+        lightRadius = radius;
         var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         var view = Matrix4x4.CreateLookAt(centre - dir * radius * 2, centre, up);
         // Deep enough that a moving caster a little outside the still ones still lands in the map.
@@ -250,6 +279,8 @@ sealed unsafe class SceneRenderer : IDisposable
             while (end < span.Length && span[end].Mesh == span[i].Mesh) end++;
             run.Clear();
             for (int k = i; k < end; k++) run.Add(span[k].Copy);
+            // A closed mesh's faces turned from the light lie behind its lit ones, so only flat shapes need both.
+            if (span[i].Mesh.TwoSided) Rlgl.DisableBackfaceCulling(); else Rlgl.EnableBackfaceCulling();
             span[i].Mesh.Draw(CollectionsMarshal.AsSpan(run));
             i = end;
         }
