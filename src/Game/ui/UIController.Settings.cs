@@ -39,6 +39,13 @@ public sealed partial class UIController
         // The marks follow the switches the player kept from an earlier run.
         volumeImage?.Object.SetActive(SoundController.Instance is not { mute: true });
         hapticImage?.Object.SetActive(HapticFeedbackController.Instance is not { mute: true });
+        ShowSettingSwitches(isSettingsActive);
+    }
+
+    // Folded behind the gear the switches cannot be seen, so they are not drawn at all.
+    void ShowSettingSwitches(bool shown)
+    {
+        foreach (var b in (ReadOnlySpan<Button?>)[volumeButton, hapticButton, GDPRButton]) b?.Object.SetActive(shown);
     }
 
     /// <summary>Opens the settings panel if it is closed (the pause panel's Settings does this).</summary>
@@ -60,6 +67,7 @@ public sealed partial class UIController
         if (!isSettingsActive)
         {
             isSettingsActive = true;
+            ShowSettingSwitches(true);
             foreach (var b in settingButtons) if (b != null) b.Interactable = true;
             SlideTo(volumeButton, volumePosition);
             SlideTo(hapticButton, hapticPosition);
@@ -70,6 +78,7 @@ public sealed partial class UIController
         SlideTo(volumeButton, startPosition)?.OnComplete(() =>
         {
             foreach (var b in settingButtons) if (b != null) b.Interactable = false;
+            if (!isSettingsActive) ShowSettingSwitches(false);
         });
         SlideTo(hapticButton, startPosition);
         SlideTo(GDPRButton, startPosition);

@@ -30,7 +30,9 @@ public class SettingsPanelTests
         var ui = UIController.Instance!;
         var sound = SoundController.Instance!;
 
-        // A closed panel's switches rest behind the gear: a click there is the gear's.
+        // A closed panel's switches rest hidden behind the gear: a click there is the gear's.
+        var switches = new[] { ui.volumeButton!, ui.hapticButton!, ui.GDPRButton! };
+        Assert.All(switches, b => Assert.False(b.Object.ActiveInHierarchy));
         Click(game, ui.volumeButton!);
         game.Host.RunSeconds(0.6f);
         Assert.False(sound.mute);
@@ -38,7 +40,7 @@ public class SettingsPanelTests
         Assert.Equal(ui.volumePosition!.AnchoredPosition, RectOf(ui.volumeButton!).AnchoredPosition);
         Assert.Equal(ui.hapticPosition!.AnchoredPosition, RectOf(ui.hapticButton!).AnchoredPosition);
         Assert.Equal(ui.GDPRPosition!.AnchoredPosition, RectOf(ui.GDPRButton!).AnchoredPosition);
-        Assert.All(new[] { ui.volumeButton!, ui.hapticButton!, ui.GDPRButton! }, b => Assert.True(b.Interactable));
+        Assert.All(switches, b => Assert.True(b.Interactable && b.Object.ActiveInHierarchy));
 
         Click(game, ui.settingsButton!);
         game.Host.RunSeconds(0.2f);
@@ -46,7 +48,8 @@ public class SettingsPanelTests
         game.Host.RunSeconds(0.4f);
         Assert.False(ui.isSettingsActive);
         Assert.Equal(ui.startPosition!.AnchoredPosition, RectOf(ui.volumeButton).AnchoredPosition);
-        Assert.All(new[] { ui.volumeButton, ui.hapticButton!, ui.GDPRButton! }, b => Assert.False(b.Interactable));
+        Assert.All(switches, b => Assert.False(b.Interactable));
+        Assert.All(switches, b => Assert.False(b.Object.ActiveInHierarchy, "a folded switch is still drawn"));
     }
 
     [Fact]

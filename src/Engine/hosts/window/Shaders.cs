@@ -85,7 +85,10 @@ static class Shaders
             float diffuse = max(dot(n, -lightDirection), 0.0);
             float shade = diffuse > 0.0 ? lit(n) : 0.0;
             vec3 view = normalize(viewPosition - fragPosition);
-            float highlight = pow(max(dot(reflect(lightDirection, n), view), 0.0), 24.0) * 0.18;
+            // The highlight's power of 24 by squaring: software GL spends far longer on pow.
+            float h = max(dot(reflect(lightDirection, n), view), 0.0);
+            float h2 = h * h, h4 = h2 * h2, h8 = h4 * h4;
+            float highlight = h8 * h8 * h8 * 0.18;
             vec3 ambient = ambientColor * (0.85 + 0.15 * n.y);
             vec3 base = fragColor.rgb;
             vec3 color = base * (ambient + lightColor * diffuse * shade) + lightColor * highlight * shade + base * fragEmission;
