@@ -14,16 +14,18 @@ sealed class MeshLibrary : IDisposable
     public readonly GpuMesh Plane = new(MeshGeometry.Plane(), twoSided: true);
     public readonly GpuMesh CoarseSphere = new(MeshGeometry.Sphere(6, 10), twoSided: false);
     public readonly GpuMesh CoarseCapsule = new(MeshGeometry.Capsule(2, 8), twoSided: false);
-
-    /// <summary>
-    /// Below this radius on screen, in pixels, a ball or capsule is drawn with its coarse mesh: its outline strays
-    /// from the round one by under a pixel there, less than the steps of any slanted edge.
-    /// </summary>
-    public const float CoarseBelowPixels = 12f;
-
+    public readonly GpuMesh CoarseCylinder = new(MeshGeometry.Cylinder(12), twoSided: false);
     readonly GpuMesh[] all;
 
-    public MeshLibrary() => all = [Cube, Sphere, Capsule, Cylinder, Plane, CoarseSphere, CoarseCapsule];
+    public MeshLibrary() => all = [Cube, Sphere, Capsule, Cylinder, Plane, CoarseSphere, CoarseCapsule, CoarseCylinder];
+
+    /// <summary>
+    /// The largest radius on screen, in pixels, at which a coarse mesh's outline strays from the round one by under
+    /// a pixel, less than the steps of any slanted edge: r (1 − cos(π / sides)) &lt; 1.
+    /// </summary>
+    static float CoarseUpTo(int sides) => 1 / (1 - MathF.Cos(MathF.PI / sides));
+
+    static readonly float CoarseSphereUpTo = CoarseUpTo(10), CoarseCapsuleUpTo = CoarseUpTo(8), CoarseCylinderUpTo = CoarseUpTo(12);
 
     static readonly Matrix4x4 quadTurn = Matrix4x4.CreateRotationX(MathF.PI / 2);
     // A capsule shape fills a 0.5 × 1 × 0.5 box: half balls of 0.25 m radius, 0.5 m apart.
@@ -51,14 +53,16 @@ sealed class MeshLibrary : IDisposable
         }
     }
 
-    /// <summary>The mesh to draw a copy with, given its radius on screen in pixels: the coarse one of a small ball or capsule.</summary>
+    /// <summary>The mesh to draw a copy with, given its radius on screen in pixels: the coarse one of a small round shape.</summary>
     public GpuMesh ForScreenRadius(GpuMesh mesh, float pixels)
     {
-        if (pixels >= CoarseBelowPixels) return mesh;
-        return mesh == Sphere ? CoarseSphere : mesh == Capsule ? CoarseCapsule : mesh;
+        if (mesh == Sphere && pixels < CoarseSphereUpTo) return CoarseSphere;
+        if (mesh == Capsule && pixels < CoarseCapsuleUpTo) return CoarseCapsule;
+        if (mesh == Cylinder && pixels < CoarseCylinderUpTo) return CoarseCylinder;
+        return mesh;
     }
 
-    /// <summary>A number for each mesh, the same every frame, for sorting copies into calls.</summary>
+    /// <summary>A number under 16 for each mesh, the same every frame, for sorting copies into calls.</summary>
     public int Key(GpuMesh mesh)
     {
         for (int i = 0; i < all.Length; i++)

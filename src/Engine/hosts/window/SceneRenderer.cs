@@ -128,10 +128,10 @@ sealed unsafe class SceneRenderer : IDisposable
     int StateOf(GpuMesh mesh, Material m)
     {
         int state = meshes.Key(mesh);
-        if (m.IsKeywordEnabled("_ALPHATEST_ON")) state |= 1 << 3;
-        if (m.IsKeywordEnabled("_ALPHAPREMULTIPLY_ON")) state |= 1 << 4;
-        if (!m.WritesDepth) state |= 1 << 5;
-        if (m.HasInt("_SrcBlend") && m.HasInt("_DstBlend")) state |= 1 << 6 | (m.GetInt("_SrcBlend") & 0xF) << 7 | (m.GetInt("_DstBlend") & 0xF) << 11;
+        if (m.IsKeywordEnabled("_ALPHATEST_ON")) state |= 1 << 4;
+        if (m.IsKeywordEnabled("_ALPHAPREMULTIPLY_ON")) state |= 1 << 5;
+        if (!m.WritesDepth) state |= 1 << 6;
+        if (m.HasInt("_SrcBlend") && m.HasInt("_DstBlend")) state |= 1 << 7 | (m.GetInt("_SrcBlend") & 0xF) << 8 | (m.GetInt("_DstBlend") & 0xF) << 12;
         return state;
     }
 
