@@ -39,6 +39,7 @@ sealed unsafe class SceneRenderer : IDisposable
     TexelRect frameStale = TexelRect.Whole(ShadowMapSize);
     uint shadowTexture;
     float pixelsPerMetre;
+    readonly Vector4[] frustum = new Vector4[5];
 
     public SceneRenderer()
     {
@@ -57,16 +58,18 @@ sealed unsafe class SceneRenderer : IDisposable
         var eye = camera.Transform.Position;
         // A metre seen from a metre away covers this many pixels of the screen's height.
         pixelsPerMetre = screenSize.Y / (2 * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+        var projection = camera.Projection(screenSize);
+        var viewProjection = camera.View * projection;
+        SetFrustum(viewProjection);
         Collect(world, eye);
         var light = DirectionalLight.Main;
         bool shadows = light is { Shadows: true, IsActiveAndEnabled: true } && still.Complete && frame.Complete && DrawShadowMap(light);
         var cam3d = new Camera3D(eye, eye + camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(cam3d);
-        var projection = camera.Projection(screenSize);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.View));
         Rlgl.DrawRenderBatchActive();
-        SetLight(light, eye, shadows, camera.View * projection);
+        SetLight(light, eye, shadows, viewProjection);
 
         // Opaque items by render queue and state (near ones first within a state), then transparent ones back to front.
         opaque.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue)
@@ -119,9 +122,33 @@ sealed unsafe class SceneRenderer : IDisposable
             CastShadows = castShadows && !transparentNow,
             Transparent = transparentNow,
         };
-        (transparentNow ? transparent : opaque).Add(item);
+        // Out of sight it is not drawn, though it may still cast a shadow into sight.
+        if (InSight(model.Translation, Reach(item))) (transparentNow ? transparent : opaque).Add(item);
         if (!item.CastShadows) return;
         (shadow.Update(model, stretch) ? stillCasters : movingCasters).Add(item);
+    }
+
+    // The camera's side and near planes, facing inwards, scaled so that a point's distance from each is a dot product.
+    void SetFrustum(in Matrix4x4 m)
+    {
+        var x = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var y = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var z = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var w = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        frustum[0] = w + x;
+        frustum[1] = w - x;
+        frustum[2] = w + y;
+        frustum[3] = w - y;
+        frustum[4] = z;
+        for (int i = 0; i < frustum.Length; i++)
+            frustum[i] /= new Vector3(frustum[i].X, frustum[i].Y, frustum[i].Z).Length();
+    }
+
+    bool InSight(Vector3 centre, float radius)
+    {
+        foreach (var plane in frustum)
+            if (plane.X * centre.X + plane.Y * centre.Y + plane.Z * centre.Z + plane.W < -radius) return false;
+        return true;
     }
 
     // Items of equal state draw alike: same mesh, blending, depth writing and material keywords.
