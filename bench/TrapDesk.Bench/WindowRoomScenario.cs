@@ -36,6 +36,10 @@ public sealed class WindowRoomScenario : IScenario
             Measure.Print("window_room_frame_ms", Measure.Median(times) / 1000.0, "ms");
             // Every thread's processor time (software GL draws on many): steadier than the wall clock on a busy machine.
             Measure.Print("window_room_cpu_ms", cpu.TotalMilliseconds / (Runs + 30), "ms");
+            // What the frame's own thread allocates, drawing included.
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            Steps(host, Runs);
+            Measure.Print("window_room_alloc_bytes", (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)Runs, "B");
             return 0;
         }
         finally { folder.Delete(recursive: true); }
@@ -46,3 +50,4 @@ public sealed class WindowRoomScenario : IScenario
         for (int i = 0; i < frames; i++) host.Step(HeadlessHost.FrameSeconds);
     }
 }
+

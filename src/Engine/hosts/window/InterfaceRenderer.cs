@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace TrapDesk.Engine.Window;
@@ -123,7 +124,7 @@ sealed class InterfaceRenderer : IDisposable
         var size = label.fontSize * scale;
         if (string.IsNullOrEmpty(label.text) || color.A <= 0 || size <= 0) return;
         var spacing = size * 0.02f;
-        var lines = Lines(label.text, label.WordWrap ? r.Width : float.PositiveInfinity, size, spacing);
+        var lines = LinesOf(label, label.WordWrap ? r.Width : float.PositiveInfinity, size, spacing);
         var lineHeight = size * 1.15f;
         var total = lineHeight * (lines.Count - 1) + size;
         int column = (int)label.Alignment % 3, row = (int)label.Alignment / 3;
@@ -139,33 +140,59 @@ sealed class InterfaceRenderer : IDisposable
         }
     }
 
-    readonly List<string> wrapped = [];
+    // Each label's lines as last laid out, kept while the label lives: most texts stay the same from frame to frame.
+    readonly ConditionalWeakTable<TextLabel, LaidOutText> laidOut = new();
+
+    sealed class LaidOutText
+    {
+        public string Text = "";
+        public float Width, Size;
+        public readonly List<string> Lines = [];
+    }
+
+    List<string> LinesOf(TextLabel label, float width, float size, float spacing)
+    {
+        var text = laidOut.GetOrCreateValue(label);
+        if (text.Lines.Count > 0 && text.Text == label.text && text.Width == width && text.Size == size) return text.Lines;
+        text.Text = label.text;
+        text.Width = width;
+        text.Size = size;
+        Lines(label.text, width, size, spacing, text.Lines);
+        return text.Lines;
+    }
 
     /// <summary>The text's lines: its own line breaks, and breaks between words where a line is wider than the rectangle.</summary>
-    List<string> Lines(string text, float width, float size, float spacing)
+    void Lines(string text, float width, float size, float spacing, List<string> lines)
     {
-        wrapped.Clear();
-        foreach (var paragraph in text.Split('\n'))
+        lines.Clear();
+        if (!text.Contains('\n'))
         {
-            if (float.IsPositiveInfinity(width) || Raylib.MeasureTextEx(font, paragraph, size, spacing).X <= width)
-            {
-                wrapped.Add(paragraph);
-                continue;
-            }
-            var line = "";
-            foreach (var word in paragraph.Split(' '))
-            {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && Raylib.MeasureTextEx(font, candidate, size, spacing).X > width)
-                {
-                    wrapped.Add(line);
-                    line = word;
-                }
-                else line = candidate;
-            }
-            wrapped.Add(line);
+            AddParagraph(text, width, size, spacing, lines);
+            return;
         }
-        return wrapped;
+        foreach (var paragraph in text.Split('\n')) AddParagraph(paragraph, width, size, spacing, lines);
+    }
+
+    // A paragraph as it is when it fits, else broken between words.
+    void AddParagraph(string paragraph, float width, float size, float spacing, List<string> lines)
+    {
+        if (float.IsPositiveInfinity(width) || Raylib.MeasureTextEx(font, paragraph, size, spacing).X <= width)
+        {
+            lines.Add(paragraph);
+            return;
+        }
+        var line = "";
+        foreach (var word in paragraph.Split(' '))
+        {
+            var candidate = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && Raylib.MeasureTextEx(font, candidate, size, spacing).X > width)
+            {
+                lines.Add(line);
+                line = word;
+            }
+            else line = candidate;
+        }
+        lines.Add(line);
     }
 
     public void Dispose()

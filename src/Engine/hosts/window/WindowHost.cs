@@ -19,6 +19,8 @@ public sealed class WindowHost : IDisposable
     readonly int targetFrameRate;
     readonly string title;
     readonly ApplicationFocus focus = new();
+    readonly Action drawFrame;
+    string? pendingCapture;
     volatile bool stopRequested;
     string? shownTitle;
     bool handCursor;
@@ -51,6 +53,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetTargetFPS(0);
         targetFrameRate = options.TargetFrameRate;
         title = options.Title;
+        drawFrame = DrawFrame;
         scene = new SceneRenderer();
         ui = new InterfaceRenderer();
         if (options.Audio) audio = RaylibAudioBackend.Open(world);
@@ -107,7 +110,8 @@ public sealed class WindowHost : IDisposable
         UpdateScreenSize();
         World.Input.Advance(RaylibInput.PointerPosition);
         if (World.Input.WasKeyPressed(Key.F11)) ToggleFullScreen();
-        World.Frame(MathF.Min(seconds, 0.1f), () => Draw(capture));
+        pendingCapture = capture;
+        World.Frame(MathF.Min(seconds, 0.1f), drawFrame);
         input.Collect(World.Input);
         ShowTitleAndCursor();
     }
@@ -121,8 +125,11 @@ public sealed class WindowHost : IDisposable
         Raylib.SetMouseCursor(handCursor ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
-    void Draw(string? capture)
+    // The frame's drawing, made once so that a frame allocates no closure; it reads the picture to save from a field.
+    void DrawFrame()
     {
+        var capture = pendingCapture;
+        pendingCapture = null;
         Raylib.BeginDrawing();
         var camera = Camera.Main;
         Raylib.ClearBackground(Colors.ToRaylib(camera?.Background ?? Color.Black));
