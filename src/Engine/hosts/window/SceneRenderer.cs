@@ -7,8 +7,9 @@ namespace TrapDesk.Engine.Window;
 /// Draws the 3D scene through the main camera: a shadow map from the directional light, then opaque
 /// items, then transparent items back to front, each with its material's blending and depth writing.
 /// Copies of one mesh in one material state go to the card in a single instanced call. Shadow casters that
-/// have stood still are drawn once into a cached map; each frame copies from it only the patch where moving
-/// casters were or are, and draws the moving ones over it.
+/// have stood still are drawn once into a cached map; while something moves, a frame map like it is drawn again
+/// only in the patch where moving casters were or are. Small round shapes take coarse meshes, and copies out of
+/// the camera's sight are left out.
 /// </summary>
 sealed unsafe class SceneRenderer : IDisposable
 {
