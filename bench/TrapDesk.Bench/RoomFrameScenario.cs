@@ -7,17 +7,21 @@ namespace TrapDesk.Bench;
 
 /// <summary>
 /// A headless frame of the main scene playing a room with eight enemies: first while they walk, then while they fall
-/// as ragdolls after the development key. Each round builds a fresh game; the medians pool every round but the
-/// first, which only warms up the runtime: its frames run code the JIT has not yet optimised. Later rounds still
-/// mix in tiers of the JIT; with DOTNET_TieredCompilation=0 every method is fully compiled from the start and the
-/// figures vary far less from run to run.
+/// as ragdolls after the development key. Each round builds a fresh game. The frame figures are the game once the
+/// runtime has finished optimising it: the tiered JIT takes a hot method through quick code, instrumented code and
+/// optimised code, each step after 30 calls and a pause of 100 ms in compiling, on one background thread with some
+/// thousands of methods queued; here that takes about 14 rounds, 4 s. The figures pool the rounds after the first
+/// <see cref="WarmupRounds"/>; the early figures pool rounds 2 to 6, while that is still under way, and round 1 only
+/// compiles everything once.
 /// </summary>
 public sealed class RoomFrameScenario : IScenario
 {
     /// <inheritdoc/>
     public string Name => "room-frame";
 
-    const int Rounds = 6;
+    const int WarmupRounds = 20;
+    const int MeasuredRounds = 5;
+    const int EarlyRounds = 5;
     const int WalkFrames = 600;
     const int FallFrames = 150;
 
@@ -31,9 +35,12 @@ public sealed class RoomFrameScenario : IScenario
         var fallingBytes = new List<double>();
         var walkingOwn = new List<double>();
         var fallingOwn = new List<double>();
-        for (int round = 0; round < Rounds; round++)
+        var earlyWalking = new List<double>();
+        var earlyFalling = new List<double>();
+        for (int round = 0; round < WarmupRounds + MeasuredRounds; round++)
         {
-            using var host = new HeadlessHost(new WorldOptions { LogToConsole = false, Seed = round + 1 });
+            // Five seeds in turn: the measured rounds play the same five falls as the early ones.
+            using var host = new HeadlessHost(new WorldOptions { LogToConsole = false, Seed = round % MeasuredRounds + 2 });
             var world = host.World;
             world.Physics.Threading = threading;
             GameContent.Install(world);
@@ -50,6 +57,12 @@ public sealed class RoomFrameScenario : IScenario
             var fallFrames = Frames(host, FallFrames);
             var (fallAll, fallOwn) = BytesPerFrame(host, FallFrames);
             if (round == 0) continue;
+            if (round <= EarlyRounds)
+            {
+                earlyWalking.AddRange(walkFrames);
+                earlyFalling.AddRange(fallFrames);
+            }
+            if (round < WarmupRounds) continue;
             walking.AddRange(walkFrames);
             falling.AddRange(fallFrames);
             walkingBytes.Add(walkAll);
@@ -57,9 +70,11 @@ public sealed class RoomFrameScenario : IScenario
             fallingBytes.Add(fallAll);
             fallingOwn.Add(fallOwn);
         }
-        Console.WriteLine($"rounds: {Rounds - 1} after one to warm up, physics threads: {threading}");
+        Console.WriteLine($"rounds: {MeasuredRounds} after {WarmupRounds} to warm up, physics threads: {threading}");
         Measure.Print("walk_frame_ms", Measure.Median(walking), "ms");
         Measure.Print("ragdoll_frame_ms", Measure.Median(falling), "ms");
+        Measure.Print("early_walk_frame_ms", Measure.Median(earlyWalking), "ms");
+        Measure.Print("early_ragdoll_frame_ms", Measure.Median(earlyFalling), "ms");
         Measure.Print("walk_frame_alloc_bytes", Measure.Median(walkingBytes), "B");
         Measure.Print("ragdoll_frame_alloc_bytes", Measure.Median(fallingBytes), "B");
         Measure.Print("frame_alloc_bytes", Math.Max(Measure.Median(walkingBytes), Measure.Median(fallingBytes)), "B");

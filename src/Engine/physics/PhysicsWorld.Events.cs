@@ -13,9 +13,9 @@ public sealed partial class PhysicsWorld
 {
     readonly Action<Arbiter> onBeginCollide;
     readonly Action<Arbiter> onEndCollide;
-    readonly HashSet<ColliderPair> touching = [];
-    readonly List<ColliderPair> begun = [];
-    readonly List<ColliderPair> ended = [];
+    readonly HashSet<ColliderPair> touching = new(ContactStock);
+    readonly List<ColliderPair> begun = new(ContactStock);
+    readonly List<ColliderPair> ended = new(ContactStock);
     readonly List<ColliderPair> stale = [];
     readonly List<(Collider, Collider)> triggerHits = [];
     HashSet<ColliderPair> overlapping = [];

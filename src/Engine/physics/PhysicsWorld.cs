@@ -20,6 +20,12 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>The layers rays see by default: all but <see cref="IgnoreRaycastLayer"/>.</summary>
     public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
 
+    /// <summary>
+    /// Contacts at once that the world holds before it allocates more: past the busiest room's few hundred (gold coins
+    /// heaped in a hole), at about 180 bytes each.
+    /// </summary>
+    const int ContactStock = 512;
+
     readonly World world;
     readonly JWorld jitter;
     readonly uint[] layerMasks = new uint[32];
@@ -41,6 +47,23 @@ public sealed partial class PhysicsWorld : IDisposable
         onBeginCollide = BeginCollide;
         onEndCollide = EndCollide;
         rayFilter = RayFilter;
+        StockArbiters();
+    }
+
+    /// <summary>
+    /// Jitter2 keeps the arbiter of an ended contact for the next one and never shrinks its table of them: making
+    /// and removing a stock of them now lets the contacts of play take from it instead of allocating mid-step.
+    /// </summary>
+    void StockArbiters()
+    {
+        var made = new Arbiter[ContactStock];
+        for (int i = 0; i < made.Length; i++)
+        {
+            // From the top of the range, which the shapes' identifiers, counted up from one, never reach.
+            ulong id = ulong.MaxValue - 2 * (ulong)i;
+            jitter.GetOrCreateArbiter(id - 1, id, jitter.NullBody, jitter.NullBody, out made[i]);
+        }
+        foreach (var arbiter in made) jitter.Remove(arbiter);
     }
 
     /// <summary>The world's gravity in metres per second squared; (0, −9.81, 0) unless changed.</summary>
