@@ -5,14 +5,15 @@ namespace TrapDesk.Engine.Window;
 
 /// <summary>
 /// Draws the canvases over the 3D scene: images (shapes, fills, tints), text, and mask clipping through a
-/// shader that keeps either the inside or the outside of the mask's shape.
+/// second shader that keeps either the inside or the outside of the mask's shape.
 /// </summary>
 sealed class InterfaceRenderer : IDisposable
 {
     const int FontSize = 96;
 
-    readonly Shader shader;
-    readonly int modeLoc, shapeLoc, rectLoc, radiusLoc, heightLoc;
+    readonly Shader plain;
+    readonly Shader masked;
+    readonly int outsideLoc, shapeLoc, rectLoc, radiusLoc, heightLoc;
     readonly Font font;
     readonly bool ownFont;
     readonly List<UiElement> elements = [];
@@ -22,12 +23,13 @@ sealed class InterfaceRenderer : IDisposable
 
     public InterfaceRenderer()
     {
-        shader = Raylib.LoadShaderFromMemory(Shaders.InterfaceVertex, Shaders.InterfaceFragment);
-        modeLoc = Raylib.GetShaderLocation(shader, "maskMode");
-        shapeLoc = Raylib.GetShaderLocation(shader, "maskShape");
-        rectLoc = Raylib.GetShaderLocation(shader, "maskRect");
-        radiusLoc = Raylib.GetShaderLocation(shader, "maskRadius");
-        heightLoc = Raylib.GetShaderLocation(shader, "screenHeight");
+        plain = Raylib.LoadShaderFromMemory(Shaders.InterfaceVertex, Shaders.InterfacePlainFragment);
+        masked = Raylib.LoadShaderFromMemory(Shaders.InterfaceVertex, Shaders.InterfaceMaskedFragment);
+        outsideLoc = Raylib.GetShaderLocation(masked, "keepOutside");
+        shapeLoc = Raylib.GetShaderLocation(masked, "maskShape");
+        rectLoc = Raylib.GetShaderLocation(masked, "maskRect");
+        radiusLoc = Raylib.GetShaderLocation(masked, "maskRadius");
+        heightLoc = Raylib.GetShaderLocation(masked, "screenHeight");
         font = FontLibrary.Load(FontSize, out ownFont);
     }
 
@@ -35,8 +37,6 @@ sealed class InterfaceRenderer : IDisposable
     {
         world.Interface.Collect(elements);
         if (elements.Count == 0) return;
-        Raylib.BeginShaderMode(shader);
-        Raylib.SetShaderValue(shader, heightLoc, (float)Raylib.GetRenderHeight(), ShaderUniformDataType.Float);
         clipSet = false;
         foreach (var e in elements)
         {
@@ -52,21 +52,27 @@ sealed class InterfaceRenderer : IDisposable
             }
         }
         Raylib.EndShaderMode();
-
     }
 
     void SetClip(MaskClip? clip, float scale, float screenHeight)
     {
         if (clipSet && clip == currentClip) return;
-        Rlgl.DrawRenderBatchActive();
         clipSet = true;
         currentClip = clip;
-        Raylib.SetShaderValue(shader, modeLoc, clip is null ? 0 : clip.Value.Outside ? 2 : 1, ShaderUniformDataType.Int);
-        if (clip is not { } c) return;
+        // A new shader or new mask settings end the batch drawn so far.
+        Rlgl.DrawRenderBatchActive();
+        if (clip is not { } c)
+        {
+            Raylib.BeginShaderMode(plain);
+            return;
+        }
+        Raylib.BeginShaderMode(masked);
         var (x, y, w, h) = UiElement.ToScreen(c.Rect, scale, screenHeight);
-        Raylib.SetShaderValue(shader, shapeLoc, c.Shape.Shape == SpriteShape.Ellipse ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(shader, rectLoc, new Vector4(x, y, w, h), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, radiusLoc, c.Shape.Shape == SpriteShape.RoundedRectangle ? c.Shape.CornerRadius * scale : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(masked, heightLoc, (float)Raylib.GetRenderHeight(), ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(masked, outsideLoc, c.Outside ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(masked, shapeLoc, c.Shape.Shape == SpriteShape.Ellipse ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(masked, rectLoc, new Vector4(x, y, w, h), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(masked, radiusLoc, c.Shape.Shape == SpriteShape.RoundedRectangle ? c.Shape.CornerRadius * scale : 0f, ShaderUniformDataType.Float);
     }
 
     void DrawImage(Image image, Rectangle r, float scale, Color color, World world)
@@ -199,6 +205,7 @@ sealed class InterfaceRenderer : IDisposable
     {
         pictures.Dispose();
         if (ownFont) Raylib.UnloadFont(font);
-        Raylib.UnloadShader(shader);
+        Raylib.UnloadShader(plain);
+        Raylib.UnloadShader(masked);
     }
 }

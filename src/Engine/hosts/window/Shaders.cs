@@ -125,13 +125,23 @@ static class Shaders
         }
         """;
 
-    // Clips to a mask shape in window pixels: mode 1 keeps the inside, mode 2 the outside (the cut-out).
-    public const string InterfaceFragment = """
+    // Images and text with no mask over them: most of the interface, so it skips the mask's work.
+    public const string InterfacePlainFragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform int maskMode;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, fragTexCoord) * fragColor; }
+        """;
+
+    // Clips to a mask shape in window pixels: keeping either its inside or, for the cut-out, its outside.
+    public const string InterfaceMaskedFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform int keepOutside;
         uniform int maskShape;
         uniform vec4 maskRect;
         uniform float maskRadius;
@@ -156,15 +166,10 @@ static class Shaders
 
         void main()
         {
-            vec4 color = texture(texture0, fragTexCoord) * fragColor;
-            if (maskMode != 0)
-            {
-                vec2 p = vec2(gl_FragCoord.x, screenHeight - gl_FragCoord.y);
-                float keep = inside(p);
-                if (maskMode == 2) keep = 1.0 - keep;
-                if (keep < 0.5) discard;
-            }
-            finalColor = color;
+            float keep = inside(vec2(gl_FragCoord.x, screenHeight - gl_FragCoord.y));
+            if (keepOutside == 1) keep = 1.0 - keep;
+            if (keep < 0.5) discard;
+            finalColor = texture(texture0, fragTexCoord) * fragColor;
         }
         """;
 }
