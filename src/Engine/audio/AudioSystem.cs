@@ -15,7 +15,12 @@ public sealed class AudioSystem
     public IAudioBackend? Backend { get; set; }
 
     /// <summary>The sources that play now.</summary>
-    public IEnumerable<AudioSource> Playing => active.Where(s => s.IsPlaying && EngineObject.IsAlive(s));
+    public IEnumerable<AudioSource> Playing => active.Where(IsHeard);
+
+    /// <summary>The registered sources, some perhaps stopped or destroyed since: a device reads them each frame without allocating.</summary>
+    internal IReadOnlyList<AudioSource> Sources => active;
+
+    internal static bool IsHeard(AudioSource s) => s.IsPlaying && EngineObject.IsAlive(s);
 
     internal void Register(AudioSource source)
     {
@@ -27,7 +32,7 @@ public sealed class AudioSystem
         if (!Paused)
             for (int i = 0; i < active.Count; i++) active[i].Advance(realDelta);
         Backend?.Update(this);
-        active.RemoveAll(static s => !s.IsPlaying || !EngineObject.IsAlive(s));
+        active.RemoveAll(static s => !IsHeard(s));
     }
 }
 

@@ -53,8 +53,11 @@ sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public void Update(AudioSystem audio)
     {
         seen.Clear();
-        foreach (var source in audio.Playing)
+        var sources = audio.Sources;
+        for (int i = 0; i < sources.Count; i++)
         {
+            var source = sources[i];
+            if (!AudioSystem.IsHeard(source)) continue;
             seen.Add(source);
             var clip = source.Clip!;
             if (!voices.TryGetValue(source, out var voice))
