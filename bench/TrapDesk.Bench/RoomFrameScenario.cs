@@ -24,6 +24,7 @@ public sealed class RoomFrameScenario : IScenario
     const int EarlyRounds = 5;
     const int WalkFrames = 600;
     const int FallFrames = 150;
+    const int SteadyFrames = 3000;
 
     /// <inheritdoc/>
     public int Run(string[] args)
@@ -40,14 +41,7 @@ public sealed class RoomFrameScenario : IScenario
         for (int round = 0; round < WarmupRounds + MeasuredRounds; round++)
         {
             // Five seeds in turn: the measured rounds play the same five falls as the early ones.
-            using var host = new HeadlessHost(new WorldOptions { LogToConsole = false, Seed = round % MeasuredRounds + 2 });
-            var world = host.World;
-            world.Physics.Threading = threading;
-            GameContent.Install(world);
-            var (level, problems) = RoomReader.Read(Room(), "bench room", "BenchEight");
-            if (level == null) throw new InvalidOperationException(string.Join("\n", problems));
-            world.Assets.Register("Levels/BenchEight", () => level);
-            GameLaunch.Start(world, new GameLaunch("BenchEight", null));
+            using var host = StartRoom(round % MeasuredRounds + 2, threading);
             host.RunSeconds(2);
             if (EnemyController.Instance!.enemies.Count != 8) throw new InvalidOperationException("the bench room must hold eight enemies");
             var walkFrames = Frames(host, WalkFrames);
@@ -70,6 +64,7 @@ public sealed class RoomFrameScenario : IScenario
             fallingBytes.Add(fallAll);
             fallingOwn.Add(fallOwn);
         }
+        var (steadyWalk, laterWalk, steadyFall) = SteadyBytesPerFrame(threading);
         Console.WriteLine($"rounds: {MeasuredRounds} after {WarmupRounds} to warm up, physics threads: {threading}");
         Measure.Print("walk_frame_ms", Measure.Median(walking), "ms");
         Measure.Print("ragdoll_frame_ms", Measure.Median(falling), "ms");
@@ -78,13 +73,48 @@ public sealed class RoomFrameScenario : IScenario
         Measure.Print("walk_frame_alloc_bytes", Measure.Median(walkingBytes), "B");
         Measure.Print("ragdoll_frame_alloc_bytes", Measure.Median(fallingBytes), "B");
         Measure.Print("frame_alloc_bytes", Math.Max(Measure.Median(walkingBytes), Measure.Median(fallingBytes)), "B");
+        Measure.Print("walk_frames_3001_6000_alloc_bytes", steadyWalk, "B");
+        Measure.Print("walk_frames_6001_9000_alloc_bytes", laterWalk, "B");
+        Measure.Print("settled_ragdoll_frame_alloc_bytes", steadyFall, "B");
         // The frame's own thread alone: what the engine and the game allocate, apart from other threads of the process.
         Measure.Print("walk_frame_thread_alloc_bytes", Measure.Median(walkingOwn), "B");
         Measure.Print("ragdoll_frame_thread_alloc_bytes", Measure.Median(fallingOwn), "B");
         return 0;
     }
 
-    static List<double> Frames(HeadlessHost host, int count)
+    /// <summary>
+    /// Bytes per frame of a room that has played a long while: walking, over frames 3,001 to 6,000 and 6,001 to 9,000;
+    /// then fallen, over the 3,000 frames after the pile has lain for 3,000. In a fresh world Jitter2 still grows its
+    /// own tables to a new high mark now and then (a body's set of contacts the first time it touches one more body
+    /// at once, the step's work lists); the engine and the game allocate nothing.
+    /// </summary>
+    static (double Walk, double LaterWalk, double Fall) SteadyBytesPerFrame(PhysicsThreading threading)
+    {
+        using var host = StartRoom(2, threading);
+        host.RunFrames(SteadyFrames);
+        var (walk, _) = BytesPerFrame(host, SteadyFrames);
+        var (laterWalk, _) = BytesPerFrame(host, SteadyFrames);
+        host.PressKey(Key.A);
+        host.RunFrames(SteadyFrames);
+        var (fall, _) = BytesPerFrame(host, SteadyFrames);
+        return (walk, laterWalk, fall);
+    }
+
+    /// <summary>A fresh game on the bench room, its level loading.</summary>
+    static HeadlessHost StartRoom(int seed, PhysicsThreading threading)
+    {
+        var host = new HeadlessHost(new WorldOptions { LogToConsole = false, Seed = seed });
+        var world = host.World;
+        world.Physics.Threading = threading;
+        GameContent.Install(world);
+        var (level, problems) = RoomReader.Read(Room(), "bench room", "BenchEight");
+        if (level == null) throw new InvalidOperationException(string.Join("\n", problems));
+        world.Assets.Register("Levels/BenchEight", () => level);
+        GameLaunch.Start(world, new GameLaunch("BenchEight", null));
+        return host;
+    }
+
+        static List<double> Frames(HeadlessHost host, int count)
     {
         var times = new List<double>(count);
         for (int i = 0; i < count; i++)

@@ -260,20 +260,25 @@ public sealed partial class PhysicsWorld
     static bool RestingWithDynamic(JBody a, JBody b)
         => !a.IsActive && !b.IsActive && (a.MotionType == MotionType.Dynamic || b.MotionType == MotionType.Dynamic);
 
-    /// <summary>Keeps apart the layers the matrix separates, and bodies joined without collision.</summary>
+    /// <summary>
+    /// Keeps apart the layers the matrix separates, and bodies joined without collision. It runs for every pair of
+    /// overlapping boxes in every step, on the worker threads: a pile of ragdolls asks it thousands of times a step.
+    /// </summary>
     sealed class LayerFilter(PhysicsWorld physics) : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
-            if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
-            var ca = a.Collider;
-            var cb = b.Collider;
-            if ((physics.layerMasks[ca.simLayer] & (1u << cb.simLayer)) == 0) return false;
-            var bodyA = ((RigidBodyShape)proxyA).RigidBody;
-            var bodyB = ((RigidBodyShape)proxyB).RigidBody;
-            if (bodyA.Constraints.Count == 0 || bodyB.Constraints.Count == 0) return true;
-            foreach (var constraint in bodyA.Constraints)
-                if ((constraint.Body1 == bodyB || constraint.Body2 == bodyB) && constraint.Tag is BallSocketJoint { EnableCollision: false }) return false;
+            if (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB) return true;
+            // Most rooms separate no layers: the colliders need not be looked up at all.
+            if (physics.layersSeparated && shapeA is IColliderShape a && shapeB is IColliderShape b
+                && (physics.layerMasks[a.Collider.simLayer] & (1u << b.Collider.simLayer)) == 0) return false;
+            var bodyA = shapeA.RigidBody;
+            var bodyB = shapeB.RigidBody;
+            // The shorter list is looked through: a figure's torso holds the joints of its head and four limbs.
+            var (own, other) = bodyA.Constraints.Count <= bodyB.Constraints.Count ? (bodyA, bodyB) : (bodyB, bodyA);
+            if (own.Constraints.Count == 0) return true;
+            foreach (var constraint in own.Constraints)
+                if ((constraint.Body1 == other || constraint.Body2 == other) && constraint.Tag is BallSocketJoint { EnableCollision: false }) return false;
             return true;
         }
     }

@@ -19,15 +19,24 @@ public sealed partial class PhysicsWorld
     static bool TestedByEngine(in ColliderPair pair)
         => pair.A.CarrierBody is { } a && pair.B.CarrierBody is { } b && FollowsTransform(a) && FollowsTransform(b);
 
+    /// <summary>Bodies in the simulation that follow their transforms.</summary>
+    int kinematicBodies;
+
+    internal void KinematicChanged(bool kinematic) => kinematicBodies += kinematic ? 1 : -1;
+
     void FindKinematicContacts()
     {
         kinematicSolids.Clear();
-        for (int i = 0; i < bodies.Count; i++)
+        // A pile of ragdolls has thousands of bodies and not one of them kinematic: no need to look through them.
+        if (kinematicBodies > 0)
         {
-            var b = bodies[i];
-            if (b.handle!.MotionType != MotionType.Kinematic) continue;
-            foreach (var c in b.attached)
-                if (!c.simTrigger && c.shape != null) kinematicSolids.Add(c);
+            for (int i = 0; i < bodies.Count; i++)
+            {
+                var b = bodies[i];
+                if (b.handle!.MotionType != MotionType.Kinematic) continue;
+                foreach (var c in b.attached)
+                    if (!c.simTrigger && c.shape != null) kinematicSolids.Add(c);
+            }
         }
 
         kinematicTouching.Clear();

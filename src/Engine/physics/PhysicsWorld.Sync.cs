@@ -126,6 +126,7 @@ public sealed partial class PhysicsWorld
         b.syncedVersion = t.Version;
         b.following = false;
         bodies.Add(b);
+        if (b.IsKinematic) KinematicChanged(true);
         orderDirty = true;
         MarkCollidersBelow(b.Object, b);
     }
@@ -163,6 +164,7 @@ public sealed partial class PhysicsWorld
         b.handle = null;
         b.following = false;
         bodies.Remove(b);
+        if (b.IsKinematic) KinematicChanged(false);
     }
 
     /// <summary>The live body a collider belongs to: the nearest enabled body on its object or above; none for a static collider.</summary>
@@ -253,9 +255,9 @@ public sealed partial class PhysicsWorld
             var c = staticColliders[i];
             if (c.Transform.Version != c.syncedVersion) FollowScale(c);
         }
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < toPush.Count; i++)
         {
-            var b = bodies[i];
+            var b = toPush[i];
             if (b.transform!.Version == b.syncedVersion) continue;
             foreach (var c in b.attached) FollowScale(c);
         }

@@ -29,9 +29,11 @@ public sealed partial class PhysicsWorld : IDisposable
     readonly World world;
     readonly JWorld jitter;
     readonly uint[] layerMasks = new uint[32];
+    bool layersSeparated;
     readonly List<RigidBody> bodies = [];
     readonly List<Collider> staticColliders = [];
     readonly List<RigidBody> forced = [];
+    readonly List<RigidBody> toPush = [];
     bool orderDirty;
     long bodiesMade;
     bool checkTouching;
@@ -127,6 +129,7 @@ public sealed partial class PhysicsWorld : IDisposable
             layerMasks[layerA] &= ~(1u << layerB);
             layerMasks[layerB] &= ~(1u << layerA);
         }
+        layersSeparated = Array.Exists(layerMasks, static mask => mask != uint.MaxValue);
         // Pairs already found by the broad phase are judged again once their shapes are put back; a resting body
         // is woken, or the simulation would not look at its new pairs.
         foreach (var c in AllSimulatedColliders())
@@ -153,6 +156,7 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Advances the simulation by one fixed step.</summary>
     internal void Step(float dt)
     {
+        FindBodiesToPush();
         FollowScales();
         Flush();
         PushTransforms(dt);
@@ -166,6 +170,20 @@ public sealed partial class PhysicsWorld : IDisposable
         FindKinematicContacts();
         RaiseContacts();
         RaiseTriggers();
+    }
+
+    /// <summary>
+    /// Lists, in the order of the bodies, those whose transform was changed since the step wrote or pushed it, and the
+    /// kinematic bodies that followed theirs: the others have nothing to push. One pass for the scales and the push.
+    /// </summary>
+    void FindBodiesToPush()
+    {
+        toPush.Clear();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (b.following || b.transform!.Version != b.syncedVersion) toPush.Add(b);
+        }
     }
 
     /// <summary>Kinematic bodies head for their transforms; dynamic bodies whose transform was set are placed there.</summary>
@@ -185,10 +203,12 @@ public sealed partial class PhysicsWorld : IDisposable
         forced.Clear();
 
         float inverseDt = 1f / dt;
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < toPush.Count; i++)
         {
-            var b = bodies[i];
-            var jb = b.handle!;
+            var b = toPush[i];
+            var jb = b.handle;
+            // Taken out of the simulation by the flush since it was listed.
+            if (jb == null) continue;
             var t = b.transform!;
             long version = t.Version;
             if (version == b.syncedVersion)

@@ -42,6 +42,7 @@ public sealed class RigidBody : Component
             if (isKinematic == value) return;
             isKinematic = value;
             if (handle == null) return;
+            World.Current.Physics.KinematicChanged(value);
             if (value)
             {
                 handle.MotionType = MotionType.Kinematic;

@@ -129,6 +129,29 @@ public class ContactTests
     }
 
     [Fact]
+    public void Bodies_made_kinematic_while_simulated_still_report_touching_each_other()
+    {
+        using var host = new HeadlessHost();
+        Build.Floor();
+        // Two walkers that stood as dynamic bodies; the first was kinematic for a moment and dynamic again.
+        var guard = Build.Box(new Vector3(0, 0.5f, 0), Vector3.One);
+        var walker = Build.Box(new Vector3(3, 0.5f, 0), Vector3.One);
+        var log = guard.Object.AddComponent<Recorder>();
+        host.RunSeconds(0.3f);
+        guard.IsKinematic = true;
+        host.Step();
+        guard.IsKinematic = false;
+        host.RunSeconds(0.3f);
+        guard.IsKinematic = true;
+        walker.IsKinematic = true;
+        host.RunSeconds(0.2f);
+
+        Assert.DoesNotContain(log.Contacts, c => c.OtherBody == walker);
+        for (int i = 0; i < 30; i++) { walker.Transform.Position -= new Vector3(0.08f, 0, 0); host.Step(); }
+        Assert.Single(log.Contacts, c => c.OtherBody == walker);
+    }
+
+    [Fact]
     public void A_body_made_kinematic_while_it_touches_another_kinematic_body_keeps_one_contact()
     {
         using var host = new HeadlessHost();

@@ -49,6 +49,47 @@ public class JointTests
         Assert.True(links.All(l => l.Transform.Position.Y < 0.5f), "the chain did not land");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Joined_links_touch_each_other_only_if_their_joint_lets_them_and_always_touch_other_figures(bool enableCollision)
+    {
+        using var host = new HeadlessHost();
+        host.World.Physics.Gravity = Vector3.Zero;
+        // Three overlapping links along X, the middle one holding two joints; a pair of joined links along Z crosses it.
+        var row = Links(3, new Vector3(0, 1, 0), CapsuleCollider.Axis.X, enableCollision);
+        var crossing = Links(2, new Vector3(0.5f, 1, -0.25f), CapsuleCollider.Axis.Z, enableCollision);
+        var log = row[1].Object.AddComponent<Recorder>();
+        host.RunFrames(5);
+
+        var touched = log.Contacts.Select(c => c.OtherBody).Distinct().ToHashSet();
+        var expected = enableCollision ? [row[0], row[2], .. crossing] : crossing;
+        Assert.True(touched.SetEquals(expected), $"the middle link touched {string.Join(", ", touched.Select(b => b?.Object.Name))}");
+
+        static List<RigidBody> Links(int count, Vector3 start, CapsuleCollider.Axis axis, bool enableCollision)
+        {
+            var along = axis == CapsuleCollider.Axis.X ? Vector3.UnitX : Vector3.UnitZ;
+            var links = new List<RigidBody>();
+            for (int i = 0; i < count; i++)
+            {
+                var o = new SceneObject($"Link {axis} {i}");
+                o.Transform.Position = start + along * (i * 0.5f);
+                var capsule = o.AddComponent<CapsuleCollider>();
+                capsule.Radius = 0.1f;
+                capsule.Height = Link;
+                capsule.Direction = axis;
+                links.Add(o.AddComponent<RigidBody>());
+                if (i == 0) continue;
+                var joint = o.AddComponent<BallSocketJoint>();
+                joint.ConnectedBody = links[i - 1];
+                joint.Anchor = -along * 0.25f;
+                joint.Axis = along;
+                joint.EnableCollision = enableCollision;
+            }
+            return links;
+        }
+    }
+
     [Fact]
     public void A_cone_limit_keeps_a_hanging_link_near_its_rest_direction()
     {
