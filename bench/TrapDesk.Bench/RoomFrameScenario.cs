@@ -114,7 +114,7 @@ public sealed class RoomFrameScenario : IScenario
         return host;
     }
 
-        static List<double> Frames(HeadlessHost host, int count)
+    static List<double> Frames(HeadlessHost host, int count)
     {
         var times = new List<double>(count);
         for (int i = 0; i < count; i++)

@@ -42,10 +42,12 @@ public sealed partial class UIController
         ShowSettingSwitches(isSettingsActive);
     }
 
+    Button?[] SettingSwitches => [volumeButton, hapticButton, GDPRButton];
+
     // Folded behind the gear the switches cannot be seen, so they are not drawn at all.
     void ShowSettingSwitches(bool shown)
     {
-        foreach (var b in (ReadOnlySpan<Button?>)[volumeButton, hapticButton, GDPRButton]) b?.Object.SetActive(shown);
+        foreach (var b in SettingSwitches) b?.Object.SetActive(shown);
     }
 
     /// <summary>Opens the settings panel if it is closed (the pause panel's Settings does this).</summary>
@@ -63,7 +65,7 @@ public sealed partial class UIController
     /// <summary>The gear: slides the three settings buttons out to their places, or back behind the gear.</summary>
     public void SettingsButton()
     {
-        var settingButtons = new[] { volumeButton, hapticButton, GDPRButton };
+        var settingButtons = SettingSwitches;
         if (!isSettingsActive)
         {
             isSettingsActive = true;

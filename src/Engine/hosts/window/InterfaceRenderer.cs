@@ -151,7 +151,7 @@ sealed class InterfaceRenderer : IDisposable
 
     sealed class LaidOutText
     {
-        public string Text = "";
+        public string? Text;
         public float Width, Size;
         public readonly List<string> Lines = [];
     }
@@ -159,7 +159,7 @@ sealed class InterfaceRenderer : IDisposable
     List<string> LinesOf(TextLabel label, float width, float size, float spacing)
     {
         var text = laidOut.GetOrCreateValue(label);
-        if (text.Lines.Count > 0 && text.Text == label.text && text.Width == width && text.Size == size) return text.Lines;
+        if (text.Text == label.text && text.Width == width && text.Size == size) return text.Lines;
         text.Text = label.text;
         text.Width = width;
         text.Size = size;

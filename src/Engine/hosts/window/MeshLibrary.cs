@@ -63,12 +63,7 @@ sealed class MeshLibrary : IDisposable
     }
 
     /// <summary>A number under 16 for each mesh, the same every frame, for sorting copies into calls.</summary>
-    public int Key(GpuMesh mesh)
-    {
-        for (int i = 0; i < all.Length; i++)
-            if (all[i] == mesh) return i;
-        return all.Length;
-    }
+    public int Key(GpuMesh mesh) => Array.IndexOf(all, mesh);
 
     /// <summary>A limb between two points: the capsule mesh scaled to its thickness and stretched to its length.</summary>
     public static void Limb(Vector3 from, Vector3 to, float radius, out Matrix4x4 model, out float stretch)

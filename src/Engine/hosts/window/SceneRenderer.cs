@@ -221,7 +221,7 @@ sealed unsafe class SceneRenderer : IDisposable
         {
             // Only the patch under the moving casters, and under where they were last frame, is drawn again: the
             // still casters that reach into it and the moving ones over them.
-            var reach = Reach(movingCasters);
+            var reach = TexelsOf(movingCasters);
             var patch = reach.Union(frameStale);
             frame.Begin(clear: false);
             Rlgl.EnableScissorTest();
@@ -246,7 +246,7 @@ sealed unsafe class SceneRenderer : IDisposable
     }
 
     // The texels of the light's map that the casters can darken.
-    TexelRect Reach(List<DrawItem> casters)
+    TexelRect TexelsOf(List<DrawItem> casters)
     {
         var rect = TexelRect.Empty;
         foreach (ref readonly var item in CollectionsMarshal.AsSpan(casters)) rect = rect.Union(TexelsOf(item));
