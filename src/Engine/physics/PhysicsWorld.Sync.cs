@@ -225,6 +225,7 @@ public sealed partial class PhysicsWorld
             owner.attached.Add(c);
             if (!owner.massDirty && !c.resized) { owner.massDirty = true; massDirty.Add(owner); }
         }
+        else WakeRestingBodiesIn(shape.WorldBoundingBox);
         c.layerListener ??= _ => Rebuild(c);
         c.Object.LayerChanged += c.layerListener;
     }
@@ -337,6 +338,20 @@ public sealed partial class PhysicsWorld
             staticColliders.RemoveAt(staticColliders.Count - 1);
         }
         ForgetShape(c);
+    }
+
+    /// <summary>
+    /// Jitter2 tests no pair of two sleeping bodies, and a static body taken from the pool sleeps: a kill zone switched
+    /// on over a resting bomb would never see it, where one given a new body would. The resting bodies a new static
+    /// shape reaches are woken, so a collider acts the same whichever body carries it and whatever was built before.
+    /// </summary>
+    void WakeRestingBodiesIn(in JBoundingBox box)
+    {
+        candidates.Clear();
+        jitter.DynamicTree.Query(candidates, in box);
+        foreach (var proxy in candidates)
+            if (proxy is RigidBodyShape { RigidBody: { MotionType: MotionType.Dynamic, IsActive: false } body }) body.SetActivationState(true);
+        candidates.Clear();
     }
 
     JBody NewStaticBody()

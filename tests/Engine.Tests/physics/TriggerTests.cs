@@ -75,6 +75,33 @@ public class TriggerTests
         Assert.Empty(zone.Left);
     }
 
+    // A kill zone switched on over a resting bomb: its static body is new the first time and comes back from the
+    // pool after any static collider was taken away (the room before, or the zone's own last strike).
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_static_trigger_switched_on_sees_the_resting_body_it_covers(bool staticTakenAwayFirst)
+    {
+        using var host = new HeadlessHost();
+        Build.Floor();
+        var box = Build.Box(new Vector3(0, 0.5f, 0), Vector3.One);
+        var trigger = Build.Collider<BoxCollider>(new Vector3(0.8f, 0.5f, 0), trigger: true);
+        trigger.Size = new Vector3(1, 1, 1);
+        var zone = trigger.Object.AddComponent<Recorder>();
+        trigger.Object.SetActive(false);
+        var gone = Build.Collider<BoxCollider>(new Vector3(10, 5, 0));
+        host.RunSeconds(4);
+        Assert.True(box.IsSleeping, "the box never came to rest");
+        if (staticTakenAwayFirst)
+        {
+            gone.Object.Destroy();
+            host.RunFrames(2);
+        }
+        trigger.Object.SetActive(true);
+        host.RunFrames(3);
+        Assert.Single(zone.Entered);
+    }
+
     [Fact]
     public void Switching_a_collider_to_a_trigger_lets_bodies_fall_through_it()
     {
