@@ -75,10 +75,13 @@ public static class LevelsCommand
     static int Prove(string[] given, int seeds, int budget, bool json, TextWriter output)
     {
         var files = given.Length > 0 ? given : RoomFiles.LevelOrder();
+        var warmUp = WarmUp.Rooms(RoomFiles.LevelOrder());
+        // Rooms are proven side by side; each line is printed as soon as the rooms before it are done, in the order given.
+        var proofs = files.Select(file => Task.Run(() => RoomProver.Prove(file, RoomFiles.Shown(file), seeds, budget, warmUp, rate: json))).ToArray();
         int unproven = 0;
-        foreach (var file in files)
+        foreach (var task in proofs)
         {
-            var proof = RoomProver.Prove(file, RoomFiles.Shown(file), seeds, budget);
+            var proof = task.GetAwaiter().GetResult();
             if (!proof.Winnable) unproven++;
             output.WriteLine(json ? ProofJson(proof) : ProofLine(proof));
             output.Flush();
@@ -89,6 +92,7 @@ public static class LevelsCommand
     static string ProofLine(RoomProof p)
     {
         if (p.Problem != null) return $"{p.Room}: cannot be played: {p.Problem}";
+        if (p.LosesAfter != null) return $"{p.Room}: not winnable: {string.Join(" ", p.Plan)} {p.LosesAfter}";
         if (p.Winnable)
             return $"{p.Room}: winnable: {string.Join(" ", p.Plan)} (seeds 1-{p.Seeds}, won by {p.WonAtMax.ToString("0.0", CultureInfo.InvariantCulture)} s{(p.FromSolution ? "" : ", found by search")})";
         return $"{p.Room}: no plan found in {p.Attempts.ToString("N0", CultureInfo.InvariantCulture)} attempts (best: {p.BestKilled} of {p.Enemies} enemies)";
@@ -99,7 +103,7 @@ public static class LevelsCommand
         w.WriteString("room", p.Room);
         w.WriteString("file", p.File);
         w.WriteBoolean("winnable", p.Winnable);
-        if (p.Winnable)
+        if (p.Plan.Count > 0)
         {
             w.WriteStartArray("plan");
             foreach (var tap in p.Plan)
@@ -113,7 +117,7 @@ public static class LevelsCommand
         }
         else w.WriteNull("plan");
         w.WriteNumber("seeds", p.Seeds);
-        if (p.Winnable) w.WriteNumber("won_at_max", Math.Round(p.WonAtMax, 2));
+        if (p.Plan.Count > 0) w.WriteNumber("won_at_max", Math.Round(p.WonAtMax, 2));
         w.WriteNumber("attempts", p.Attempts);
         w.WriteString("source", p.FromSolution ? "solution" : p.Winnable ? "search" : "none");
         if (!p.Winnable)
@@ -121,7 +125,16 @@ public static class LevelsCommand
             w.WriteNumber("best_killed", p.BestKilled);
             w.WriteNumber("enemies", p.Enemies);
         }
+        if (p.LosesAfter != null) w.WriteString("loses_after", p.LosesAfter);
         if (p.Problem != null) w.WriteString("problem", p.Problem);
+        if (p.Rating is { } rating)
+        {
+            w.WriteNumber("difficulty", Math.Round(rating.Difficulty, 3));
+            w.WriteBoolean("naive_plans_lose", rating.NaivePlansLose);
+            w.WriteStartArray("naive_wins");
+            foreach (var win in rating.NaiveWins) w.WriteStringValue(win);
+            w.WriteEndArray();
+        }
     });
 
     static int Check(string[] files, CommonOptions options, TextWriter output)

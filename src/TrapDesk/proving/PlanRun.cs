@@ -8,54 +8,84 @@ namespace TrapDesk.Proving;
 /// <param name="WonAt">Game seconds from the level's start to the win screen, when won.</param>
 /// <param name="Killed">Enemies dead at the end (the bystander not counted).</param>
 /// <param name="Enemies">Enemies of the room (the bystander not counted).</param>
-public readonly record struct PlanResult(bool Won, float WonAt, int Killed, int Enemies);
+/// <param name="LostBefore">The room played before this one, when it was not won, so this room was never built.</param>
+public readonly record struct PlanResult(bool Won, float WonAt, int Killed, int Enemies, string? LostBefore = null);
 
 /// <summary>
-/// Plays one room headless from a fresh game with one seed, tapping the desk as a plan says, until the attempt is
-/// won, lost or out of time. Each run has its own world, so runs may go side by side on several threads.
+/// Plays one room headless with one seed, tapping the desk as a script says, until the attempt is won, lost or out
+/// of time: from a fresh game, or after other rooms played and won in the same game first, so that the room is
+/// built as the game builds the N-th level of a run. Each run has its own world, so runs may go side by side on
+/// several threads.
 /// </summary>
 public static class PlanRun
 {
     /// <summary>A room counts as winnable only when it is won within this many game seconds of its start.</summary>
     public const float TimeLimit = 25f;
 
-    /// <summary>Plays the room file with the plan; tap times count from the level's start.</summary>
+    // A room played before has this long after its start to be won and make way for the next level.
+    const float BeforeLimit = TimeLimit + 10f;
+
+    /// <summary>Plays the room file with the plan in a fresh game; tap times count from the level's start.</summary>
     public static PlanResult Play(string roomFile, IReadOnlyList<PlannedTap> plan, int seed)
+        => Play(roomFile, TapScript.Timed(plan), seed, []);
+
+    /// <summary>Plays the rooms before it with their plans, each to its win, then the room with the script.</summary>
+    public static PlanResult Play(string roomFile, TapScript script, int seed, IReadOnlyList<RoomPlay> before)
     {
         using var host = new HeadlessHost(Commands.CommonOptions.Headless(seed));
         var world = host.World;
         // Plays already fill every core side by side; one thread each wastes nothing on handing work around.
         world.Physics.Threading = PhysicsThreading.SingleThread;
-        float? loadedAt = null, wonAt = null;
+        int stage = -1;
+        float loadedAt = 0;
+        float? wonAt = null;
         bool lost = false;
+        GameContent.Install(world);
+        foreach (var earlier in before)
+            if (GameContent.AddRoomFile(world, earlier.File) == null) return new PlanResult(false, 0, 0, 0, earlier.Name);
+        var room = GameContent.AddRoomFile(world, roomFile);
+        if (room == null) return new PlanResult(false, 0, 0, 0);
+        var scripts = before.Select(b => TapScript.Timed(b.Plan)).Append(script).ToArray();
+        var names = before.Select(b => b.Name).Append(room).ToArray();
         world.Feed.AddListener(e =>
         {
             switch (e.Name)
             {
-                case "level_loaded": loadedAt ??= (float)e.Time; break;
-                case "win_screen": wonAt ??= (float)e.Time; break;
+                case "level_loaded":
+                    stage++;
+                    loadedAt = (float)e.Time;
+                    // The next level the game builds is the next room of the run, whether this one is won or restarted.
+                    if (stage + 1 < names.Length && LevelController.Instance is { } levels)
+                        levels.testLevel = Assets.Load<LevelData>("Levels/" + names[stage + 1]);
+                    break;
+                case "win_screen" when stage == names.Length - 1: wonAt ??= (float)e.Time; break;
                 case "lose_screen": lost = true; break;
             }
         });
-        GameContent.Install(world);
-        var room = GameContent.AddRoomFile(world, roomFile);
-        if (room == null) return new PlanResult(false, 0, 0, 0);
-        GameLaunch.Start(world, new GameLaunch(room, null));
+        GameLaunch.Start(world, new GameLaunch(names[0], null));
 
-        int next = 0;
-        int frames = (int)MathF.Ceiling((TimeLimit + 1f) / HeadlessHost.FrameSeconds);
+        var dialogs = new DialogAnswers();
+        int seenStage = -1;
+        int frames = (int)MathF.Ceiling((names.Length * BeforeLimit + TimeLimit + 1f) / HeadlessHost.FrameSeconds);
         for (int f = 0; f < frames && wonAt == null && !lost; f++)
         {
-            if (loadedAt is { } start)
+            if (stage >= 0)
             {
-                if (host.GameTime - start > TimeLimit) break;
-                while (next < plan.Count && plan[next].at + start <= host.GameTime + 1e-4f) PlanTaps.Tap(host, plan[next++].type);
+                if (stage != seenStage)
+                {
+                    seenStage = stage;
+                    dialogs.Reset();
+                }
+                var since = host.GameTime - loadedAt;
+                if (since > (stage == names.Length - 1 ? TimeLimit : BeforeLimit)) break;
+                if (!dialogs.Step(host, host.GameTime)) scripts[stage].Step(host, since);
             }
             host.Step();
         }
+        if (stage < names.Length - 1) return new PlanResult(false, 0, 0, 0, names[Math.Max(stage, 0)]);
         var (killed, enemies) = Count();
-        return wonAt is { } at && loadedAt is { } loaded && at - loaded <= TimeLimit
-            ? new PlanResult(true, at - loaded, killed, enemies)
+        return wonAt is { } at && at - loadedAt <= TimeLimit
+            ? new PlanResult(true, at - loadedAt, killed, enemies)
             : new PlanResult(false, 0, killed, enemies);
     }
 

@@ -23,7 +23,8 @@ public static class PlanSearch
                     yield return [.. order.Zip(times, (type, at) => new PlannedTap(type, at))];
     }
 
-    static IEnumerable<List<ButtonType>> Orders(IReadOnlyList<ButtonType> buttons, int length)
+    /// <summary>Every ordered choice of <paramref name="length"/> different buttons.</summary>
+    public static IEnumerable<List<ButtonType>> Orders(IReadOnlyList<ButtonType> buttons, int length)
     {
         if (length == 0)
         {

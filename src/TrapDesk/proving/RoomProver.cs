@@ -1,25 +1,31 @@
-using TrapDesk.Engine;
 using TrapDesk.Game;
 
 namespace TrapDesk.Proving;
 
 /// <summary>
 /// Proves a room winnable: its recorded solution, or else a searched tap plan, must win on every seed from 1 to N
-/// with the same taps. Plays run side by side on every core; the answer does not depend on how many there are,
-/// because plans are judged in a fixed order and in fixed batches.
+/// with the same taps, in a fresh game and again when the room is built after another room in the same game (after
+/// itself, and after the warm-up rooms that fire every trap kind). Plays run side by side on every core; the answer
+/// does not depend on how many there are, because plans are judged in a fixed order and in fixed batches.
 /// </summary>
 public static class RoomProver
 {
     /// <summary>Plans played at once on the first seed before their winners are checked on the others.</summary>
     public const int BatchSize = 32;
 
-    /// <summary>Proves one room file within a budget of plays.</summary>
-    public static RoomProof Prove(string file, string shownFile, int seeds, int budget)
+    /// <summary>Proves one room file within a budget of plays in a fresh game; the plays after other rooms come on top.</summary>
+    public static RoomProof Prove(string file, string shownFile, int seeds, int budget, IReadOnlyList<RoomPlay>? warmUp = null, bool rate = false)
     {
         var room = RoomFacts.Read(file);
         if (room.Problem != null) return new RoomProof(room.Name, shownFile, [], seeds, 0, 0, 0, 0, false, room.Problem);
-        int attempts = 0, best = 0;
+        var proof = Search(file, shownFile, room, seeds, budget);
+        if (proof.Plan.Count > 0) proof = proof with { LosesAfter = LosesAfter(file, room.Name, proof.Plan, seeds, warmUp ?? []) };
+        return rate ? proof with { Rating = RoomRater.Rate(file, room.Buttons) } : proof;
+    }
 
+    static RoomProof Search(string file, string shownFile, RoomFacts room, int seeds, int budget)
+    {
+        int attempts = 0, best = 0;
         if (room.Solution.Count > 0)
         {
             var replay = PlayAll(file, [.. Enumerable.Range(1, seeds).Select(seed => (room.Solution, seed))]);
@@ -50,6 +56,25 @@ public static class RoomProver
             }
         }
         return new RoomProof(room.Name, shownFile, [], seeds, 0, attempts, best, room.Enemies, false);
+    }
+
+    // The plan that won fresh is played again with the room built second: after itself, and after the warm-up rooms.
+    static string? LosesAfter(string file, string name, IReadOnlyList<PlannedTap> plan, int seeds, IReadOnlyList<RoomPlay> warmUp)
+    {
+        IReadOnlyList<RoomPlay>[] befores = warmUp.Count > 0 ? [[new RoomPlay(file, name, plan)], warmUp] : [[new RoomPlay(file, name, plan)]];
+        var plays = befores.SelectMany(before => Enumerable.Range(1, seeds).Select(seed => (before, seed))).ToArray();
+        var results = new PlanResult[plays.Length];
+        Parallel.For(0, plays.Length, i => results[i] = PlanRun.Play(file, TapScript.Timed(plan), plays[i].seed, plays[i].before));
+        for (int i = 0; i < plays.Length; i++)
+        {
+            if (results[i].Won) continue;
+            var (before, seed) = plays[i];
+            var after = string.Join(", ", before.Select(b => b.Name));
+            return results[i].LostBefore is { } lostBefore
+                ? $"it could not be built after {after} on seed {seed}: {lostBefore} was not won first"
+                : $"it wins when built first but loses when built after {after} on seed {seed}";
+        }
+        return null;
     }
 
     static PlanResult[] PlayAll(string file, (IReadOnlyList<PlannedTap> plan, int seed)[] plays)
