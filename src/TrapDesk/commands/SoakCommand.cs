@@ -24,11 +24,12 @@ public static class SoakCommand
     }
 
     static string Line(SoakResult r) => string.Create(CultureInfo.InvariantCulture,
-        $"levels: {r.Levels} exceptions: {r.Exceptions} errors_logged: {r.ErrorsLogged} managed_mb_first: {r.ManagedMbFirst:0.00} managed_mb_last: {r.ManagedMbLast:0.00} levels_per_second: {r.LevelsPerSecond:0.00}");
+        $"levels: {r.Levels} levels_lost: {r.LevelsLost} exceptions: {r.Exceptions} errors_logged: {r.ErrorsLogged} managed_mb_first: {r.ManagedMbFirst:0.00} managed_mb_last: {r.ManagedMbLast:0.00} levels_per_second: {r.LevelsPerSecond:0.00}");
 
     static string Json(SoakResult r) => JsonLine.Of(json =>
     {
         json.WriteNumber("levels", r.Levels);
+        json.WriteNumber("levels_lost", r.LevelsLost);
         json.WriteNumber("exceptions", r.Exceptions);
         json.WriteNumber("errors_logged", r.ErrorsLogged);
         json.WriteNumber("managed_mb_first", Math.Round(r.ManagedMbFirst, 2));
@@ -38,4 +39,11 @@ public static class SoakCommand
 }
 
 /// <summary>The figures of a soak run.</summary>
-public sealed record SoakResult(int Levels, int Exceptions, int ErrorsLogged, double ManagedMbFirst, double ManagedMbLast, double LevelsPerSecond);
+/// <param name="Levels">Levels played to their end.</param>
+/// <param name="LevelsLost">Levels whose room its recorded solution did not win at the first attempt (lost, or stuck and skipped).</param>
+/// <param name="Exceptions">Exceptions that escaped the frame.</param>
+/// <param name="ErrorsLogged">Error lines in the game's log.</param>
+/// <param name="ManagedMbFirst">Managed memory after the first tenth of the levels, in MiB.</param>
+/// <param name="ManagedMbLast">Managed memory at the end, in MiB.</param>
+/// <param name="LevelsPerSecond">Levels played per second of wall time.</param>
+public sealed record SoakResult(int Levels, int LevelsLost, int Exceptions, int ErrorsLogged, double ManagedMbFirst, double ManagedMbLast, double LevelsPerSecond);

@@ -20,9 +20,9 @@ public sealed class SoakRun
     readonly HeadlessHost host;
     readonly BotPlayer bot;
     readonly TextWriter error;
-    int levelsDone, exceptions, errorsLogged;
+    int levelsDone, levelsLost, exceptions, errorsLogged;
     int lossesThisLevel, framesThisLevel, claimedAt;
-    bool lost, skinOffered, levelLoaded;
+    bool lost, skinOffered, levelLoaded, stuck;
     float actAt;
 
     SoakRun(HeadlessHost host, TextWriter error)
@@ -76,7 +76,7 @@ public sealed class SoakRun
         }
         var seconds = clock.Elapsed.TotalSeconds;
         var last = ManagedMegabytes();
-        return new SoakResult(levelsDone, exceptions, errorsLogged, double.IsNaN(first) ? last : first, last, levelsDone / Math.Max(seconds, 1e-9));
+        return new SoakResult(levelsDone, levelsLost, exceptions, errorsLogged, double.IsNaN(first) ? last : first, last, levelsDone / Math.Max(seconds, 1e-9));
     }
 
     void Heard(FeedEvent e)
@@ -90,6 +90,9 @@ public sealed class SoakRun
                 break;
             case "level_changed":
                 levelsDone++;
+                // The recorded solution should win every room at the first attempt; a loss or a stuck level is counted.
+                if (lossesThisLevel > 0 || stuck) levelsLost++;
+                stuck = false;
                 lossesThisLevel = claimedAt = 0;
                 levelLoaded = false;
                 break;
@@ -112,6 +115,7 @@ public sealed class SoakRun
         if (framesThisLevel > StuckFrames)
         {
             Log.Error($"Soak: level index {GameController.Instance?.GetLevel()} has not ended in {StuckFrames / 60} s of play; it is skipped.");
+            stuck = true;
             Skip();
             return;
         }

@@ -71,8 +71,8 @@ public static class RoomProver
             var (before, seed) = plays[i];
             var after = string.Join(", ", before.Select(b => b.Name));
             return results[i].LostBefore is { } lostBefore
-                ? $"it could not be built after {after} on seed {seed}: {lostBefore} was not won first"
-                : $"it wins when built first but loses when built after {after} on seed {seed}";
+                ? $"could not be tried after {after} on seed {seed}: {lostBefore} was not won first"
+                : $"wins when built first but loses when built after {after} on seed {seed}";
         }
         return null;
     }

@@ -80,5 +80,44 @@ public sealed class ProverTests : IDisposable
         Assert.True(searched.Attempts > 3);
     }
 
+    // A kill zone switched on over resting bombs once missed them in every room built after another one.
+    [Theory]
+    [InlineData("BombChain")]
+    [InlineData("StormBombs")]
+    public void A_bomb_room_built_after_another_room_is_won_as_when_built_first(string name)
+    {
+        var room = Path.Combine(GameFixture.ContentFolder, "Levels", name + ".json");
+        var warmUp = new[] { new RoomPlay(Path.Combine(GameFixture.ContentFolder, "Levels", "HammerTime.json"), "HammerTime", [new PlannedTap(ButtonType.HAMMER, 2f)]) };
+        var proof = RoomProver.Prove(room, room, seeds: 2, budget: 2, warmUp);
+        Assert.Null(proof.LosesAfter);
+        Assert.True(proof.Winnable);
+    }
+
+    [Fact]
+    public void A_room_is_not_proven_when_the_room_before_it_cannot_be_won()
+    {
+        var room = OilThenFire();
+        var unwinnable = Write("OutOfReach",
+            """
+            { "name": "Hammer", "prefab": "Hammer", "position": [-2.5, 0, 0] },
+            { "name": "Far", "prefab": "Enemy", "position": [2.8, 0, -1.8], "overrides": { "EnemyEvents.canMove": false } }
+            """, (ButtonType.HAMMER, 2));
+        var proof = RoomProver.Prove(room, room, seeds: 1, budget: 200, [new RoomPlay(unwinnable, "OutOfReach", [new PlannedTap(ButtonType.HAMMER, 1.5f)])]);
+        Assert.NotEmpty(proof.Plan);
+        Assert.False(proof.Winnable);
+        Assert.Contains("OutOfReach was not won first", proof.LosesAfter);
+    }
+
+    // Oil must spread for 2 s before the flame: of the six rating plans (two orders, gaps of 1, 2.5 and 4 s) only
+    // OIL then FLAME with the longer gaps win. The desk puts OIL first, so the patient naive player wins, the eager one not.
+    [Fact]
+    public void The_rating_of_a_room_whose_answer_is_known()
+    {
+        var rating = RoomRater.Rate(OilThenFire(), [ButtonType.FLAME, ButtonType.OIL]);
+        Assert.Equal(4f / 6f, rating.Difficulty, 3);
+        Assert.Equal(["spaced (seed 1)", "spaced (seed 2)", "spaced (seed 3)"], rating.NaiveWins);
+        Assert.False(rating.NaivePlansLose);
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 }
