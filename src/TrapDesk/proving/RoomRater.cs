@@ -33,15 +33,24 @@ public static class RoomRater
     public static RoomRating Rate(string file, IReadOnlyList<ButtonType> buttons)
     {
         var plans = RatingPlans(buttons).ToList();
-        var plays = plans.SelectMany(plan => Enumerable.Range(1, Seeds).Select(seed => (TapScript.Timed(plan), seed, "")))
-            .Concat(Enumerable.Range(1, Seeds).Select(seed => (TapScript.InDeskOrder(0f), seed, "eager")))
-            .Concat(Enumerable.Range(1, Seeds).Select(seed => (TapScript.InDeskOrder(NaiveGap), seed, "spaced")))
-            .ToArray();
+        var results = PlayAll(file, [.. plans.SelectMany(plan => Enumerable.Range(1, Seeds).Select(seed => (TapScript.Timed(plan), seed)))]);
+        float difficulty = results.Length == 0 ? 1f : results.Count(r => !r.Won) / (float)results.Length;
+        return new RoomRating(difficulty, NaiveWins(file));
+    }
+
+    /// <summary>Which naive plans won on which rating seed: "eager (seed 1)", "spaced (seed 3)"; empty when all lost.</summary>
+    public static IReadOnlyList<string> NaiveWins(string file)
+    {
+        var naive = new[] { ("eager", 0f), ("spaced", NaiveGap) }
+            .SelectMany(p => Enumerable.Range(1, Seeds).Select(seed => (p.Item1, p.Item2, seed))).ToArray();
+        var results = PlayAll(file, [.. naive.Select(p => (TapScript.InDeskOrder(p.Item2), p.seed))]);
+        return [.. naive.Zip(results).Where(p => p.Second.Won).Select(p => $"{p.First.Item1} (seed {p.First.seed})")];
+    }
+
+    static PlanResult[] PlayAll(string file, (TapScript script, int seed)[] plays)
+    {
         var results = new PlanResult[plays.Length];
-        Parallel.For(0, plays.Length, i => results[i] = PlanRun.Play(file, plays[i].Item1, plays[i].seed, []));
-        int rated = plans.Count * Seeds;
-        float difficulty = rated == 0 ? 1f : results.Take(rated).Count(r => !r.Won) / (float)rated;
-        var naiveWins = plays.Zip(results).Skip(rated).Where(p => p.Second.Won).Select(p => $"{p.First.Item3} (seed {p.First.seed})").ToList();
-        return new RoomRating(difficulty, naiveWins);
+        Parallel.For(0, plays.Length, i => results[i] = PlanRun.Play(file, plays[i].script, plays[i].seed, []));
+        return results;
     }
 }
