@@ -106,8 +106,14 @@ public sealed class ScriptedInput
                     world.Input.Enqueue(new InputEvent(InputEventKind.KeyUp, world.Input.PointerPosition, key));
                     break;
                 case Kind.Tap:
-                    if (TrapButtonPoint(world, Enum.Parse<ButtonType>(e.Target)) is { } p) PressAndRelease(world, p);
-                    else missed("tap", e.Target, "the button is not on the desk");
+                    if (TrapButtonPoint(world, Enum.Parse<ButtonType>(e.Target)) is not { } p)
+                    {
+                        missed("tap", e.Target, "the button is not on the desk");
+                        break;
+                    }
+                    // The press still lands, on whatever covers the button, as a player's would.
+                    if (world.Interface.TakesPointer(p)) missed("tap", e.Target, "a screen covers the button");
+                    PressAndRelease(world, p);
                     break;
                 case Kind.Click:
                     if (InterfaceButtonPoint(world, e.Target) is { } q) PressAndRelease(world, q);
