@@ -169,13 +169,14 @@ public sealed class DeskController : Singleton<DeskController>
     /// <summary>How far past the room's fixed parts a body may be and still count as in the room, in metres.</summary>
     public const float RoomMargin = 1f;
 
-    // The box around the room's fixed parts (floor, walls, props without a body of their own); a zero box when it has none.
+    // The box around the room's fixed and driven parts (floor, walls, devices: what no push moves); a zero box when it has none.
     static Bounds RoomExtent(LevelBaseController room)
     {
         Bounds? box = null;
         foreach (var collider in room.Object.GetComponentsInChildren<Collider>())
         {
-            if (collider.IsTrigger || collider.AttachedBody != null) continue;
+            if (!collider.IsActiveAndEnabled || collider.IsTrigger || collider.AttachedBody is { IsKinematic: false }) continue;
+            if (collider.GetComponentInParent<EnemyEvents>() != null) continue;
             var b = collider.Bounds;
             box = box is { } a ? new Bounds(Vector3.Min(a.Min, b.Min), Vector3.Max(a.Max, b.Max)) : b;
         }
