@@ -47,7 +47,13 @@ public abstract class ButtonController : Component
     /// <summary>The common tap steps, then the button's own handling. Nothing reaches the desk while a screen or an advert covers the game.</summary>
     protected sealed override void OnTapped()
     {
-        if (SkinPanelOpen() || GameScreen.AnyOpen) return;
+        if (SkinPanelOpen()) return;
+        if (GameScreen.AnyOpen)
+        {
+            // Only a run without a view gets here (its adverts draw nothing to take the tap); it says why nothing happened.
+            EventFeed.Report("tap", ("type", ButtonType.ToString()), ("accepted", false), ("reason", "a screen covers the desk"));
+            return;
+        }
         StartRoutine(WaitForOrder());
         if (_uiController?.TapToPlay is { } prompt) prompt.SetActive(false);
         OnButtonTapped();

@@ -28,8 +28,8 @@ public sealed class ScriptedInput
     {
         var taps = Option("--tap", "Tap a trap button at a time, as TYPE@SECONDS (such as HAMMER@2.0)",
             "TYPE@SECONDS with TYPE one of " + string.Join(", ", Enum.GetNames<ButtonType>()), t => ParseTap(t) != null);
-        var keys = Option("--key", "Press a key at a time, as KEY@SECONDS, KEY one of 1-6, Escape, P, R, Enter, Space",
-            "KEY@SECONDS with KEY one of 1-6, Escape, P, R, Enter, Space", t => ParseKey(t) != null);
+        var keys = Option("--key", "Press a key at a time, as KEY@SECONDS, KEY one of 1-6, Escape, P, R, Enter, Space (and the development keys A, D, S)",
+            "KEY@SECONDS with KEY one of 1-6, Escape, P, R, Enter, Space, A, D, S", t => ParseKey(t) != null);
         var clicks = Option("--click", "Click an interface button at a time, as NAME@SECONDS (its object name or its text)",
             "NAME@SECONDS", t => Split(t) != null);
         command.Options.Add(taps);
@@ -86,6 +86,10 @@ public sealed class ScriptedInput
             _ when s.target.Equals("R", StringComparison.OrdinalIgnoreCase) => Key.R,
             _ when s.target.Equals("Enter", StringComparison.OrdinalIgnoreCase) => Key.Enter,
             _ when s.target.Equals("Space", StringComparison.OrdinalIgnoreCase) => Key.Space,
+            // The development keys, so that a script can show what they do in a development run and in a player's.
+            _ when s.target.Equals("A", StringComparison.OrdinalIgnoreCase) => Key.A,
+            _ when s.target.Equals("D", StringComparison.OrdinalIgnoreCase) => Key.D,
+            _ when s.target.Equals("S", StringComparison.OrdinalIgnoreCase) => Key.S,
             _ => null,
         };
         return key is { } k ? (k, s.seconds) : null;

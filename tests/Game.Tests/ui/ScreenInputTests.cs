@@ -109,7 +109,11 @@ public class ScreenInputTests
         Press(game, Key.Digit1);
         game.Tap(ButtonType.HAMMER);
         game.Host.RunFrames(3);
-        Assert.Equal(0, Taps(game, true) + Taps(game, false));
+        // Nothing draws the advert to take the tap, so the button hears it, refuses it and says why.
+        var refused = Assert.Single(game.Events, e => e.Name == "tap");
+        Assert.Equal("HAMMER", GameFixture.Field(refused, "type"));
+        Assert.Equal(false, GameFixture.Field(refused, "accepted"));
+        Assert.Equal("a screen covers the desk", GameFixture.Field(refused, "reason"));
         Assert.True(game.Host.RunUntil(() => LumoraAdManager.Instance.Showing == null, LumoraAdManager.InterstitialCloseWaitSeconds + 0.5f));
         Press(game, Key.Digit1);
         Assert.Equal(1, Taps(game, true));
