@@ -7,7 +7,7 @@ namespace TrapDesk.Proving;
 /// Plays the game headless as a player who knows the rooms: each room's recorded solution, timed from its
 /// "level_loaded" as the prover times it, and in a room without one, every usable button in turn. Follows level
 /// changes and restarts, and answers what comes over the desk: no to the review prompt, and an offered skin is
-/// claimed, or refused when no video comes to claim it with.
+/// claimed, or refused when no video comes to claim it with. While something covers the desk the plan waits.
 /// </summary>
 public sealed class BotPlayer
 {
@@ -18,7 +18,7 @@ public sealed class BotPlayer
     public const float ClaimPatience = 10f;
 
     IReadOnlyList<PlannedTap> plan = [];
-    float start, nextFallbackTap;
+    float start, nextFallbackTap, lastStep;
     float? claimedAt;
     int next;
 
@@ -36,7 +36,17 @@ public sealed class BotPlayer
     public void Step(HeadlessHost host)
     {
         var now = host.GameTime;
+        float passed = now - lastStep;
+        lastStep = now;
         if (AnswerDialogs(host, now)) return;
+        if (GameScreen.AnyOpen)
+        {
+            // The desk takes nothing while something covers it (the level-end advert over the next room's start):
+            // the plan waits, and its taps keep their spacing from the moment the desk is free again.
+            start += passed;
+            nextFallbackTap += passed;
+            return;
+        }
         if (plan.Count > 0)
         {
             while (next < plan.Count && start + plan[next].at <= now + 1e-4f) PlanTaps.Tap(host, plan[next++].type);
