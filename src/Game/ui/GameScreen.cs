@@ -44,7 +44,16 @@ public sealed class GameScreen : Component
     }
 
     /// <summary>Whether anything covers the game now: a marked screen that shows, or an advert.</summary>
-    public static bool AnyOpen => LumoraAdManager.Instance.Showing != null || Top() != null;
+    public static bool AnyOpen
+    {
+        get
+        {
+            if (LumoraAdManager.Instance.Showing != null) return true;
+            // Asked every frame (the hover): a walk that allocates nothing, not the ordering of Top.
+            foreach (var _ in SceneManager.Current.ActiveAndEnabled<GameScreen>()) return true;
+            return false;
+        }
+    }
 
     /// <summary>The marked screen drawn on top of the others that show, or none.</summary>
     public static GameScreen? Top()

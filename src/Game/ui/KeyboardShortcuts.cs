@@ -40,6 +40,7 @@ public sealed class KeyboardShortcuts : Component
         bool back = input.WasKeyPressed(Key.Escape);
         bool pauseKey = back || input.WasKeyPressed(Key.P);
         bool choose = input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space);
+        if (!pauseKey && !choose && !input.WasKeyPressed(Key.R) && !AnyHatchKey(input)) return;
         // Whatever covers the game takes the keys; each key press acts on one thing only.
         if (PausePanel.Instance is { IsPaused: true } pause)
         {
@@ -73,6 +74,13 @@ public sealed class KeyboardShortcuts : Component
     {
         UpdateHover();
         PlaceLabels();
+    }
+
+    static bool AnyHatchKey(InputState input)
+    {
+        for (int hatch = 0; hatch < 6; hatch++)
+            if (input.WasKeyPressed(Key.Digit1 + hatch)) return true;
+        return false;
     }
 
     // The marked button of a screen that Enter and Space take, if it shows and can be pressed now.
