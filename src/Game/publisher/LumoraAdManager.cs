@@ -138,6 +138,8 @@ public sealed class LumoraAdManager : Component
     {
         var advert = Showing;
         if (advert == null) return;
+        // A paused game (the window left) stops the advert's clock too: nobody watches a video behind the pause panel.
+        if (PausePanel.Instance is { IsPaused: true }) return;
         advert.Advance(Time.UnscaledDelta);
         if (View == null && (advert.Kind == HouseAdvertKind.Interstitial ? advert.CanClose : advert.Watched)) advert.Close();
     }

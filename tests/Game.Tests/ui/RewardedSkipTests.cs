@@ -92,4 +92,23 @@ public class RewardedSkipTests
         game.Host.RunFrames(2);
         Assert.True(rewarded());
     }
+
+    [Fact]
+    public void Leaving_the_window_during_a_video_pauses_its_countdown_so_it_is_not_watched_behind_the_pause_panel()
+    {
+        var (game, rewarded, owner) = AskForVideo("Claimskin");
+        using var _ = owner;
+        game.Host.RunFrames(3);
+        var video = LumoraAdManager.Instance.Showing!;
+        game.Host.RunSeconds(1);
+        game.World.SetApplicationPaused(true);
+        game.Host.RunSeconds(LumoraAdManager.VideoSeconds + 1);
+        Assert.True(PausePanel.Instance!.IsPaused);
+        Assert.False(video.Watched);
+        Press(game, Key.Escape);
+        Assert.False(PausePanel.Instance.IsPaused);
+        game.Host.RunSeconds(LumoraAdManager.VideoSeconds - 1 + 0.1f);
+        Assert.True(video.Watched);
+        Assert.False(rewarded());
+    }
 }
