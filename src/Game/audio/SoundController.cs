@@ -48,7 +48,8 @@ public sealed class SoundController : Singleton<SoundController>
         source.Loop = isLoop;
         source.Volume = volume;
         source.Play();
-        EventFeed.Report("sound", ("clip", clip?.Name ?? "none"));
+        // Only a sound that plays is reported: a call without a clip (the restart's silent closing) plays nothing.
+        if (clip != null) EventFeed.Report("sound", ("clip", clip.Name));
         if (isLoop) StartRoutine(StopLater(source, duration));
     }
 

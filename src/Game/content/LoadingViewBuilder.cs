@@ -9,8 +9,10 @@ public static class LoadingViewBuilder
     public static SceneObject Template()
     {
         var root = SceneObject.CreateTemplate("Loading View");
-        root.AddComponent<Canvas>();
+        // Over the level screens and the adverts, under the pause panel.
+        root.AddComponent<Canvas>().SortOrder = 10;
         var view = root.AddComponent<LoadingView>();
+        GameScreen.Mark(root, "loading");
         // The shade takes the clicks, so nothing under the overlay is pressed while it loads.
         RectTransform.Create("Shade", root.Transform, Vector2.Zero).Stretch().AddImage(new Color(0.04f, 0.04f, 0.08f, 0.7f));
         var card = RectTransform.Create("Card", root.Transform, new Vector2(640, 260));

@@ -41,6 +41,8 @@ public static class PauseScreenBuilder
         pause.quitButton = PanelButton(panel, "Quit", "QUIT", Color.FromHex("#EF476F"), -370);
         pause.panel = screen.Object;
         screen.Object.SetActive(false);
+        // Marked once hidden, so that building the scene reports no screen.
+        GameScreen.Mark(screen.Object, "pause");
         return keys;
     }
 

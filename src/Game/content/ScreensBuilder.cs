@@ -71,7 +71,12 @@ public static class ScreensBuilder
         ui.restartButton = restart;
         restart?.Object.AddComponent<DefaultChoice>();
         SkipLevelButtons(ui, restart!);
+        // The screens report their own opening and closing, the lose screen through its controller.
+        GameScreen.Mark(ui.loseScene, "lose").reportsItself = false;
         ui.winScreen = Panel(root, "Win Screen", "LEVEL PASSED!", "Every enemy is down.", null, Color.FromHex("#06D6A0"), out _);
+        GameScreen.Mark(ui.winScreen, "win");
+        ui.winTitle = ui.winScreen.Transform.Find("Panel/Title")?.Object.GetComponent<TextLabel>();
+        ui.winBody = ui.winScreen.Transform.Find("Panel/Body")?.Object.GetComponent<TextLabel>();
         SkinScreensBuilder.Build(root, ui, skins, skinsButton);
 
         // The coins fly above the screens, towards the coin of the top bar.

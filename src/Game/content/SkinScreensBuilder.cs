@@ -30,6 +30,7 @@ public static class SkinScreensBuilder
     {
         var panel = root.AddComponent<SkinPanel>();
         panel.skinPanel = Panel(root, ui, skins, out var closer);
+        GameScreen.Mark(panel.skinPanel, "skin_panel", closer);
         opener.AddListener(panel.OpenPanel);
         closer.AddListener(panel.ClosePanel);
         closer.Object.AddComponent<DefaultChoice>();
@@ -203,5 +204,7 @@ public static class SkinScreensBuilder
         popUp.Object.AddComponent<PopIn>();
         ui.skinPopUp = popUp.Object;
         popUp.Object.SetActive(false);
+        // Esc takes nothing here: a refused skin is gone for good.
+        GameScreen.Mark(popUp.Object, "skin_offer");
     }
 }

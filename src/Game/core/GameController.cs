@@ -128,6 +128,13 @@ public class GameController : Singleton<GameController>
         isGameStarted = false;
     }
 
+    /// <summary>The level ends without a result (a restart of a level still in play): no lose event, no failure reported.</summary>
+    public void LeaveLevel()
+    {
+        score = 0;
+        isGameStarted = false;
+    }
+
     public void PauseGame()
     {
         if (!isGameStarted) { Log.Error("You can't pause the game before starting it."); return; }

@@ -68,8 +68,8 @@ public sealed class EnemyController : Singleton<EnemyController>
     /// <inheritdoc/>
     protected override void OnFrame()
     {
-        // Development key: every enemy falls as a ragdoll.
-        if (InputState.Current.WasKeyPressed(Key.A)) SetAllEnemiesRagdoll(true);
+        // Development key, only in a development run: every enemy falls as a ragdoll.
+        if (World.Current.App.IsDevelopmentRun && InputState.Current.WasKeyPressed(Key.A)) SetAllEnemiesRagdoll(true);
     }
 
     public void SetLevelBase() => levelBase = _levelController?.CurrentRoom();

@@ -44,17 +44,31 @@ public abstract class ButtonController : Component
         });
     }
 
-    /// <summary>The common tap steps, then the button's own handling.</summary>
+    /// <summary>The common tap steps, then the button's own handling. Nothing reaches the desk while a screen or an advert covers the game.</summary>
     protected sealed override void OnTapped()
     {
         if (SkinPanelOpen()) return;
+        if (GameScreen.AnyOpen)
+        {
+            // Only a run without a view gets here (its adverts draw nothing to take the tap); it says why nothing happened.
+            EventFeed.Report("tap", ("type", ButtonType.ToString()), ("accepted", false), ("reason", "a screen covers the desk"));
+            return;
+        }
         StartRoutine(WaitForOrder());
         if (_uiController?.TapToPlay is { } prompt) prompt.SetActive(false);
         OnButtonTapped();
     }
 
+    /// <summary>Whether the press being handled came from a key, which is never released on the button as a finger is.</summary>
+    protected bool PressedByKey { get; private set; }
+
     /// <summary>Fires the button from its key as a tap on it would.</summary>
-    public void PressFromKey() => OnTapped();
+    public void PressFromKey()
+    {
+        PressedByKey = true;
+        try { OnTapped(); }
+        finally { PressedByKey = false; }
+    }
 
     /// <summary>The button's own tap handling, after the common steps; refuse with <see cref="TryLock"/>.</summary>
     protected abstract void OnButtonTapped();

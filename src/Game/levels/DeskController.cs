@@ -145,19 +145,51 @@ public sealed class DeskController : Singleton<DeskController>
         CheckLevel(level);
     }
 
-    /// <summary>Whether something the player set off is still at work in the room: a device that says so, or a loose body still moving.</summary>
+    /// <summary>
+    /// Whether something the player set off is still at work in the room: a device that says so, or a loose body still
+    /// moving inside the room. A body that has left the room (thrown off an open floor) is out of play at once.
+    /// </summary>
     public static bool IsStillActing(LevelBaseController room)
     {
         foreach (var device in room.Object.GetComponentsInChildren<ITrapActivity>())
             if (device.IsActing) return true;
+        Bounds? extent = null;
         foreach (var body in room.Object.GetComponentsInChildren<RigidBody>())
         {
             if (body.IsKinematic || body.IsSleeping || body.Velocity.Length() < LevelTimeline.MovingBodySpeed) continue;
             // The dead can tumble as long as they like; they decide nothing.
             if (body.GetComponentInParent<EnemyEvents>() is { isAlive: false }) continue;
+            extent ??= RoomExtent(room);
+            if (extent is { } box && HasLeft(box, body.Transform.Position)) continue;
             return true;
         }
         return false;
+    }
+
+    /// <summary>How far past the room's fixed parts a body may be and still count as in the room, in metres.</summary>
+    public const float RoomMargin = 1f;
+
+    // The box around the room's fixed and driven parts (floor, walls, devices: what no push moves); a zero box when it has none.
+    static Bounds RoomExtent(LevelBaseController room)
+    {
+        Bounds? box = null;
+        foreach (var collider in room.Object.GetComponentsInChildren<Collider>())
+        {
+            if (!collider.IsActiveAndEnabled || collider.IsTrigger || collider.AttachedBody is { IsKinematic: false }) continue;
+            if (collider.GetComponentInParent<EnemyEvents>() != null) continue;
+            var b = collider.Bounds;
+            box = box is { } a ? new Bounds(Vector3.Min(a.Min, b.Min), Vector3.Max(a.Max, b.Max)) : b;
+        }
+        return box ?? default;
+    }
+
+    // Out of the room: beside it or below it, past the margin; above it a body is only flying and comes back down.
+    static bool HasLeft(Bounds room, Vector3 p)
+    {
+        if (room.Min == room.Max) return false;
+        return p.X < room.Min.X - RoomMargin || p.X > room.Max.X + RoomMargin
+            || p.Z < room.Min.Z - RoomMargin || p.Z > room.Max.Z + RoomMargin
+            || p.Y < room.Min.Y - RoomMargin;
     }
 
     /// <summary>The level is lost, once per attempt: lose sound, failure vibration, one failure report, the lose screen.</summary>

@@ -40,6 +40,9 @@ public sealed class HouseAdvert
     /// <summary>A video's close button is always there; an interstitial's appears after its wait.</summary>
     public bool CanClose => IsOpen && (Kind == HouseAdvertKind.RewardedVideo || Seconds >= Length);
 
+    /// <summary>Whether the close wait or the countdown has run out: only then do the keys close the advert.</summary>
+    public bool CountdownOver => IsOpen && Seconds >= Length;
+
     /// <summary>Whether a video has run to its end, so that closing it earns the reward.</summary>
     public bool Watched => Kind == HouseAdvertKind.RewardedVideo && Seconds >= Length;
 

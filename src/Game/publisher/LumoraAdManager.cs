@@ -85,7 +85,7 @@ public sealed class LumoraAdManager : Component
         interstitialReady = false;
         Open(new HouseAdvert(HouseAdvertKind.Interstitial, InterstitialCloseWaitSeconds, _ =>
         {
-            Showing = null;
+            Closed();
             LoadInterstitial();
             Sound?.Reset();
             Sound?.SetGameSound();
@@ -109,7 +109,7 @@ public sealed class LumoraAdManager : Component
         videoReady = false;
         Open(new HouseAdvert(HouseAdvertKind.RewardedVideo, VideoSeconds, advert =>
         {
-            Showing = null;
+            Closed();
             LoadVideo();
             Sound?.SetGameSound();
             callback(LumoraVideoStatus.CLOSE);
@@ -121,8 +121,16 @@ public sealed class LumoraAdManager : Component
     void Open(HouseAdvert advert)
     {
         Showing = advert;
+        // Reported here rather than by the view: headless runs have adverts without one.
+        GameScreen.Report("advert", true);
         Sound?.Pause();
         View?.Show(advert);
+    }
+
+    void Closed()
+    {
+        Showing = null;
+        GameScreen.Report("advert", false);
     }
 
     /// <inheritdoc/>
@@ -130,6 +138,8 @@ public sealed class LumoraAdManager : Component
     {
         var advert = Showing;
         if (advert == null) return;
+        // A paused game (the window left) stops the advert's clock too: nobody watches a video behind the pause panel.
+        if (PausePanel.Instance is { IsPaused: true }) return;
         advert.Advance(Time.UnscaledDelta);
         if (View == null && (advert.Kind == HouseAdvertKind.Interstitial ? advert.CanClose : advert.Watched)) advert.Close();
     }

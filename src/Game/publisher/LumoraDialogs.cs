@@ -18,19 +18,24 @@ public static class LumoraDialogs
         assets.Register(RetryCountView.AssetName, () => new PrefabAsset(BuildRetry()));
     }
 
-    // The review prompt goes under the game's canvas; its parts sit directly under its root, where the view finds them by name.
+    // The review prompt draws on a canvas of its own, over the level screens and under the pause panel; its shade
+    // fills the screen and takes every tap. Its parts sit directly under its root, where the view finds them by name.
     static SceneObject BuildReview()
     {
         var root = SceneObject.CreateTemplate("ReviewView");
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = 12;
+        canvas.Expand = true;
         root.AddComponent<RectTransform>().Stretch();
         root.AddComponent<Image>().Color = dim;
-        Panel(root, "Card", new Vector2(900, 880), new Vector2(0, 40), paper, 72);
+        Panel(root, "Card", new Vector2(900, 880), new Vector2(0, 40), paper, 72).AddComponent<PopIn>();
         Label(root, "Title", new Vector2(840, 130), new Vector2(0, 390), "ENJOYING TRAPDESK?", 66, accent);
         var content = Label(root, "Content", new Vector2(780, 260), new Vector2(0, 190),
             "Your stars help us build\nmore rooms and traps.\nRate the game?", 54, ink);
         content.Shadow = false;
         ButtonWithLabel(root, "YesButton", new Vector2(0, -80), new Vector2(620, 150), "RATE NOW", calm);
-        ButtonWithLabel(root, "NoButton", new Vector2(0, -260), new Vector2(620, 120), "NOT NOW", ink);
+        var no = ButtonWithLabel(root, "NoButton", new Vector2(0, -260), new Vector2(620, 120), "NOT NOW", ink);
+        GameScreen.Mark(root, "review", no);
         return root;
     }
 
@@ -58,6 +63,7 @@ public static class LumoraDialogs
         view.progressImg.RaycastTarget = false;
         view.rewardBtn = ButtonWithLabel(card, "Reward", new Vector2(0, -200), new Vector2(620, 150), "WATCH VIDEO", calm);
         view.closeBtn = ButtonWithLabel(card, "Close", new Vector2(0, -350), new Vector2(620, 110), "NO THANKS", ink);
+        GameScreen.Mark(root, "retry", view.closeBtn);
         return root;
     }
 

@@ -36,7 +36,7 @@ public static class ReviewView
 
     public static TextLabel? content => State.content;
 
-    /// <summary>Opens the dialog on the interface canvas, made once while it stays open.</summary>
+    /// <summary>Opens the dialog over the game on a canvas of its own, at its full size; made once while it stays open.</summary>
     public static void Show(bool isAutoShow)
     {
         var state = State;
@@ -44,8 +44,8 @@ public static class ReviewView
         if (popup == null)
         {
             var template = Assets.Load<PrefabAsset>(AssetName)!.template;
-            popup = SceneObject.Instantiate(template, FindCanvas()?.Transform);
-            popup.Transform.LocalScale = new Vector3(0.4f);
+            popup = SceneObject.Instantiate(template);
+            popup.Transform.LocalScale = Vector3.One;
             state.s_popup = popup;
         }
         state.isAutoShow = isAutoShow;
@@ -81,9 +81,4 @@ public static class ReviewView
         button.RemoveListener(listener);
         button.AddListener(listener);
     }
-
-    // The interface root is the scene object named "Canvas" where a scene has one, else the first canvas.
-    static SceneObject? FindCanvas()
-        => SceneManager.Current.AllRoots().FirstOrDefault(r => r.Name == "Canvas")
-           ?? SceneManager.Current.Find<Canvas>()?.Object;
 }

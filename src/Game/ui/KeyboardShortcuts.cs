@@ -7,7 +7,10 @@ namespace TrapDesk.Game;
 /// The desktop's keys: 1-6 fire the button under hatch 1-6 (the desk's back row left to right, then the front
 /// row), Esc or P pause and resume, R restarts a lost level, Enter or Space takes the open panel's default
 /// choice. Each raised button shows its key's number, a raised button under the pointer grows a little, and the
-/// window's title names the level. While the game is paused only the pause keys and Enter or Space count.
+/// window's title names the level. Whatever covers the game takes the keys: the pause panel, then an advert
+/// (Enter, Space or Esc close it once its countdown is over), then the screen on top (Enter or Space its default
+/// choice, Esc its way back if it has one, R the lose screen's restart); only with nothing over it does the desk
+/// get the number keys, and Esc or P pause.
 /// </summary>
 public sealed class KeyboardShortcuts : Component
 {
@@ -34,20 +37,34 @@ public sealed class KeyboardShortcuts : Component
     protected override void OnFrame()
     {
         var input = InputState.Current;
-        var pause = PausePanel.Instance;
-        if (input.WasKeyPressed(Key.Escape) || input.WasKeyPressed(Key.P))
+        bool back = input.WasKeyPressed(Key.Escape);
+        bool pauseKey = back || input.WasKeyPressed(Key.P);
+        bool choose = input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space);
+        if (!pauseKey && !choose && !input.WasKeyPressed(Key.R) && !AnyHatchKey(input)) return;
+        // Whatever covers the game takes the keys; each key press acts on one thing only.
+        if (PausePanel.Instance is { IsPaused: true } pause)
         {
-            if (pause is { IsPaused: true }) pause.Resume();
-            else pause?.Pause();
+            if (pauseKey) pause.Resume();
+            else if (choose) TopChoice(GameScreen.Top())?.Click();
             return;
         }
-        if (input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space))
+        if (LumoraAdManager.Instance.Showing is { } advert)
         {
-            DefaultButton()?.Click();
+            if ((choose || back) && advert.CountdownOver) advert.Close();
             return;
         }
-        if (pause is { IsPaused: true }) return;
-        if (input.WasKeyPressed(Key.R) && UIController.Instance is { loseScene.ActiveInHierarchy: true, restartButton: { } restart }) restart.Click();
+        if (GameScreen.Top() is { } screen)
+        {
+            if (choose) TopChoice(screen)?.Click();
+            else if (back && screen.back is { Interactable: true, IsActiveAndEnabled: true } backButton) backButton.Click();
+            else if (input.WasKeyPressed(Key.R) && UIController.Instance is { loseScene: { } lose, restartButton: { } restart } && screen.Object == lose) restart.Click();
+            return;
+        }
+        if (pauseKey)
+        {
+            PausePanel.Instance?.Pause();
+            return;
+        }
         for (int hatch = 0; hatch < 6; hatch++)
             if (input.WasKeyPressed(Key.Digit1 + hatch) && ButtonAt(hatch) is { } button) button.PressFromKey();
     }
@@ -59,23 +76,21 @@ public sealed class KeyboardShortcuts : Component
         PlaceLabels();
     }
 
-    // The marked button on the topmost canvas that shows one.
-    static DefaultChoice? TopChoice()
+    static bool AnyHatchKey(InputState input)
     {
-        DefaultChoice? best = null;
-        int bestOrder = int.MinValue;
-        foreach (var c in SceneManager.Current.FindAll<DefaultChoice>())
-        {
-            if (c.Usable == null) continue;
-            int order = c.GetComponentInParent<Canvas>()?.SortOrder ?? 0;
-            if (order < bestOrder) continue;
-            best = c;
-            bestOrder = order;
-        }
-        return best;
+        for (int hatch = 0; hatch < 6; hatch++)
+            if (input.WasKeyPressed(Key.Digit1 + hatch)) return true;
+        return false;
     }
 
-    static Button? DefaultButton() => TopChoice()?.Usable;
+    // The marked button of a screen that Enter and Space take, if it shows and can be pressed now.
+    static Button? TopChoice(GameScreen? screen)
+    {
+        if (screen == null) return null;
+        foreach (var c in screen.Object.GetComponentsInChildren<DefaultChoice>())
+            if (c.Usable is { } b) return b;
+        return null;
+    }
 
     /// <summary>The usable button standing under a hatch (0 to 5), if any.</summary>
     public static ButtonController? ButtonAt(int hatch)
@@ -98,7 +113,7 @@ public sealed class KeyboardShortcuts : Component
     {
         var input = InputState.Current;
         ButtonController? under = null;
-        bool free = PausePanel.Instance is not { IsPaused: true } && DeskController.Instance is { buttonsCanToucheable: true }
+        bool free = !GameScreen.AnyOpen && DeskController.Instance is { buttonsCanToucheable: true }
                     && !World.Current.Interface.TakesPointer(input.PointerPosition);
         if (free && Camera.Main is { } camera
             && World.Current.Physics.RayCast(camera.ScreenPointToRay(input.PointerPosition, World.Current.ScreenSize), camera.FarClip, ~0, true, out var hit))

@@ -4,7 +4,8 @@ namespace TrapDesk.Game;
 
 /// <summary>
 /// The coin effect of a won level: coins burst from a screen point, grow as they fly out, then shrink as they
-/// fly to the money counter. Coins are made per burst and stay as inactive children after landing.
+/// fly to the money counter. Landed coins wait as hidden children and fly again in the next burst; new ones are made
+/// only when too few wait.
 /// </summary>
 public sealed class MoneyParticle : Component
 {

@@ -81,10 +81,16 @@ public sealed class PausePanel : Singleton<PausePanel>
         UIController.Instance?.OpenSettings();
     }
 
-    /// <summary>Resumes and builds the level again behind the cut-out, as the lose screen's restart does.</summary>
+    /// <summary>Resumes and builds the level again behind the cut-out; a level still in play is not counted as lost.</summary>
     public void RestartLevel()
     {
         Resume();
-        UIController.Instance?.CutOutLose();
+        UIController.Instance?.RestartFromPause();
+    }
+
+    /// <summary>Losing the focus or being minimised pauses the game with the panel shown; coming back leaves it to the player to resume.</summary>
+    protected override void OnApplicationPaused(bool paused)
+    {
+        if (paused) Pause();
     }
 }

@@ -29,12 +29,12 @@ public sealed partial class UIController
         LumoraManager.Instance.PlayRewardAd("Passlevel", Pass);
     }
 
-    /// <summary>Skips the level: the lose screen closes and the win screen opens, paying the level's reward as a won one.</summary>
+    /// <summary>Skips the level: the lose screen closes and the win screen opens, saying the level was skipped and paying its reward as a won one.</summary>
     public void Pass()
     {
         int levelNumber = (gameController?.GetLevel() ?? 0) + 1;
         AnalyticsClient.AdEvent(AnalyticsClient.RewardReceived, AnalyticsClient.RewardedVideo, "PASS_LEVEL: " + levelNumber.ToString(CultureInfo.InvariantCulture));
-        loseScene?.SetActive(false);
-        CompleteGame();
+        CloseLoseScene();
+        OpenWinScreen("LEVEL SKIPPED!", "Skipped with a video.");
     }
 }

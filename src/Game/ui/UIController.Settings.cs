@@ -69,6 +69,8 @@ public sealed partial class UIController
         if (!isSettingsActive)
         {
             isSettingsActive = true;
+            // The folded-out switches cover none of the desk, so the desk stays in play while they show.
+            GameScreen.Report("settings", true);
             ShowSettingSwitches(true);
             foreach (var b in settingButtons) if (b != null) b.Interactable = true;
             SlideTo(volumeButton, volumePosition);
@@ -77,6 +79,7 @@ public sealed partial class UIController
             return;
         }
         isSettingsActive = false;
+        GameScreen.Report("settings", false);
         SlideTo(volumeButton, startPosition)?.OnComplete(() =>
         {
             foreach (var b in settingButtons) if (b != null) b.Interactable = false;

@@ -40,6 +40,8 @@ public sealed partial class UIController : Singleton<UIController>
     public Button? unlockRandomSkinWithAd;
     public SceneObject? loseScene;
     public SceneObject? winScreen;
+    /// <summary>The win screen's heading and line, which say whether the level was won or skipped.</summary>
+    public TextLabel? winTitle, winBody;
     /// <summary>The shade behind the skin offer.</summary>
     public SceneObject? winSceneTransparentImage;
     public SceneObject? skinPopUp;
@@ -51,6 +53,8 @@ public sealed partial class UIController : Singleton<UIController>
     [NonSerialized] public MoneyParticle? moneyParticle;
     /// <summary>The level's enemies that must die, copied when the roster collects them, for the coins.</summary>
     [NonSerialized] public List<EnemyEvents> enemies = [];
+    // A restart of this attempt has been asked for: whatever presses follow (R, Enter, a click), the level restarts once.
+    [NonSerialized] bool restartAsked;
 
     /// <inheritdoc/>
     protected override void OnCreated()
@@ -89,8 +93,9 @@ public sealed partial class UIController : Singleton<UIController>
     {
         CheckButtonCount();
         TapToPlayOpen();
-        loseScene?.SetActive(false);
+        CloseLoseScene();
         winScreen?.SetActive(false);
+        restartAsked = false;
         getSkinButton?.Object.SetActive(false);
         giveUpSkin?.Object.SetActive(false);
         startedMoneyCount = false;
@@ -115,10 +120,13 @@ public sealed partial class UIController : Singleton<UIController>
         if ((gameController?.GetLevel() ?? 0) <= 3) TapToPlay?.SetActive(true);
     }
 
+    /// <summary>Shows the lose screen; its <c>screen</c> report is made here, where the screen opens, with what it shows.</summary>
     public void OpenLoseScene()
     {
         EventFeed.Report("lose_screen");
-        loseScene?.SetActive(true);
+        if (loseScene == null || loseScene.ActiveSelf) return;
+        loseScene.SetActive(true);
+        GameScreen.Report("lose", true);
     }
 
     void HideRandomSkinButtonsWhenAllOwned()
@@ -135,9 +143,13 @@ public sealed partial class UIController : Singleton<UIController>
     }
 
     /// <summary>The level is passed: the win screen opens and the skin progression grows by one level's share.</summary>
-    public void CompleteGame()
+    public void CompleteGame() => OpenWinScreen("LEVEL PASSED!", "Every enemy is down.");
+
+    void OpenWinScreen(string title, string body)
     {
         EventFeed.Report("win_screen");
+        if (winTitle != null) winTitle.text = title;
+        if (winBody != null) winBody.text = body;
         winScreen?.SetActive(true);
         // The only place where the progression grows.
         if (skinController is { skinAwards.Count: > 0 } skins) skins.IncreaseSkinProgress();
@@ -201,16 +213,20 @@ public sealed partial class UIController : Singleton<UIController>
         CutOutWin();
     }
 
-    /// <summary>Four coins fly from every enemy of the level to the money counter; the level's money follows <see cref="LevelTimeline.MoneyDelay"/> later.</summary>
+    /// <summary>
+    /// Four coins fly from every enemy of the level to the money counter, from the middle of the screen for an enemy
+    /// still alive (a skipped level); the level's money follows <see cref="LevelTimeline.MoneyDelay"/> later.
+    /// </summary>
     public void MoneyPop()
     {
         var camera = Camera.Main;
+        var screen = World.Current.ScreenSize;
         if (moneyParticle != null && camera != null)
             foreach (var enemy in enemies)
             {
                 if (enemy == null) continue;
-                var p = camera.WorldToScreenPoint(enemy.Transform.Position, World.Current.ScreenSize);
-                moneyParticle.burst(4, new Vector2(p.X, p.Y));
+                var p = camera.WorldToScreenPoint(enemy.Transform.Position, screen);
+                moneyParticle.burst(4, enemy.isAlive ? screen / 2 : new Vector2(p.X, p.Y));
             }
         StartRoutine(IncreaseMoney(LevelTimeline.MoneyDelay, 1));
     }
@@ -225,17 +241,38 @@ public sealed partial class UIController : Singleton<UIController>
         startedMoneyCount = true;
     }
 
-    public void CloseLoseScene() => loseScene?.SetActive(false);
+    /// <summary>Hides the lose screen, reporting it when it was shown.</summary>
+    public void CloseLoseScene()
+    {
+        if (loseScene is not { ActiveSelf: true }) return;
+        loseScene.SetActive(false);
+        GameScreen.Report("lose", false);
+    }
 
-    /// <summary>The restart button: an interstitial, then the restart transition.</summary>
+    /// <summary>The restart button: an interstitial, then the restart transition; once per attempt, however often it is pressed.</summary>
     public void NoThanksButton()
     {
+        if (restartAsked) return;
+        restartAsked = true;
         LumoraManager.Instance.PlayInterstitialAd("click", "Nothanks", () =>
         {
             AnalyticsClient.AdEvent("clicked", "interstitial", "NO_THANKS");
-            loseScene?.SetActive(false);
+            CloseLoseScene();
             CutOutLose();
         });
+    }
+
+    /// <summary>
+    /// The pause panel's restart: the level is built again behind the cut-out, once per attempt. Only a level that
+    /// was lost counts as a failure; one left while still in play, or already won, does not.
+    /// </summary>
+    public void RestartFromPause()
+    {
+        if (restartAsked) return;
+        restartAsked = true;
+        bool lost = _levelController?.CurrentRoom() is { outcome: LevelOutcome.Lost };
+        CloseLoseScene();
+        CutOut(null, lost ? ResetLevel : RestartUnfinished);
     }
 
     /// <summary>Covers the screen and passes to the next level.</summary>
@@ -244,7 +281,7 @@ public sealed partial class UIController : Singleton<UIController>
     /// <summary>Hides the lose screen, covers the screen and restarts the level.</summary>
     public void CutOutLose()
     {
-        loseScene?.SetActive(false);
+        CloseLoseScene();
         CutOut(null, ResetLevel);
     }
 
@@ -271,6 +308,14 @@ public sealed partial class UIController : Singleton<UIController>
     public void ResetLevel()
     {
         gameController?.LoseGame();
+        ResetParameters();
+        gameController?.RestartLevel();
+    }
+
+    /// <summary>Leaves the level without a result and builds it again.</summary>
+    public void RestartUnfinished()
+    {
+        gameController?.LeaveLevel();
         ResetParameters();
         gameController?.RestartLevel();
     }

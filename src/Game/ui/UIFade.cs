@@ -4,8 +4,8 @@ namespace TrapDesk.Game;
 
 /// <summary>
 /// A full-screen fade: the screen starts covered and clears, darkens when a level completes and clears when one starts.
-/// From the third level on the level-end advert can report the completion after the next level has started, so no
-/// start follows to clear it: the darkening therefore always clears again by itself once it is done.
+/// The next level starts in the same moment as the completion (both under the closed cut-out), before the darkening
+/// is done, so the darkening clears again by itself once it is done rather than waiting for a start.
 /// </summary>
 public sealed class UIFade : Singleton<UIFade>
 {

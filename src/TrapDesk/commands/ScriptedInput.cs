@@ -28,8 +28,8 @@ public sealed class ScriptedInput
     {
         var taps = Option("--tap", "Tap a trap button at a time, as TYPE@SECONDS (such as HAMMER@2.0)",
             "TYPE@SECONDS with TYPE one of " + string.Join(", ", Enum.GetNames<ButtonType>()), t => ParseTap(t) != null);
-        var keys = Option("--key", "Press a key at a time, as KEY@SECONDS, KEY one of 1-6, Escape, P, R, Enter, Space",
-            "KEY@SECONDS with KEY one of 1-6, Escape, P, R, Enter, Space", t => ParseKey(t) != null);
+        var keys = Option("--key", "Press a key at a time, as KEY@SECONDS, KEY one of 1-6, Escape, P, R, Enter, Space (and the development keys A, D, S)",
+            "KEY@SECONDS with KEY one of 1-6, Escape, P, R, Enter, Space, A, D, S", t => ParseKey(t) != null);
         var clicks = Option("--click", "Click an interface button at a time, as NAME@SECONDS (its object name or its text)",
             "NAME@SECONDS", t => Split(t) != null);
         command.Options.Add(taps);
@@ -86,6 +86,10 @@ public sealed class ScriptedInput
             _ when s.target.Equals("R", StringComparison.OrdinalIgnoreCase) => Key.R,
             _ when s.target.Equals("Enter", StringComparison.OrdinalIgnoreCase) => Key.Enter,
             _ when s.target.Equals("Space", StringComparison.OrdinalIgnoreCase) => Key.Space,
+            // The development keys, so that a script can show what they do in a development run and in a player's.
+            _ when s.target.Equals("A", StringComparison.OrdinalIgnoreCase) => Key.A,
+            _ when s.target.Equals("D", StringComparison.OrdinalIgnoreCase) => Key.D,
+            _ when s.target.Equals("S", StringComparison.OrdinalIgnoreCase) => Key.S,
             _ => null,
         };
         return key is { } k ? (k, s.seconds) : null;
@@ -106,8 +110,14 @@ public sealed class ScriptedInput
                     world.Input.Enqueue(new InputEvent(InputEventKind.KeyUp, world.Input.PointerPosition, key));
                     break;
                 case Kind.Tap:
-                    if (TrapButtonPoint(world, Enum.Parse<ButtonType>(e.Target)) is { } p) PressAndRelease(world, p);
-                    else missed("tap", e.Target, "the button is not on the desk");
+                    if (TrapButtonPoint(world, Enum.Parse<ButtonType>(e.Target)) is not { } p)
+                    {
+                        missed("tap", e.Target, "the button is not on the desk");
+                        break;
+                    }
+                    // The press still lands, on whatever covers the button, as a player's would.
+                    if (world.Interface.TakesPointer(p)) missed("tap", e.Target, "a screen covers the button");
+                    PressAndRelease(world, p);
                     break;
                 case Kind.Click:
                     if (InterfaceButtonPoint(world, e.Target) is { } q) PressAndRelease(world, q);

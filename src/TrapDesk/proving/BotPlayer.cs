@@ -6,7 +6,8 @@ namespace TrapDesk.Proving;
 /// <summary>
 /// Plays the game headless as a player who knows the rooms: each room's recorded solution, timed from its
 /// "level_loaded" as the prover times it, and in a room without one, every usable button in turn. Follows level
-/// changes and restarts, and answers what comes over the desk (<see cref="DialogAnswers"/>).
+/// changes and restarts, and answers what comes over the desk (<see cref="DialogAnswers"/>). While something
+/// covers the desk the plan waits.
 /// </summary>
 public sealed class BotPlayer
 {
@@ -15,7 +16,7 @@ public sealed class BotPlayer
 
     readonly DialogAnswers dialogs = new();
     IReadOnlyList<PlannedTap> plan = [];
-    float start, nextFallbackTap;
+    float start, nextFallbackTap, lastStep;
     int next;
 
     /// <summary>Starts following the rooms the world loads.</summary>
@@ -32,7 +33,17 @@ public sealed class BotPlayer
     public void Step(HeadlessHost host)
     {
         var now = host.GameTime;
+        float passed = now - lastStep;
+        lastStep = now;
         if (dialogs.Step(host, now)) return;
+        if (GameScreen.AnyOpen)
+        {
+            // The desk takes nothing while something covers it: the plan waits, and its taps keep their spacing from
+            // the moment the desk is free again.
+            start += passed;
+            nextFallbackTap += passed;
+            return;
+        }
         if (plan.Count > 0)
         {
             while (next < plan.Count && start + plan[next].at <= now + 1e-4f) PlanTaps.Tap(host, plan[next++].type);

@@ -26,8 +26,10 @@ public class ScriptedInputTests
         // Game time stood still from the pause to the resume 1.5 s of frames later.
         Assert.Equal(pauses[0].Item2, pauses[1].Item2, 2);
         // Neither the tap nor key 3 (the hammer's hatch) reached the desk; key 1 (the fan's) after the resume did.
-        var taps = events.Where(e => Name(e) == "tap").Select(e => e.GetProperty("type").GetString()!).ToArray();
-        Assert.Equal(["FAN"], taps);
+        var taps = events.Where(e => Name(e) == "tap").Select(e => (e.GetProperty("type").GetString()!, e.GetProperty("accepted").GetBoolean())).ToArray();
+        Assert.Equal([("HAMMER", false), ("FAN", true)], taps);
+        // The scripted tap landed on the pause panel's shade, and says so.
+        Assert.Equal("a screen covers the button", events.First(e => Name(e) == "tap").GetProperty("reason").GetString());
     }
 
     [Fact]

@@ -46,11 +46,12 @@ public class RagdollTests
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]
-    public void After_the_A_key_every_enemy_is_a_ragdoll_at_rest_on_the_floor_within_3_s_with_its_joints_holding(int seed)
+    public void Once_every_enemy_falls_as_a_ragdoll_each_is_at_rest_on_the_floor_within_3_s_with_its_joints_holding(int seed)
     {
         using var game = Play(Four, seed: seed);
         game.Host.RunSeconds(2);
-        game.Host.PressKey(Key.A);
+        // What the development key A does; the key itself is tested with the other development keys.
+        EnemyController.Instance!.SetAllEnemiesRagdoll(true);
         game.Host.RunFrames(1);
         var enemies = EnemyController.Instance!.enemies;
         Assert.Equal(4, enemies.Count);

@@ -134,4 +134,34 @@ public class DeskTests
         Assert.All(game.Desk.AllButtons, b => Assert.False(b.Object.ActiveSelf));
         Assert.Equal(0, UIController.Instance!.buttonCount);
     }
+
+    // A loose crate, given a push, in the room or out of it.
+    static string Crate(float x, float y, float z) => $$"""{ "name": "Crate", "position": [{{x}}, {{y}}, {{z}}], "scale": 0.5, "shape": "box", "collider": { "shape": "box" }, "body": { "mass": 1 } }""";
+
+    [Theory]
+    [InlineData(0f, 0.3f, 0f, true)]
+    [InlineData(0f, -6f, 0f, false)]
+    [InlineData(9f, 0.3f, 0f, false)]
+    [InlineData(0f, 0.3f, -9f, false)]
+    public void A_moving_body_keeps_the_lose_check_waiting_only_while_it_is_in_the_room(float x, float y, float z, bool waits)
+    {
+        using var game = new TestRoom((ButtonType.HAMMER, 2)).InShell().With(Crate(x, y, z)).Play();
+        game.Host.RunFrames(2);
+        var room = LevelController.Instance!.CurrentRoom()!;
+        var crate = room.Transform.Find("Crate")!.Object.GetComponent<RigidBody>()!;
+        crate.Velocity = new Vector3(0.6f, 3f, 0.6f);
+        Assert.Equal(waits, DeskController.IsStillActing(room));
+    }
+
+    [Fact]
+    public void A_body_falling_out_of_the_room_does_not_hold_back_the_loss()
+    {
+        // The hammer misses the enemy; the crate, below the floor, falls for ever.
+        using var game = new TestRoom((ButtonType.HAMMER, 2)).InShell().With(OneEnemy).With(Crate(0, -3, 0)).Play();
+        game.WaitForButtons();
+        game.Tap(ButtonType.HAMMER);
+        var tapped = game.Host.GameTime;
+        Assert.True(game.Host.RunUntil(() => UIController.Instance!.loseScene!.ActiveSelf, 8), "the level is lost without waiting for the falling crate");
+        Assert.InRange(game.Host.GameTime - tapped, LevelTimeline.LoseCheckDelay, LevelTimeline.LoseCheckDelay + 3);
+    }
 }

@@ -21,8 +21,9 @@ public class ReviewViewTests
             run.Host.Step();
             Assert.NotNull(ReviewView.s_popup);
             Assert.True(ReviewView.isAutoShow);
-            Assert.Same(SceneManager.Current.Find<UIController>()!.Object, ReviewView.s_popup!.Transform.Parent!.Object);
-            Assert.Equal(new Vector3(0.4f), ReviewView.s_popup.Transform.LocalScale);
+            // At its full size on a canvas of its own, drawn over the level screens.
+            Assert.Equal(Vector3.One, ReviewView.s_popup!.Transform.LocalScale);
+            Assert.True(ReviewView.s_popup.GetComponent<Canvas>()!.SortOrder > SceneManager.Current.Find<UIController>()!.GetComponent<Canvas>()!.SortOrder);
             Assert.Contains("Rate", ReviewView.content!.text);
             ReviewView.OnCancel();
             run.Game.LoseGame();

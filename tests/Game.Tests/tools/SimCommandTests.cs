@@ -79,4 +79,18 @@ public class SimCommandTests
         var expected = Enumerable.Range(0, progression.Count).Select(i => (i % 2 == 0 ? "start" : "complete", $"Level {3 + i / 2}"));
         Assert.Equal(expected, progression);
     }
+
+    [Fact]
+    public void The_bot_waits_for_the_level_end_advert_over_the_next_room_and_every_tap_it_makes_is_taken()
+    {
+        // From the third level on the level-end advert covers the start of the next room, where FenceDrop's plan begins.
+        var (code, events) = Sim("--level", "7", "--bot", "--seconds", "30");
+        Assert.Equal(0, code);
+        string Name(JsonElement e) => e.GetProperty("event").GetString()!;
+        Assert.Contains(events, e => Name(e) == "screen" && e.GetProperty("name").GetString() == "advert");
+        var taps = events.Where(e => Name(e) == "tap").ToList();
+        Assert.NotEmpty(taps);
+        Assert.All(taps, t => Assert.True(t.GetProperty("accepted").GetBoolean(), t.ToString()));
+        Assert.Contains(events, e => Name(e) == "level_loaded" && e.GetProperty("level").GetInt32() == 9);
+    }
 }

@@ -67,4 +67,28 @@ public class TiltingFloorTests
         game.Host.Step();
         Assert.Contains(game.Events, e => e.Name == "tap" && Equals(GameFixture.Field(e, "type"), "FAN") && Equals(GameFixture.Field(e, "accepted"), true));
     }
+
+    [Fact]
+    public void In_a_dynamic_room_a_key_tilts_the_floor_for_a_moment_and_hands_the_button_back()
+    {
+        using var game = new TestRoom((ButtonType.PLATFORM, 1), (ButtonType.FAN, 2)).With(TiltFloor).Enemy("A", 1, 0).Fields("\"isDynamicTilt\": true").Play();
+        game.WaitForButtons();
+        var slope = (ButtonJoystickSlope)game.Button(ButtonType.PLATFORM);
+        var floor = LevelController.Instance!.CurrentRoom()!.Transform.Find("Floor")!;
+        game.Host.PressKey(Key.Digit2);
+        float steepest = 0;
+        for (int f = 0; f < 60 * (ButtonJoystickSlope.KeyTiltSeconds + 0.1f); f++)
+        {
+            game.Host.Step();
+            steepest = MathF.Min(steepest, EulerAngles.Signed(floor.EulerAnglesWorld.Z));
+        }
+        Assert.True(steepest < -30, $"the floor leans over (z {steepest})");
+        Assert.False(slope.onMove, "a key is no drag waiting for its release");
+        game.Host.RunSeconds(ButtonJoystickSlope.ReleaseLevelSeconds + 0.1f);
+        Assert.Equal(0f, EulerAngles.Signed(floor.EulerAnglesWorld.Z), 1);
+        Assert.True(game.Host.RunUntil(() => game.Desk.buttonsCanToucheable, 3), "the desk unlocks once the button is back");
+        game.Host.PressKey(Key.Digit3);
+        game.Host.RunFrames(2);
+        Assert.Contains(game.Events, e => e.Name == "tap" && Equals(GameFixture.Field(e, "type"), "FAN") && Equals(GameFixture.Field(e, "accepted"), true));
+    }
 }

@@ -26,4 +26,21 @@ public class DevelopmentKeysTests
         Assert.Equal(levelAfter, GameController.Instance!.GetLevel());
         Assert.Equal(development ? 2 : 1, loads);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_A_key_drops_the_enemies_as_ragdolls_only_in_a_development_run(bool development)
+    {
+        using var host = new HeadlessHost(new WorldOptions { LogToConsole = false, ContentFolder = GameFixture.ContentFolder, DevelopmentRun = development });
+        host.World.Physics.Threading = PhysicsThreading.SingleThread;
+        GameContent.Install(host.World);
+        GameLaunch.Start(host.World, new GameLaunch(null, 3));
+        host.RunSeconds(1);
+        var enemies = EnemyController.Instance!.enemies;
+        Assert.NotEmpty(enemies);
+        host.PressKey(Key.A);
+        host.RunFrames(2);
+        Assert.All(enemies, e => Assert.Equal(development, e.rb!.IsKinematic));
+    }
 }

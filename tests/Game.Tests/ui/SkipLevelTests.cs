@@ -81,4 +81,38 @@ public class SkipLevelTests
             Assert.False(UIController.Instance.loseScene!.ActiveSelf);
         }
     }
+
+    [Fact]
+    public void A_skipped_level_says_it_was_skipped_and_its_coins_come_from_the_middle_not_from_the_living_enemy()
+    {
+        using var game = new GameFixture();
+        // The enemy stands in a far corner of the room, well away from the middle of the screen.
+        new TestRoom((ButtonType.HAMMER, 2)).With("""{ "name": "Enemy", "position": [3, 0.5, -2], "components": [ { "type": "EnemyEvents" } ] }""").AddTo(game);
+        game.Start(room: "Trial");
+        GameController.Instance!.adsDisabled = true;
+        game.WaitForButtons();
+        var ui = UIController.Instance!;
+        var enemy = ui.enemies.Single();
+        Assert.True(enemy.isAlive);
+        var coins = SceneManager.Current.Find<MoneyParticle>()!;
+        var screen = game.World.ScreenSize;
+        var scale = coins.GetComponentInParent<Canvas>()!.ScaleFactor(screen);
+        var middle = screen / 2 / scale;
+        var p = Camera.Main!.WorldToScreenPoint(enemy.Transform.Position, screen);
+        var enemyPoint = new Vector2(p.X, screen.Y - p.Y) / scale;
+        Assert.True(Vector2.Distance(middle, enemyPoint) > 2 * coins.burstRadius.Y, "the test needs the enemy away from the middle");
+
+        ui.Pass();
+        Assert.Equal("LEVEL SKIPPED!", ui.winTitle!.text);
+        Assert.Equal("Skipped with a video.", ui.winBody!.text);
+        var flying = coins.Transform.Children.Where(c => c.Object.ActiveSelf).Select(c => c.Object.GetComponent<RectTransform>()!.CanvasRect(screen)!.Value.Center).ToList();
+        Assert.Equal(4, flying.Count);
+        Assert.All(flying, c => Assert.True(Vector2.Distance(c, middle) < 1, $"a coin starts at {c}, not in the middle {middle}"));
+
+        // A level won in play says so again.
+        game.Host.RunSeconds(5);
+        ui.CompleteGame();
+        Assert.Equal("LEVEL PASSED!", ui.winTitle.text);
+        Assert.Equal("Every enemy is down.", ui.winBody.text);
+    }
 }

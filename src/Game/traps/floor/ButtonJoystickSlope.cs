@@ -5,7 +5,7 @@ namespace TrapDesk.Game;
 /// <summary>
 /// The tilting-floor button, drawn as a joystick: it tilts the room's floor to −35° and back so the loosened enemies
 /// slide off, or, in dynamic mode (a room's choice), follows the player's drag; released, the stick springs back,
-/// the floor levels and the button goes back to the desk.
+/// the floor levels and the button goes back to the desk. A key on a dynamic tilt leans the floor for a moment.
 /// </summary>
 public sealed class ButtonJoystickSlope : ButtonController
 {
@@ -51,6 +51,11 @@ public sealed class ButtonJoystickSlope : ButtonController
         roster?.OpenAllEnemiesRb(true);
         VibrateMedium();
         SoundController.Instance?.PlayAudio(clip, true, 1.2f, 0f, 0.7f);
+        if (Dynamic && PressedByKey)
+        {
+            TiltFromKey();
+            return;
+        }
         if (Dynamic)
         {
             onMove = true;
@@ -85,6 +90,23 @@ public sealed class ButtonJoystickSlope : ButtonController
         }
     }
 
+    /// <summary>Seconds a key's push takes to lean the floor all the way over.</summary>
+    public const float KeyTiltSeconds = 0.5f;
+
+    // A key has no drag and no release: it leans the floor all the way for a moment, then the stick springs back
+    // as after a drag and the button goes back to the desk.
+    void TiltFromKey()
+    {
+        Tweens.To(() => currentRotationRatio, TiltTo, 1f, KeyTiltSeconds).OnComplete(() =>
+            Tweens.To(() => currentRotationRatio, TiltTo, 0.5f, ReleaseLevelSeconds).OnComplete(AfterTilt));
+    }
+
+    void TiltTo(float ratio)
+    {
+        currentRotationRatio = ratio;
+        updateRotations();
+    }
+
     /// <summary>
     /// The finger is lifted. After a drag the stick springs back: the floor levels over <see cref="ReleaseLevelSeconds"/>,
     /// then the button goes back to the desk, which unlocks, as after the fixed tilt.
@@ -94,11 +116,7 @@ public sealed class ButtonJoystickSlope : ButtonController
         bool dragged = onMove && Dynamic;
         onMove = false;
         if (!dragged) return;
-        Tweens.To(() => currentRotationRatio, r =>
-        {
-            currentRotationRatio = r;
-            updateRotations();
-        }, 0.5f, ReleaseLevelSeconds).OnComplete(AfterTilt);
+        Tweens.To(() => currentRotationRatio, TiltTo, 0.5f, ReleaseLevelSeconds).OnComplete(AfterTilt);
     }
 
     /// <inheritdoc/>
