@@ -66,6 +66,7 @@ public static class PlanRun
 
         var dialogs = new DialogAnswers();
         int seenStage = -1;
+        float lastStep = 0;
         int frames = (int)MathF.Ceiling((names.Length * BeforeLimit + TimeLimit + 1f) / HeadlessHost.FrameSeconds);
         for (int f = 0; f < frames && wonAt == null && !lost; f++)
         {
@@ -76,9 +77,12 @@ public static class PlanRun
                     seenStage = stage;
                     dialogs.Reset();
                 }
+                // While something covers the desk the plan waits, as a player would, and keeps its spacing after.
+                if (GameScreen.AnyOpen) loadedAt += host.GameTime - lastStep;
+                lastStep = host.GameTime;
                 var since = host.GameTime - loadedAt;
                 if (since > (stage == names.Length - 1 ? TimeLimit : BeforeLimit)) break;
-                if (!dialogs.Step(host, host.GameTime)) scripts[stage].Step(host, since);
+                if (!dialogs.Step(host, host.GameTime) && !GameScreen.AnyOpen) scripts[stage].Step(host, since);
             }
             host.Step();
         }
