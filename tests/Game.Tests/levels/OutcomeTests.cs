@@ -36,6 +36,43 @@ public class OutcomeTests
         Assert.Single(EnemyController.Instance.enemies, e => e.isAlive);
     }
 
+    // The hammer room's far enemy, and a bystander beside it that no trap reaches.
+    const string FarEnemyAndBystander = FarEnemy + """, { "name": "Keeper", "position": [2.5, 0.05, 1], "prefab": "Bystander", "overrides": { "EnemyEvents.canMove": false } }""";
+
+    static EnemyEvents Keeper() => EnemyController.Instance!.safeCharacter!;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bystander_killed_after_the_last_tap_shows_the_lose_screen_once(bool afterTheDeskLost)
+    {
+        using var game = Play(FarEnemyAndBystander, "", (ButtonType.HAMMER, 2));
+        game.Tap(ButtonType.HAMMER);
+        if (afterTheDeskLost) Assert.True(game.Host.RunUntil(() => game.Count("lose_screen") > 0, 8), "the level was not lost");
+        else game.Host.RunSeconds(0.5f);
+
+        Keeper().KillAvatar();
+        game.Host.RunSeconds(8);
+
+        Assert.Equal(1, game.Count("lose_screen"));
+        Assert.Equal(LevelOutcome.Lost, LevelController.Instance!.CurrentRoom()!.outcome);
+    }
+
+    [Fact]
+    public void A_bystander_dying_after_the_win_is_decided_leaves_the_win_standing()
+    {
+        using var game = Play(FarEnemyAndBystander, "", (ButtonType.HAMMER, 2));
+        EnemyController.Instance!.enemies.Single().KillAvatar();
+        Assert.True(game.Host.RunUntil(() => game.Count("sound", "clip", "win") > 0, 2), "the win was not decided");
+
+        Keeper().KillAvatar();
+        game.Host.RunSeconds(1);
+        Assert.Equal(LevelOutcome.Won, LevelController.Instance!.CurrentRoom()!.outcome);
+        Assert.Equal(1, game.Count("win_screen"));
+        game.Host.RunSeconds(4);
+        Assert.Equal(0, game.Count("lose_screen"));
+    }
+
     [Theory]
     [InlineData(false, 3.8, 4.2)]
     [InlineData(true, 12.0, 13.5)]
