@@ -87,6 +87,31 @@ public class OutcomeTests
         Assert.Equal(1, game.Count("lose_screen"));
     }
 
+    // A ball beside the floor, falling for as long as the test runs.
+    const string BallFallingForEver = """{ "name": "Ball", "position": [5, 1, 0], "shape": "sphere", "collider": { "shape": "sphere" }, "body": { "mass": 1 } }""";
+    // An enemy beside the floor, killed before the tap: its limbs fall for as long as the test runs.
+    const string EnemyFallingForEver = """{ "name": "Faller", "position": [5, 1, 0], "prefab": "Enemy", "overrides": { "EnemyEvents.canMove": false } }""";
+
+    // A ball dropped from 240 m onto a pillar beside the floor: it lands 7.0 s into the level and lies still.
+    const string BallLandingLate = """
+        { "name": "Pillar", "position": [-5, -50, 0], "scale": [3, 100, 3], "collider": { "shape": "box" } },
+        { "name": "High", "position": [-5, 100, 0], "children": [ { "name": "Higher", "position": [0, 100, 0], "children": [
+            { "name": "Ball", "position": [0, 40.5, 0], "shape": "sphere", "collider": { "shape": "sphere" }, "body": { "mass": 1 } } ] } ] }
+        """;
+
+    [Theory]
+    [InlineData(BallLandingLate, 5.6, 6.2)] // the tap comes at 1.35 s
+    [InlineData(BallFallingForEver, 23.6, 24.2)]
+    [InlineData(EnemyFallingForEver, 3.6, 4.2)]
+    public void The_lose_check_waits_for_a_loose_body_still_moving_but_not_for_the_dead_and_not_past_20_s(string faller, double earliest, double latest)
+    {
+        using var game = Play(FarEnemy + ", " + faller, "", (ButtonType.HAMMER, 2));
+        if (EnemyController.Instance!.enemies.FirstOrDefault(e => e.Name == "Faller") is { } enemy) enemy.KillAvatar();
+        game.Tap(ButtonType.HAMMER);
+        game.Host.RunSeconds(30);
+        Assert.InRange(game.TimeOf("lose_screen") - game.TimeOf("tap"), earliest, latest);
+    }
+
     [Fact]
     public void A_kill_all_reports_every_death_once_and_the_room_is_won_once()
     {
