@@ -36,6 +36,24 @@ public class ColliderFollowTests
     }
 
     [Fact]
+    public void A_dynamic_body_scaled_later_rests_on_its_new_size()
+    {
+        using var host = new HeadlessHost();
+        Build.Floor();
+        // A ball of half a metre at rest, blown up to three times its size.
+        var ball = Build.Ball(new Vector3(0, 0.5f, 0));
+        host.RunSeconds(0.5f);
+        Assert.InRange(ball.Transform.Position.Y, 0.45f, 0.55f);
+
+        ball.Transform.LocalScale = new Vector3(3);
+        host.RunSeconds(1.5f);
+
+        Assert.InRange(ball.Transform.Position.Y, 1.45f, 1.55f);
+        Assert.True(host.World.Physics.RayCast(new Ray(new Vector3(5, 1.5f, 0), -Vector3.UnitX), out var hit));
+        Assert.Equal(1.5f, hit.Point.X, 1);
+    }
+
+    [Fact]
     public void A_collider_put_under_a_body_moves_with_it_and_one_taken_out_stays_behind()
     {
         using var host = new HeadlessHost();

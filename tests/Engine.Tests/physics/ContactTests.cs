@@ -169,6 +169,48 @@ public class ContactTests
         Assert.DoesNotContain(log.ContactsEnded, c => c.OtherBody == wall);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_kinematic_trigger_touching_a_kinematic_solid_is_no_contact(bool triggerFirst)
+    {
+        using var host = new HeadlessHost();
+        RigidBody Kinematic(bool trigger)
+        {
+            var body = Build.Box(new Vector3(trigger ? 0 : 0.5f, 0, 0), Vector3.One, kinematic: true);
+            body.GetComponent<BoxCollider>()!.IsTrigger = trigger;
+            return body;
+        }
+        var first = Kinematic(trigger: triggerFirst);
+        var second = Kinematic(trigger: !triggerFirst);
+        // A second kinematic solid, far away, so that kinematic solids are tested against each other at all.
+        Build.Box(new Vector3(5, 0, 0), Vector3.One, kinematic: true);
+        var logs = new[] { first, second }.Select(b => b.Object.AddComponent<Recorder>()).ToArray();
+        host.RunSeconds(0.5f);
+        Assert.All(logs, log => Assert.Empty(log.Contacts));
+        Assert.Single((triggerFirst ? logs[0] : logs[1]).Entered);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_body_never_touches_itself(bool kinematic)
+    {
+        using var host = new HeadlessHost();
+        // A body of two overlapping boxes (a crate and its lid), beside a kinematic post so that kinematic pairs are tested.
+        var crate = Build.Box(new Vector3(0, 3, 0), Vector3.One, kinematic);
+        crate.UseGravity = false;
+        var lid = new SceneObject("Lid", crate.Transform);
+        lid.Transform.LocalPosition = new Vector3(0, 0.4f, 0);
+        lid.AddComponent<BoxCollider>().Size = new Vector3(1, 0.4f, 1);
+        var log = crate.Object.AddComponent<Recorder>();
+        var lidLog = lid.AddComponent<Recorder>();
+        Build.Box(new Vector3(5, 0, 0), Vector3.One, kinematic: true);
+        host.RunSeconds(0.5f);
+        Assert.Empty(log.Contacts);
+        Assert.Empty(lidLog.Contacts);
+    }
+
     sealed class Walker : Component
     {
         protected internal override void OnPhysicsStep()

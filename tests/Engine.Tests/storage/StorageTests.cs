@@ -93,6 +93,7 @@ public sealed class StorageTests : IDisposable
 
     [Theory]
     [InlineData("""{ "LM_GroupPrefs": 3, "keep": 7, "LM_GroupPrefs": 4 }""", "'LM_GroupPrefs'", "appears more than once")]
+    [InlineData("""{ "LM_GroupPrefs": 3, "LM_GroupPrefs": 4, "keep": 7, "LM_GroupPrefs": 5 }""", "'LM_GroupPrefs'", "appears more than once")]
     [InlineData("""{ "LM_GroupPrefs": { "a": 1 }, "keep": 7 }""", "'LM_GroupPrefs'", "neither a number nor a text")]
     [InlineData("""{ "LM_GroupPrefs": 1e400, "keep": 7 }""", "'LM_GroupPrefs'", "not a finite number")]
     [InlineData("""{ "LM_GroupPrefs": 1e300, "keep": 7 }""", "'LM_GroupPrefs'", "not a finite number")]
@@ -133,6 +134,32 @@ public sealed class StorageTests : IDisposable
         var aside = Assert.Single(Directory.GetFiles(folder, "settings.json.damaged-*"));
         Assert.Equal(text, File.ReadAllText(aside));
         Assert.Contains("more than the", File.ReadAllText(Path.Combine(folder, "log.txt")));
+    }
+
+    [Theory]
+    [InlineData(4096, true)]
+    [InlineData(4097, false)]
+    public void A_stored_text_holds_up_to_4096_characters(int length, bool kept)
+    {
+        var text = new string('x', length);
+        File.WriteAllText(Path.Combine(folder, "settings.json"), $$"""{ "name": "{{text}}", "keep": 7 }""");
+        using var world = Open();
+        Assert.Equal(kept ? text : "none", world.Settings.GetString("name", "none"));
+        Assert.Equal(7, world.Settings.GetInt("keep"));
+    }
+
+    [Theory]
+    [InlineData(64 * 1024, true)]
+    [InlineData(64 * 1024 + 1, false)]
+    public void A_settings_file_of_up_to_64_KiB_is_read(int bytes, bool read)
+    {
+        // Padding in whitespace makes a file of any size around one key.
+        const string json = """{ "keep": 7 }""";
+        File.WriteAllText(Path.Combine(folder, "settings.json"), json + new string(' ', bytes - json.Length));
+        Assert.Equal(bytes, new FileInfo(Path.Combine(folder, "settings.json")).Length);
+        using var world = Open();
+        Assert.Equal(read ? 7 : -1, world.Settings.GetInt("keep", -1));
+        Assert.Equal(read ? 0 : 1, Directory.GetFiles(folder, "settings.json.damaged-*").Length);
     }
 
     [Fact]

@@ -40,19 +40,49 @@ public class DamagedSaveTests
     }
 
     [Fact]
-    public void Damaged_saves_found_in_the_same_second_never_take_each_others_name()
+    public void A_damaged_save_that_cannot_be_set_aside_is_never_written_over()
+    {
+        using var folder = new TempFolder();
+        var save = folder.File("TarnwickInteractive.twk");
+        byte[] damaged = [0x7B, 0x7D];
+        File.WriteAllBytes(save, damaged);
+        // Every name the save could be kept under, for the next half minute, is taken already.
+        var start = DateTime.Now;
+        for (int second = -1; second < 30; second++)
+        {
+            var stem = $"{save}.damaged-{start.AddSeconds(second):yyyyMMdd-HHmmss}";
+            for (int n = 1; n <= 100; n++) Directory.CreateDirectory(n == 1 ? stem : $"{stem}-{n}");
+        }
+        var logs = new List<LogEntry>();
+        using (var host = Game(folder, logs))
+        {
+            host.RunSeconds(2);
+            GameController.Instance!.AddMoney(50);
+            host.RunSeconds(1);
+            host.World.Quit();
+        }
+        Assert.Equal(damaged, File.ReadAllBytes(save));
+        Assert.Contains(logs, l => l.Level == LogLevel.Error && l.Text.Contains("nor set aside"));
+        // Nor is a record written beside it.
+        Assert.Equal([save], Directory.GetFiles(folder.Path, "TarnwickInteractive.twk*"));
+    }
+
+    [Theory]
+    [InlineData(5, "050607")]
+    [InlineData(17, "170607")]
+    public void Damaged_saves_found_in_the_same_second_never_take_each_others_name(int hour, string time)
     {
         using var folder = new TempFolder();
         using var host = new HeadlessHost(new WorldOptions { DataFolder = folder.Path, LogToConsole = false, LogToFile = false });
         var save = SaveLoadController.SavePath!;
-        var now = new DateTime(2025, 3, 4, 5, 6, 7);
+        var now = new DateTime(2025, 3, 4, hour, 6, 7);
         var names = new List<string>();
         for (byte i = 1; i <= 3; i++)
         {
             File.WriteAllBytes(save, [i, i, i]);
             names.Add(DamagedFile.SetAside(save, now, out _)!);
         }
-        Assert.Equal(save + ".damaged-20250304-050607", names[0]);
+        Assert.Equal(save + ".damaged-20250304-" + time, names[0]);
         Assert.Equal(3, names.Distinct().Count());
         for (byte i = 1; i <= 3; i++) Assert.Equal([i, i, i], File.ReadAllBytes(names[i - 1]));
     }

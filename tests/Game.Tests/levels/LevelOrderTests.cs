@@ -20,7 +20,7 @@ public class LevelOrderTests
         {
             var result = PlanRun.Play(RoomFile(room), facts.Solution, seed);
             Assert.True(result.Won, $"{room} on seed {seed}: {result.Killed} of {result.Enemies} enemies killed");
-            Assert.InRange(result.WonAt, 1.3f, PlanRun.TimeLimit);
+            Assert.InRange(result.WonAt, 1.3f, 25f);
         }
     }
 

@@ -75,4 +75,29 @@ public class LoseScreenTests
         Assert.Equal("x250", money.text);
         Assert.False(ui.TapToPlay!.ActiveSelf, "the hint shows on the first four levels only");
     }
+
+    [Fact]
+    public void A_returning_player_s_money_counter_starts_at_the_saved_money_and_counts_on_from_there()
+    {
+        using var folder = new TempFolder();
+        using var game = new GameFixture(dataFolder: folder.Path);
+        SaveLoadController.SaveData(new GameData { money = 340, unlockedSkins = new() { [SkinType.Default] = true } });
+        new TestRoom((ButtonType.FAN, 0)).AddTo(game);
+        game.Start(room: "Trial");
+        var seen = new List<string>();
+        for (int frame = 0; frame < 20; frame++)
+        {
+            game.Host.Step();
+            if (SceneManager.Current.Find<MoneyText>()?.GetComponent<TextLabel>() is { } label) seen.Add(label.text);
+        }
+        Assert.NotEmpty(seen);
+        Assert.All(seen, text => Assert.Equal("x340", text));
+
+        var money = SceneManager.Current.Find<MoneyText>()!.GetComponent<TextLabel>()!;
+        GameController.Instance!.AddMoney(60);
+        game.Host.RunSeconds(0.25f);
+        Assert.InRange(int.Parse(money.text[1..]), 341, 399);
+        game.Host.RunSeconds(0.3f);
+        Assert.Equal("x400", money.text);
+    }
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.Json;
 using TrapDesk.Proving;
 
 namespace TrapDesk.Game.Tests;
@@ -19,6 +21,51 @@ public sealed class ProverTests : IDisposable
         var path = Path.Combine(folder, name + ".json");
         File.WriteAllText(path, new TestRoom(buttons).Named(name).With(Walls).With(children).Json());
         return path;
+    }
+
+    string Write(TestRoom room)
+    {
+        var path = Path.Combine(folder, room.Name + ".json");
+        File.WriteAllText(path, room.Json());
+        return path;
+    }
+
+    // Records a solution in a room file, as a designer would.
+    static string WithSolution(string room, params PlannedTap[] taps)
+    {
+        var list = string.Join(", ", taps.Select(t => $"{{ \"type\": \"{t.type}\", \"at\": {t.at.ToString(CultureInfo.InvariantCulture)} }}"));
+        File.WriteAllText(room, File.ReadAllText(room).Replace("{ \"room\":", $"{{ \"solution\": [ {list} ], \"room\":"));
+        return room;
+    }
+
+    static PlannedTap Hammer(float at) => new(ButtonType.HAMMER, at);
+
+    const string HammerAndStander = """
+        { "name": "Hammer", "prefab": "Hammer", "position": [-2.5, 0, 0] },
+        { "name": "Stander", "prefab": "Enemy", "position": [-0.9, 0, 0], "overrides": { "EnemyEvents.canMove": false } }
+        """;
+    const string Far = """{ "name": "Far", "prefab": "Enemy", "position": [2.8, 0, -1.8], "overrides": { "EnemyEvents.canMove": false } }""";
+
+    // An enemy wandering in a pen of low walls around where the hammer head falls. In the narrow pen every blow
+    // kills it, a little sooner or later by the seed; in the wide one it may be out of reach, depending on the seed.
+    string Penned(string name, float halfWidth)
+    {
+        static string F(float v) => v.ToString(CultureInfo.InvariantCulture);
+        string Wall(string side, float x, float z, float width, float depth)
+            => $$"""{ "name": "Pen {{side}}", "position": [{{F(-0.9f + x)}}, 0.15, {{F(z)}}], "scale": [{{F(width)}}, 0.3, {{F(depth)}}], "collider": { "shape": "box" } }""";
+        float h = halfWidth;
+        return Write(new TestRoom((ButtonType.HAMMER, 2)).Named(name).InShell().Starting(EnemyState.Walking).With("""
+            { "name": "Hammer", "prefab": "Hammer", "position": [-2.5, 0, 0] },
+            { "name": "Wanderer", "prefab": "Enemy", "position": [-0.9, 0, 0] }
+            """).With(string.Join(", ", Wall("Left", -h, 0, 0.1f, 2 * h), Wall("Right", h, 0, 0.1f, 2 * h), Wall("Back", 0, -h, 2 * h, 0.1f), Wall("Front", 0, h, 2 * h, 0.1f))));
+    }
+
+    static JsonElement ProveJson(string room, int seeds, int budget)
+    {
+        var output = new StringWriter();
+        TrapDesk.Program.BuildCommandLine().Parse(["levels", "prove", room, "--seeds", seeds.ToString(CultureInfo.InvariantCulture), "--budget", budget.ToString(CultureInfo.InvariantCulture), "--json"])
+            .Invoke(new System.CommandLine.InvocationConfiguration { Output = output, Error = TextWriter.Null });
+        return JsonDocument.Parse(output.ToString()).RootElement;
     }
 
     // Fire alone burns only over its burner; fire on oil takes the whole room: the room needs OIL before FLAME.
@@ -117,6 +164,94 @@ public sealed class ProverTests : IDisposable
         Assert.Equal(4f / 6f, rating.Difficulty, 3);
         Assert.Equal(["spaced (seed 1)", "spaced (seed 2)", "spaced (seed 3)"], rating.NaiveWins);
         Assert.False(rating.NaivePlansLose);
+    }
+
+    [Fact]
+    public void A_plan_counts_only_when_it_wins_on_every_seed_from_1_to_N()
+    {
+        var room = WithSolution(Penned("WidePen", 1f), Hammer(1.4f));
+        var wins = Enumerable.Range(1, 4).Select(seed => PlanRun.Play(room, [Hammer(1.4f)], seed).Won).ToArray();
+        Assert.True(wins.Contains(true) && wins.Contains(false), "the wide pen should be won on some seeds and lost on others");
+        for (int seeds = 1; seeds <= wins.Length; seeds++)
+        {
+            var proof = RoomProver.Prove(room, room, seeds, budget: 60);
+            Assert.Equal(wins.Take(seeds).All(won => won), proof.FromSolution);
+            if (proof.FromSolution) Assert.Equal(seeds, proof.Attempts);
+            foreach (var seed in Enumerable.Range(1, seeds))
+                if (proof.Winnable) Assert.True(PlanRun.Play(room, proof.Plan, seed).Won, $"{string.Join(" ", proof.Plan)} taken on {seeds} seeds loses seed {seed}");
+        }
+    }
+
+    [Fact]
+    public void A_win_counts_only_within_25_s_of_the_level_start()
+    {
+        var early = PlanRun.Play(Write("Standing", HammerAndStander, (ButtonType.HAMMER, 2)), [Hammer(1.4f)], seed: 1);
+        Assert.True(early.Won);
+        float blowToWin = early.WonAt - 1.4f;
+
+        var inTime = WithSolution(Write("InTime", HammerAndStander, (ButtonType.HAMMER, 2)), Hammer(25f - blowToWin - 0.2f));
+        var justInTime = RoomProver.Prove(inTime, inTime, seeds: 1, budget: 10);
+        Assert.True(justInTime.FromSolution);
+        Assert.InRange(justInTime.WonAtMax, 24.5f, 25f);
+
+        var late = WithSolution(Write("TooLate", HammerAndStander, (ButtonType.HAMMER, 2)), Hammer(25f - blowToWin + 0.2f));
+        var tooLate = RoomProver.Prove(late, late, seeds: 1, budget: 10);
+        Assert.False(tooLate.FromSolution);
+        Assert.True(tooLate.Winnable, "an earlier blow wins in time");
+    }
+
+    [Fact]
+    public void One_tap_is_tried_before_two()
+    {
+        var room = Write("HammerOrFan", HammerAndStander + """, { "name": "Fan", "prefab": "Fan", "position": [2.5, 0, 2] }""", (ButtonType.FAN, 0), (ButtonType.HAMMER, 2));
+        var proof = RoomProver.Prove(room, room, seeds: 2, budget: 100);
+        Assert.Equal(ButtonType.HAMMER, Assert.Single(proof.Plan).type);
+    }
+
+    [Fact]
+    public void The_search_never_plays_more_than_the_budget_and_proves_nothing_it_could_not_play_on_every_seed()
+    {
+        // Two buttons and an enemy nothing reaches: sixty plans, none winning.
+        var hopeless = Write("Hopeless", HammerAndStander + ", " + Far + """, { "name": "Fan", "prefab": "Fan", "position": [2.5, 0, 2] }""", (ButtonType.FAN, 0), (ButtonType.HAMMER, 2));
+        var small = RoomProver.Prove(hopeless, hopeless, seeds: 2, budget: 20);
+        var larger = RoomProver.Prove(hopeless, hopeless, seeds: 2, budget: 45);
+        Assert.InRange(small.Attempts, 1, 20);
+        Assert.InRange(larger.Attempts, small.Attempts + 1, 45);
+
+        // Whatever the budget, a plan not played on every seed is not taken: in the wide pen, the plans that win
+        // the first seed lose a later one.
+        var pen = Penned("WidePen", 1f);
+        foreach (var budget in Enumerable.Range(1, 10))
+        {
+            var proof = RoomProver.Prove(pen, pen, seeds: 3, budget);
+            Assert.True(!proof.Winnable || Enumerable.Range(1, 3).All(seed => PlanRun.Play(pen, proof.Plan, seed).Won),
+                $"with a budget of {budget}, {string.Join(" ", proof.Plan)} was taken without winning every seed");
+            Assert.InRange(proof.Attempts, 1, budget);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_proof_reports_the_latest_win_over_the_seeds(bool recorded)
+    {
+        var room = Penned("Penned", 0.8f);
+        if (recorded) WithSolution(room, Hammer(1.4f));
+        var wonAt = Enumerable.Range(1, 5).Select(seed => PlanRun.Play(room, [Hammer(1.4f)], seed).WonAt).ToArray();
+        Assert.True(wonAt.Distinct().Count() > 1, "the penned room should be won a little sooner or later by the seed");
+
+        var proof = ProveJson(room, seeds: 5, budget: 20);
+        Assert.Equal(recorded ? "solution" : "search", proof.GetProperty("source").GetString());
+        Assert.Equal(Math.Round(wonAt.Max(), 2), proof.GetProperty("won_at_max").GetDouble(), 3);
+    }
+
+    [Fact]
+    public void A_room_not_won_reports_the_most_enemies_any_play_killed()
+    {
+        var room = Write("HalfWay", HammerAndStander + ", " + Far, (ButtonType.HAMMER, 2));
+        var proof = ProveJson(room, seeds: 2, budget: 20);
+        Assert.False(proof.GetProperty("winnable").GetBoolean());
+        Assert.Equal((1, 2), (proof.GetProperty("best_killed").GetInt32(), proof.GetProperty("enemies").GetInt32()));
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);

@@ -48,20 +48,38 @@ public sealed class LevelsCheckTests : IDisposable
         Assert.Contains(expected, line);
     }
 
+    // The documented limits: a room file holds at most 1 MiB, a list at most 1000 items.
+    const int OneMiB = 1024 * 1024;
+
+    static string Buttons(int count) => string.Join(", ", Enumerable.Repeat("""{ "type": "FAN", "buttonPlace": 0 }""", count));
+
     [Fact]
     public void Files_and_lists_beyond_their_size_limit_are_refused_in_one_line()
     {
         var big = Path.Combine(folder, "Big.json");
-        File.WriteAllText(big, "{ \"room\": { \"name\": \"R\" }, \"description\": \"" + new string('x', RoomReader.MaxFileBytes) + "\" }");
+        File.WriteAllText(big, "{ \"room\": { \"name\": \"R\" }, \"description\": \"" + new string('x', OneMiB) + "\" }");
         var many = Path.Combine(folder, "Many.json");
-        var buttons = string.Join(", ", Enumerable.Repeat("""{ "type": "FAN", "buttonPlace": 0 }""", RoomReader.MaxListItems + 1));
-        File.WriteAllText(many, $$"""{ "room": { "name": "R", "components": [ { "type": "LevelBaseController", "fields": { "buttons": [ {{buttons}} ] } } ] } }""");
+        File.WriteAllText(many, $$"""{ "room": { "name": "R", "components": [ { "type": "LevelBaseController", "fields": { "buttons": [ {{Buttons(1001)}} ] } } ] } }""");
         var (code, lines) = Check(big, many);
         Assert.Equal(1, code);
         Assert.Equal(2, lines.Length);
         Assert.StartsWith(big + ": is ", lines[0]);
-        Assert.Contains("a room file holds at most", lines[0]);
-        Assert.Contains($"holds {RoomReader.MaxListItems + 1} items", lines[1]);
+        Assert.Contains("a room file holds at most 1048576", lines[0]);
+        Assert.Contains("holds 1001 items; a room's list holds at most 1000", lines[1]);
+    }
+
+    [Theory]
+    [InlineData(OneMiB, 1000, 0)]
+    [InlineData(OneMiB + 1, 1000, 1)]
+    [InlineData(OneMiB, 1001, 1)]
+    public void A_room_file_of_exactly_1_MiB_and_a_list_of_exactly_1000_items_pass(int fileBytes, int buttons, int expectedCode)
+    {
+        var path = Path.Combine(folder, "Edge.json");
+        var head = $$"""{ "room": { "name": "R", "components": [ { "type": "LevelBaseController", "fields": { "buttons": [ {{Buttons(buttons)}} ] } } ] }, "description": """ + "\"";
+        const string tail = "\" }";
+        File.WriteAllText(path, head + new string('x', fileBytes - head.Length - tail.Length) + tail);
+        Assert.Equal(fileBytes, new FileInfo(path).Length);
+        Assert.Equal(expectedCode, Check(path).code);
     }
 
     [Fact]

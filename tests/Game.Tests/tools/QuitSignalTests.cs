@@ -1,19 +1,22 @@
 using System.Diagnostics;
-using TrapDesk.Engine;
 
 namespace TrapDesk.Game.Tests;
 
 public class QuitSignalTests
 {
-    [Theory]
+    [PlayingWindowTheory]
     [InlineData("SIGTERM")]
     [InlineData("SIGINT")]
     public void Ending_the_playing_program_by_a_signal_saves_the_record_as_closing_the_window_does(string signal)
     {
-        if (!WindowHost.HasDisplay || OperatingSystem.IsWindows()) return; // needs a display and POSIX signals
         using var folder = new TempFolder();
         var program = Path.Combine(AppContext.BaseDirectory, "trapdesk.dll");
-        using var play = Process.Start(new ProcessStartInfo("dotnet", [program, "--data-dir", folder.Path])
+        // A suite started from a background job hands its children SIGINT (and SIGQUIT) ignored, and a program never
+        // hears a signal it starts ignoring: on Linux the game starts with both as a terminal would give them.
+        string[] command = OperatingSystem.IsLinux()
+            ? ["env", "--default-signal=SIGINT,SIGQUIT", "dotnet", program, "--data-dir", folder.Path]
+            : ["dotnet", program, "--data-dir", folder.Path];
+        using var play = Process.Start(new ProcessStartInfo(command[0], command[1..])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
