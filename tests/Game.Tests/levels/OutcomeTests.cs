@@ -87,8 +87,13 @@ public class OutcomeTests
         Assert.Equal(1, game.Count("lose_screen"));
     }
 
-    // A ball beside the floor, falling for as long as the test runs.
-    const string BallFallingForEver = """{ "name": "Ball", "position": [5, 1, 0], "shape": "sphere", "collider": { "shape": "sphere" }, "body": { "mass": 1 } }""";
+    // A ball beside the floor, falling for as long as the test runs down a shaft that is part of the room (a body
+    // that falls out of the room is out of play at once).
+    const string BallFallingForEver = """
+        { "name": "Shaft", "position": [6, -99, 0], "scale": [1, 100, 1], "children": [
+            { "name": "Wall", "position": [0, -0.5, 0], "scale": [0.2, 100, 1], "collider": { "shape": "box" } } ] },
+        { "name": "Ball", "position": [5, 1, 0], "shape": "sphere", "collider": { "shape": "sphere" }, "body": { "mass": 1 } }
+        """;
     // An enemy beside the floor, killed before the tap: its limbs fall for as long as the test runs.
     const string EnemyFallingForEver = """{ "name": "Faller", "position": [5, 1, 0], "prefab": "Enemy", "overrides": { "EnemyEvents.canMove": false } }""";
 
