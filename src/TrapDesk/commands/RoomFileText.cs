@@ -15,7 +15,7 @@ public static class RoomFileText
         for (int i = 0; i < members.Count; i++)
         {
             var (key, value) = members[i];
-            text.Append("  ").Append(JsonSerializer.Serialize(key)).Append(": ");
+            text.Append("  ").Append(JsonSerializer.Serialize(key, Plain)).Append(": ");
             if (key == "room" && value is JsonObject room) Room(text, room);
             else text.Append(Compact(value));
             text.Append(i < members.Count - 1 ? ",\n" : "\n");
@@ -30,7 +30,7 @@ public static class RoomFileText
         for (int i = 0; i < members.Count; i++)
         {
             var (key, value) = members[i];
-            text.Append("    ").Append(JsonSerializer.Serialize(key)).Append(": ");
+            text.Append("    ").Append(JsonSerializer.Serialize(key, Plain)).Append(": ");
             if (value is JsonArray list && key is "children" or "components")
             {
                 text.Append("[\n");
@@ -43,5 +43,14 @@ public static class RoomFileText
         text.Append("  }");
     }
 
-    static string Compact(JsonNode? node) => node?.ToJsonString() ?? "null";
+    static readonly JsonSerializerOptions Plain = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    // One line, with a space after each colon and comma, as designers write the room files.
+    static string Compact(JsonNode? node) => node switch
+    {
+        JsonObject o => "{" + string.Join(", ", o.Select(m => JsonSerializer.Serialize(m.Key, Plain) + ": " + Compact(m.Value))) + "}",
+        JsonArray a => "[" + string.Join(", ", a.Select(Compact)) + "]",
+        null => "null",
+        _ => node.ToJsonString(Plain),
+    };
 }

@@ -49,9 +49,9 @@ public static class RoomGenerator
         int tier = Math.Max(0, level - LevelList.Order.Length) / 10;
         var look = RoomLook.All[random.Next(RoomLook.All.Length)];
         var room = new RoomSketch(recipe.Mirrorable && random.Next(2) == 1);
-        look.Shell(room, recipe.Ceiling, recipe.SideWalls);
+        room.AsIs(() => look.Shell(room, recipe.Ceiling, recipe.SideWalls));
         recipe.Lay(room, random, random.Next(0, 1 + Math.Min(tier, 2)));
-        look.Dress(room, random);
+        room.AsIs(() => look.Dress(room, random));
 
         var keys = recipe.Keys.Select(k => k.type).ToList();
         var offered = keys.Concat(recipe.Spoilers).Distinct().ToList();

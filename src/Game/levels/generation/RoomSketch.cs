@@ -10,6 +10,7 @@ namespace TrapDesk.Game;
 /// </summary>
 public sealed class RoomSketch(bool mirrored)
 {
+    bool unmirrored;
     readonly JsonArray children = [];
     readonly JsonArray decor = [];
     readonly JsonObject fields = [];
@@ -27,8 +28,16 @@ public sealed class RoomSketch(bool mirrored)
     /// <summary>The buttons offered, with their hatches.</summary>
     public IReadOnlyList<(ButtonType Type, int Place)> Buttons => buttons;
 
-    /// <summary>An x of the layout, on this sketch's side.</summary>
-    public float X(float x) => mirrored ? -x : x;
+    /// <summary>An x of the layout, on this sketch's side (never −0).</summary>
+    public float X(float x) => (mirrored && !unmirrored ? -x : x) + 0f;
+
+    /// <summary>Draws what keeps its own side whatever the layout's: the shell, whose walls are named left and right.</summary>
+    public void AsIs(Action draw)
+    {
+        unmirrored = true;
+        try { draw(); }
+        finally { unmirrored = false; }
+    }
 
     /// <summary>Adds a drawn box or other shape; a collider when it must stop bodies.</summary>
     public JsonObject Shape(string name, float[] position, float[] scale, string color, string shape = "box", bool solid = false, float[]? rotation = null, string? tag = null)
@@ -118,7 +127,7 @@ public sealed class RoomSketch(bool mirrored)
     JsonObject Placed(string name, float[] position, float[]? rotation)
     {
         var o = new JsonObject { ["name"] = name, ["position"] = Array([X(position[0]), position[1], position[2]]) };
-        if (rotation != null) o["rotation"] = Array(mirrored ? [rotation[0], -rotation[1], -rotation[2]] : rotation);
+        if (rotation != null) o["rotation"] = Array(mirrored && !unmirrored ? [rotation[0], -rotation[1] + 0f, -rotation[2] + 0f] : rotation);
         return o;
     }
 
