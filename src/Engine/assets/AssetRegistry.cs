@@ -11,6 +11,7 @@ public sealed class AssetRegistry
     readonly Dictionary<string, Func<object>> makers = new(StringComparer.Ordinal);
     readonly Dictionary<string, object> made = new(StringComparer.Ordinal);
     readonly List<(Type type, Func<string, JsonNode, object?> reader)> jsonReaders = [];
+    readonly List<(string prefix, Func<string, object?> make)> families = [];
     readonly Log log;
 
     /// <summary>The largest JSON asset file read, in bytes; a bigger one is refused with a log line.</summary>
@@ -43,13 +44,20 @@ public sealed class AssetRegistry
         made.Remove(name);
     }
 
+    /// <summary>
+    /// Registers assets made by code from their own names, for every name that starts with the prefix (rooms drawn up
+    /// from a seed in their name). The maker gives none for a name it cannot make. What it makes is not kept: an
+    /// endless run of such assets would otherwise pile up, and the same name makes the same asset again.
+    /// </summary>
+    public void RegisterFamily(string prefix, Func<string, object?> make) => families.Add((prefix, make));
+
     /// <summary>Teaches the registry to turn a JSON file into an asset of a type.</summary>
     public void RegisterJsonReader<T>(Func<string, JsonNode, T?> reader) where T : class
         => jsonReaders.Add((typeof(T), (name, node) => reader(name, node)));
 
     /// <summary>Whether a name can be loaded as a type.</summary>
     public bool Exists<T>(string name) where T : class
-        => makers.ContainsKey(name) || (JsonPath(name) is { } p && File.Exists(p) && jsonReaders.Any(r => typeof(T).IsAssignableFrom(r.type)));
+        => makers.ContainsKey(name) || families.Exists(f => name.StartsWith(f.prefix, StringComparison.Ordinal)) || (JsonPath(name) is { } p && File.Exists(p) && jsonReaders.Any(r => typeof(T).IsAssignableFrom(r.type)));
 
     /// <summary>Names of the JSON assets in a content sub-folder, such as "Levels".</summary>
     public IEnumerable<string> ListJson(string folder)
@@ -78,6 +86,12 @@ public sealed class AssetRegistry
             }
             made[name] = value;
             return Typed<T>(name, value);
+        }
+        foreach (var (prefix, family) in families)
+        {
+            if (!name.StartsWith(prefix, StringComparison.Ordinal)) continue;
+            if (family(name) is not { } member) break;
+            return Typed<T>(name, member);
         }
         var path = JsonPath(name);
         if (path != null && File.Exists(path))

@@ -11,6 +11,7 @@ public static class GameContent
     public static void Install(World world)
     {
         world.Assets.RegisterJsonReader<LevelData>((name, node) => ReadRoom(world, name, node));
+        world.Assets.RegisterFamily("Levels/" + RoomGenerator.Prefix, name => RoomGenerator.Read(name["Levels/".Length..]));
         world.Scenes.Register(MainScene, MainSceneBuilder.Build);
         world.Scenes.Register(LoadingSceneBuilder.Name, LoadingSceneBuilder.Build);
         world.Assets.Register("UI/Logo En", LoadingSceneBuilder.Logo);

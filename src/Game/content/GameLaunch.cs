@@ -5,6 +5,9 @@ namespace TrapDesk.Game;
 /// <summary>How a run starts: an optional single room to play and an optional level index to start at.</summary>
 public sealed record GameLaunch(string? Room, int? Level)
 {
+    /// <summary>Where the levels past the designed order get their generated rooms; without it they repeat designed rooms.</summary>
+    public IEndlessRooms? EndlessRooms { get; init; }
+
     /// <summary>Builds the main scene and applies the launch choices before its first frame.</summary>
     public static void Start(World world, GameLaunch launch)
     {
@@ -31,6 +34,7 @@ public sealed record GameLaunch(string? Room, int? Level)
     static void Apply(GameLaunch launch)
     {
         if (launch.Level is { } level && GameController.Instance?.gameData is { } data) data.level = Math.Min(level, GameController.LastLevelIndex);
+        if (launch.EndlessRooms != null && LevelController.Instance is { } endless) endless.endlessRooms = launch.EndlessRooms;
         if (launch.Room != null && LevelController.Instance is { } levels)
             levels.testLevel = Assets.Load<LevelData>("Levels/" + launch.Room);
     }

@@ -1,6 +1,6 @@
 namespace TrapDesk.Game;
 
-/// <summary>The designed levels in play order (asset names under "Levels/"); after the last, rooms repeat at random.</summary>
+/// <summary>The designed levels in play order (asset names under "Levels/"); after the last, every level is a generated room.</summary>
 public static class LevelList
 {
     /// <summary>The play order. Rooms without enemies (DeskTrial, FullDesk, SharedHatch) are for trying the desk with `sim --room`, not for play.</summary>

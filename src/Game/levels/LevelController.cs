@@ -21,6 +21,8 @@ public sealed class LevelController : Singleton<LevelController>
     public LevelData? currentlevelIndex;
     /// <summary>Build the current level's room on the first frame.</summary>
     public bool autoLoad = true;
+    /// <summary>Where the levels past the designed order get their generated rooms; without it they repeat designed rooms.</summary>
+    [NonSerialized] public IEndlessRooms? endlessRooms;
 
     [NonSerialized] GameController? gameController;
 
@@ -44,7 +46,7 @@ public sealed class LevelController : Singleton<LevelController>
     /// <summary>The root component of the current room, if one is built.</summary>
     public LevelBaseController? CurrentRoom() => currentLevelObject?.GetComponentInChildren<LevelBaseController>();
 
-    /// <summary>Builds the room of a level index: a designed one, or a random designed one after the last.</summary>
+    /// <summary>Builds the room of a level index: a designed one, or past the last the level's generated room (a random designed one when it is not ready).</summary>
     public void LevelComplete(int levelIndex)
     {
         ClearPreviousLevel(false);
@@ -63,7 +65,15 @@ public sealed class LevelController : Singleton<LevelController>
             Log.Warning($"Level index {levelIndex} is below the first level; the first room is built.");
             levelIndex = 0;
         }
-        Load(levelIndex < levels.Length ? levels[levelIndex] : levels[GameRandom.Current.Range(0, levels.Length)]);
+        Load(levelIndex < levels.Length ? levels[levelIndex] : EndlessRoom(levelIndex));
+    }
+
+    string EndlessRoom(int levelIndex)
+    {
+        if (endlessRooms?.RoomFor(levelIndex) is { } generated) return generated;
+        var designed = levels[GameRandom.Current.Range(0, levels.Length)];
+        if (endlessRooms != null) Log.Warning($"The generated room of level {levelIndex + 1} is not ready; the designed room {designed} is played instead.");
+        return designed;
     }
 
     /// <summary>Builds the same room again.</summary>
@@ -103,8 +113,10 @@ public sealed class LevelController : Singleton<LevelController>
         currentLevelObject = new SceneObject("Level");
         LevelInit();
         yield return null;
-        EventFeed.Report("level_loaded", ("level", gameController?.gameData?.level ?? 0), ("room", levelData));
+        var level = gameController?.gameData?.level ?? 0;
+        EventFeed.Report("level_loaded", ("level", level), ("room", levelData));
         onLevelLoaded.Invoke();
+        if (testLevel == null && level + 1 >= levels.Length) endlessRooms?.Prepare(level + 1);
     }
 
     /// <summary>Instantiates the current level's room under the holder.</summary>

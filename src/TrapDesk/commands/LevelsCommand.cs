@@ -18,6 +18,7 @@ public static class LevelsCommand
         command.Subcommands.Add(check);
         command.Subcommands.Add(BuildList());
         command.Subcommands.Add(BuildProve());
+        command.Subcommands.Add(BuildGenerate());
         return command;
     }
 
@@ -135,6 +136,89 @@ public static class LevelsCommand
             foreach (var win in rating.NaiveWins) w.WriteStringValue(win);
             w.WriteEndArray();
         }
+    });
+
+    static Command BuildGenerate()
+    {
+        var from = new Option<int>("--from") { Description = "The first level index (default: the first level after the designed order)", DefaultValueFactory = _ => LevelList.Order.Length };
+        var count = new Option<int>("--count") { Description = "How many levels", DefaultValueFactory = _ => 10 };
+        var outFolder = new Option<string?>("--out") { Description = "Write each room as a room file into this folder" };
+        var json = new Option<bool>("--json") { Description = "One JSON object per room" };
+        from.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 0 or > GameController.LastLevelIndex) r.AddError($"--from must be from 0 to {GameController.LastLevelIndex}."); });
+        count.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 1 or > 1000) r.AddError("--count must be from 1 to 1000."); });
+        var generate = new Command("generate", "The generated rooms a player with the seed (--seed) meets past the designed order, each proven before it is offered") { from, count, outFolder, json };
+        generate.SetAction(parse => Generate(CommonOptions.Read(parse).Seed, parse.GetValue(from), parse.GetValue(count), parse.GetValue(outFolder), parse.GetValue(json), parse.InvocationConfiguration.Output));
+        return generate;
+    }
+
+    static int Generate(int seed, int from, int count, string? outFolder, bool json, TextWriter output)
+    {
+        if (seed < 1)
+        {
+            Console.Error.WriteLine("trapdesk levels generate: --seed must be 1 or more.");
+            return 2;
+        }
+        if (outFolder != null)
+        {
+            try { Directory.CreateDirectory(outFolder); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"trapdesk levels generate: cannot write into {outFolder}: {e.Message}");
+                return 2;
+            }
+        }
+        var rooms = Enumerable.Range(from, Math.Min(count, GameController.LastLevelIndex - from + 1))
+            .Select(level => (level, task: Task.Run(() => EndlessRooms.Find(seed, level, rate: true)))).ToArray();
+        int missing = 0;
+        foreach (var (level, task) in rooms)
+        {
+            var found = task.GetAwaiter().GetResult();
+            if (found == null)
+            {
+                missing++;
+                Console.Error.WriteLine($"trapdesk levels generate: no room for level {level} passed in {EndlessRooms.MaxTries} candidates.");
+                continue;
+            }
+            string? file = null;
+            if (outFolder != null)
+            {
+                file = Path.Combine(outFolder, found.Room.Name + ".json");
+                File.WriteAllText(file, RoomFileText.Of(found.Room.Document));
+            }
+            output.WriteLine(json ? GeneratedJson(found, file) : GeneratedLine(found, file));
+            output.Flush();
+        }
+        return missing == 0 ? 0 : 1;
+    }
+
+    static string GeneratedLine(EndlessRoom r, string? file) => string.Create(CultureInfo.InvariantCulture,
+        $"{r.Level,5}  {r.Room.Name,-22} {r.Room.Recipe,-12} {string.Join(" ", r.Room.Traps),-36} enemies {r.Room.Enemies}{(r.Room.Bystanders > 0 ? $", bystanders {r.Room.Bystanders}" : "")}  plan {string.Join(" ", r.Proof.Plan)}{(file != null ? "  " + RoomFiles.Shown(file) : "")}");
+
+    static string GeneratedJson(EndlessRoom r, string? file) => JsonLine.Of(w =>
+    {
+        w.WriteNumber("level", r.Level);
+        w.WriteString("room", r.Room.Name);
+        w.WriteString("idea", r.Room.Recipe);
+        if (file != null) w.WriteString("file", RoomFiles.Shown(file));
+        else w.WriteNull("file");
+        w.WriteStartArray("traps");
+        foreach (var t in r.Room.Traps) w.WriteStringValue(t.ToString());
+        w.WriteEndArray();
+        w.WriteNumber("enemies", r.Room.Enemies);
+        w.WriteNumber("bystanders", r.Room.Bystanders);
+        w.WriteStartArray("plan");
+        foreach (var tap in r.Proof.Plan)
+        {
+            w.WriteStartObject();
+            w.WriteString("type", tap.type.ToString());
+            w.WriteNumber("at", Math.Round(tap.at, 2));
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+        w.WriteNumber("won_at_max", Math.Round(r.Proof.WonAtMax, 2));
+        if (r.Proof.Rating is { } rating) w.WriteNumber("difficulty", Math.Round(rating.Difficulty, 3));
+        w.WriteNumber("tries", r.Tries);
+        w.WriteNumber("ms", r.Milliseconds);
     });
 
     static int Check(string[] files, CommonOptions options, TextWriter output)

@@ -54,7 +54,7 @@ public static class SimCommand
             GameContent.Install(world);
             string? roomName = null;
             if (Room != null && (roomName = GameContent.AddRoomFile(world, Room)) == null) return 1;
-            GameLaunch.Start(world, new GameLaunch(roomName, Options.Level));
+            GameLaunch.Start(world, new GameLaunch(roomName, Options.Level) { EndlessRooms = new ProvenEndlessRooms(background: false) });
             var recorder = AudioOut != null ? new WaveRecorder(world) : null;
 
             float nextTrace = 0;

@@ -11,7 +11,7 @@ public static class SoakCommand
         var levels = new Option<int>("--levels") { Description = "Levels to play, one after another", Required = true };
         var json = new Option<bool>("--json") { Description = "Print the figures as one JSON object" };
         levels.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 1 or > 1_000_000) r.AddError("--levels must be from 1 to 1000000."); });
-        var command = new Command("soak", "Plays levels headless through the level order and the random rooms after it, saving as the game does; exit 1 when an exception escaped") { levels, json };
+        var command = new Command("soak", "Plays levels headless through the level order and the generated rooms after it, saving as the game does; exit 1 when an exception escaped") { levels, json };
         command.SetAction(parse =>
         {
             var options = CommonOptions.Read(parse);

@@ -53,7 +53,7 @@ public sealed class SoakRun
         world.Log.AddListener(e => { if (e.Level == LogLevel.Error) errorsLogged++; });
         world.Feed.AddListener(Heard);
         GameContent.Install(world);
-        GameLaunch.Start(world, new GameLaunch(null, startLevel));
+        GameLaunch.Start(world, new GameLaunch(null, startLevel) { EndlessRooms = new ProvenEndlessRooms(background: false) });
 
         var clock = Stopwatch.StartNew();
         int firstTenth = Math.Max(1, levels / 10);

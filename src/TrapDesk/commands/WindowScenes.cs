@@ -1,3 +1,4 @@
+using TrapDesk.Proving;
 using TrapDesk.Engine;
 using TrapDesk.Game;
 
@@ -43,10 +44,10 @@ public static class WindowScenes
         }
         // Only a window shows adverts to close; headless runs let them close by themselves.
         if (scene == GameContent.MainScene && openOnLoadingScene)
-            GameLaunch.StartWithLoading(world, new GameLaunch(room, options.Level), () => HouseAdvertView.Attach());
+            GameLaunch.StartWithLoading(world, new GameLaunch(room, options.Level) { EndlessRooms = new ProvenEndlessRooms(background: true) }, () => HouseAdvertView.Attach());
         else if (scene == GameContent.MainScene)
         {
-            GameLaunch.Start(world, new GameLaunch(room, options.Level));
+            GameLaunch.Start(world, new GameLaunch(room, options.Level) { EndlessRooms = new ProvenEndlessRooms(background: true) });
             HouseAdvertView.Attach();
         }
         else world.Scenes.LoadSceneNow(scene);

@@ -29,7 +29,7 @@ public static class PlanRun
     public static PlanResult Play(string roomFile, IReadOnlyList<PlannedTap> plan, int seed)
         => Play(roomFile, TapScript.Timed(plan), seed, []);
 
-    /// <summary>Plays the rooms before it with their plans, each to its win, then the room with the script.</summary>
+    /// <summary>Plays the rooms before it with their plans, each to its win, then the room (a file, or a generated room's name) with the script.</summary>
     public static PlanResult Play(string roomFile, TapScript script, int seed, IReadOnlyList<RoomPlay> before)
     {
         using var host = new HeadlessHost(Commands.CommonOptions.Headless(seed));
@@ -42,8 +42,10 @@ public static class PlanRun
         bool lost = false;
         GameContent.Install(world);
         foreach (var earlier in before)
-            if (GameContent.AddRoomFile(world, earlier.File) == null) return new PlanResult(false, 0, 0, 0, earlier.Name);
-        var room = GameContent.AddRoomFile(world, roomFile);
+            if (!RoomGenerator.TryParse(earlier.File, out _, out _, out _) && GameContent.AddRoomFile(world, earlier.File) == null)
+                return new PlanResult(false, 0, 0, 0, earlier.Name);
+        // A generated room is drawn up by its name; any other room is a file.
+        var room = RoomGenerator.TryParse(roomFile, out _, out _, out _) ? roomFile : GameContent.AddRoomFile(world, roomFile);
         if (room == null) return new PlanResult(false, 0, 0, 0);
         var scripts = before.Select(b => TapScript.Timed(b.Plan)).Append(script).ToArray();
         var names = before.Select(b => b.Name).Append(room).ToArray();

@@ -14,13 +14,17 @@ namespace TrapDesk.Proving;
 public sealed record RoomFacts(string Name, IReadOnlyList<ButtonType> Buttons, int Enemies, int Bystanders,
     IReadOnlyList<PlannedTap> Solution, string Description, string? Problem)
 {
-    /// <summary>Reads a room file (in a world of its own, so it may run beside plays on other threads).</summary>
+    /// <summary>
+    /// Reads a room file, or draws up a generated room by its name (in a world of its own, so it may run beside plays
+    /// on other threads).
+    /// </summary>
     public static RoomFacts Read(string file)
     {
-        var name = Path.GetFileNameWithoutExtension(file);
+        bool generated = RoomGenerator.TryParse(file, out var seed, out var index, out var attempt);
+        var name = generated ? file : Path.GetFileNameWithoutExtension(file);
         using var host = new HeadlessHost(Commands.CommonOptions.Headless());
         GameContent.Install(host.World);
-        var (level, problems) = RoomReader.ReadFile(file, name);
+        var (level, problems) = generated ? RoomGenerator.Generate(seed, index, attempt).Read() : RoomReader.ReadFile(file, name);
         if (level?.levelObject is not { } template)
             return new RoomFacts(name, [], 0, 0, [], "", problems.Count > 0 ? problems[0].ToString() : "the room could not be read");
         var buttons = template.GetComponent<LevelBaseController>()?.buttons.Select(b => b.type).Distinct().ToList() ?? [];
