@@ -67,7 +67,9 @@ public static class ScreensBuilder
         var skinsButton = SkinScreensBuilder.SkinsButton(root);
         SettingsPanelBuilder.Build(root, ui);
 
-        ui.loseScene = Panel(root, "Lose Screen", "OUT OF TRAPS!", "The enemies got away.", "RESTART", Color.FromHex("#EF476F"), out var restart);
+        // The body names the reason when the screen opens.
+        ui.loseScene = Panel(root, "Lose Screen", "LEVEL FAILED", "", "RESTART", Color.FromHex("#EF476F"), out var restart);
+        ui.loseReasonText = ui.loseScene.Transform.Find("Panel/Body")?.Object.GetComponent<TextLabel>();
         ui.restartButton = restart;
         restart?.Object.AddComponent<DefaultChoice>();
         SkipLevelButtons(ui, restart!);

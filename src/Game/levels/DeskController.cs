@@ -166,8 +166,7 @@ public sealed class DeskController : Singleton<DeskController>
         var game = GameController.Instance;
         if (game == null || level != game.GetLevel()) return;
         if (EnemyController.Instance is not { } roster || roster.GetEnemyCount() == 0) return;
-        if (levelReferance is not { outcome: LevelOutcome.Playing } room) return;
-        room.outcome = LevelOutcome.Lost;
+        if (levelReferance is not { } room || !room.Lose(LoseReason.OutOfTraps)) return;
         Log.Info("Yo");
         SoundController.Instance?.PlayAudio(loseClip, false, 1f, 0f, 0.7f);
         HapticFeedbackController.Instance?.VibrateFailure();
@@ -177,7 +176,7 @@ public sealed class DeskController : Singleton<DeskController>
             LumoraManager.Instance.ImpressionLogEventByLumora("Passlevel");
             isEnterFail = false;
         }
-        UIController.Instance?.OpenLoseScene();
+        UIController.Instance?.OpenLoseScene(LoseReason.OutOfTraps);
     }
 
     /// <summary>After a win: every raised, unused button is marked used and handed back.</summary>

@@ -39,6 +39,10 @@ public sealed partial class UIController : Singleton<UIController>
     /// <summary>Wins a random locked skin with a video.</summary>
     public Button? unlockRandomSkinWithAd;
     public SceneObject? loseScene;
+    /// <summary>The lose screen's sentence saying why the level was lost.</summary>
+    public TextLabel? loseReasonText;
+    /// <summary>Why the lose screen shown for this room was opened; none while it has not been.</summary>
+    [NonSerialized] public LoseReason LoseReasonShown;
     public SceneObject? winScreen;
     /// <summary>The shade behind the skin offer.</summary>
     public SceneObject? winSceneTransparentImage;
@@ -90,6 +94,7 @@ public sealed partial class UIController : Singleton<UIController>
         CheckButtonCount();
         TapToPlayOpen();
         loseScene?.SetActive(false);
+        LoseReasonShown = LoseReason.None;
         winScreen?.SetActive(false);
         getSkinButton?.Object.SetActive(false);
         giveUpSkin?.Object.SetActive(false);
@@ -107,6 +112,7 @@ public sealed partial class UIController : Singleton<UIController>
     public void CheckEnemyCount()
     {
         if (enemycount != null) enemycount.text = "x" + (_enemyController?.totalEnemyCountOnLevel ?? 0).ToString(CultureInfo.InvariantCulture);
+        if (LoseReasonShown != LoseReason.None) ShowLoseReason();
     }
 
     /// <summary>Shows the hint on the first four levels; the first trap press hides it.</summary>
@@ -115,10 +121,19 @@ public sealed partial class UIController : Singleton<UIController>
         if ((gameController?.GetLevel() ?? 0) <= 3) TapToPlay?.SetActive(true);
     }
 
-    public void OpenLoseScene()
+    /// <summary>Opens the lose screen, naming why the attempt was lost; the event line carries the reason's name.</summary>
+    public void OpenLoseScene(LoseReason reason)
     {
-        EventFeed.Report("lose_screen");
+        LoseReasonShown = reason;
+        EventFeed.Report("lose_screen", ("reason", reason.MachineName()));
+        ShowLoseReason();
         loseScene?.SetActive(true);
+    }
+
+    // The sentence follows the enemy counter, so that a death after the loss shows on both alike.
+    void ShowLoseReason()
+    {
+        if (loseReasonText != null) loseReasonText.text = LoseReasonShown.Sentence(_enemyController?.totalEnemyCountOnLevel ?? 0);
     }
 
     void HideRandomSkinButtonsWhenAllOwned()
