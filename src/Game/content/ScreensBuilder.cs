@@ -48,6 +48,8 @@ public static class ScreensBuilder
         money.Alignment = TextAnchor.MiddleRight;
         money.RectTransform!.AnchoredPosition = new Vector2(-200, 0);
         money.Object.AddComponent<MoneyText>();
+        var layout = top.Object.AddComponent<TopBarLayout>();
+        (layout.enemyIcon, layout.enemies, layout.levelWord, layout.levelNumber, layout.coinIcon, layout.money) = (enemyIcon, enemies, levelWord, levelNumber, coinIcon, money);
 
         var counter = Rect("Button Counter", root, new Vector2(300, 96)).Anchor(new Vector2(0.5f, 0));
         counter.AnchoredPosition = new Vector2(0, 36);

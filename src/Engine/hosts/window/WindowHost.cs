@@ -56,6 +56,7 @@ public sealed class WindowHost : IDisposable
         drawFrame = DrawFrame;
         scene = new SceneRenderer();
         ui = new InterfaceRenderer();
+        world.Interface.MeasureText = ui.MeasureLine;
         if (options.Audio) audio = RaylibAudioBackend.Open(world);
         UpdateScreenSize();
     }
@@ -165,6 +166,7 @@ public sealed class WindowHost : IDisposable
         if (disposed) return;
         disposed = true;
         audio?.Dispose();
+        World.Interface.MeasureText = Interface.EstimateTextWidth;
         ui.Dispose();
         scene.Dispose();
         Raylib.CloseWindow();
