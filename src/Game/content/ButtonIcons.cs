@@ -8,6 +8,9 @@ public static class ButtonIcons
 {
     static readonly Color ink = Color.FromHex("#FFFFFF");
     static readonly Color dark = Color.FromHex("#1E1E24");
+    static readonly Color bolt = Color.FromHex("#FFE14D");
+    static readonly Color gold = Color.FromHex("#FFC93C");
+    static readonly Color darkGold = Color.FromHex("#B87800");
     const float T = 0.03f;
 
     /// <summary>Builds the pictogram of a trap kind under an object lying on the cap.</summary>
@@ -20,9 +23,16 @@ public static class ButtonIcons
                 Part(icon, "Head", MeshShape.Box, new Vector3(-0.09f, 0.01f, -0.1f), new Vector3(0.32f, T, 0.13f), ink, yaw: 40);
                 break;
             case ButtonType.PUNCH:
-                Part(icon, "Fist", MeshShape.Sphere, new Vector3(0, 0, -0.03f), new Vector3(0.3f, T, 0.26f), ink);
-                Part(icon, "Cuff", MeshShape.Box, new Vector3(0, 0, 0.16f), new Vector3(0.2f, T, 0.12f), dark);
-                Part(icon, "Thumb", MeshShape.Box, new Vector3(0.12f, 0.01f, 0.0f), new Vector3(0.1f, T, 0.07f), ink, yaw: -30);
+                // A fist seen from the front: four knuckles over the fingers, the thumb across them, the cuff below.
+                Part(icon, "Fingers", MeshShape.Box, new Vector3(0, 0, -0.04f), new Vector3(0.34f, T, 0.16f), ink);
+                for (int i = 0; i < 4; i++)
+                {
+                    Part(icon, $"Knuckle {i}", MeshShape.Sphere, new Vector3(-0.125f + i * 0.083f, 0, -0.12f), new Vector3(0.095f, T, 0.09f), ink);
+                    if (i > 0) Part(icon, $"Gap {i}", MeshShape.Box, new Vector3(-0.166f + i * 0.083f, 0.012f, -0.06f), new Vector3(0.014f, T, 0.12f), dark);
+                }
+                Part(icon, "Thumb Line", MeshShape.Box, new Vector3(-0.02f, 0.014f, 0.02f), new Vector3(0.26f, T, 0.016f), dark);
+                Part(icon, "Thumb", MeshShape.Box, new Vector3(-0.02f, 0.01f, 0.065f), new Vector3(0.26f, T, 0.08f), ink);
+                Part(icon, "Cuff", MeshShape.Box, new Vector3(0, 0, 0.17f), new Vector3(0.22f, T, 0.1f), dark);
                 break;
             case ButtonType.SMASH:
                 Part(icon, "Top", MeshShape.Box, new Vector3(0, 0, -0.08f), new Vector3(0.42f, T, 0.12f), ink);
@@ -34,9 +44,9 @@ public static class ButtonIcons
                 Part(icon, "Wheel", MeshShape.Cylinder, new Vector3(-0.05f, 0.01f, 0.09f), new Vector3(0.17f, T, 0.17f), ink);
                 break;
             case ButtonType.LIGHTNING:
-                Part(icon, "Upper", MeshShape.Box, new Vector3(0.03f, 0, -0.12f), new Vector3(0.08f, T, 0.22f), dark, yaw: -25);
-                Part(icon, "Middle", MeshShape.Box, new Vector3(0, 0.005f, 0), new Vector3(0.22f, T, 0.07f), dark);
-                Part(icon, "Lower", MeshShape.Box, new Vector3(-0.03f, 0, 0.12f), new Vector3(0.08f, T, 0.22f), dark, yaw: -25);
+                Part(icon, "Upper", MeshShape.Box, new Vector3(0.04f, 0, -0.12f), new Vector3(0.12f, T, 0.24f), bolt, yaw: -25);
+                Part(icon, "Middle", MeshShape.Box, new Vector3(0, 0.005f, 0), new Vector3(0.28f, T, 0.09f), bolt);
+                Part(icon, "Lower", MeshShape.Box, new Vector3(-0.04f, 0, 0.12f), new Vector3(0.12f, T, 0.24f), bolt, yaw: -25);
                 break;
             case ButtonType.FAN:
                 for (int i = 0; i < 3; i++)
@@ -69,8 +79,11 @@ public static class ButtonIcons
                 Part(icon, "Lower Rail", MeshShape.Box, new Vector3(0, 0.01f, 0.08f), new Vector3(0.4f, T, 0.05f), ink);
                 break;
             case ButtonType.COIN:
-                Part(icon, "Coin", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.4f, T, 0.4f), Color.FromHex("#FFF3B0"));
-                Part(icon, "Mark", MeshShape.Box, new Vector3(0, 0.01f, 0), new Vector3(0.07f, T, 0.22f), Color.FromHex("#C98A00"));
+                // A gold coin with its raised rim and a shine.
+                Part(icon, "Coin", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.5f, T, 0.5f), gold);
+                Part(icon, "Rim", MeshShape.Cylinder, new Vector3(0, 0.008f, 0), new Vector3(0.38f, T, 0.38f), darkGold);
+                Part(icon, "Face", MeshShape.Cylinder, new Vector3(0, 0.016f, 0), new Vector3(0.32f, T, 0.32f), gold);
+                Part(icon, "Shine", MeshShape.Sphere, new Vector3(-0.08f, 0.026f, -0.08f), new Vector3(0.07f, T, 0.05f), Color.White, yaw: 45);
                 break;
             case ButtonType.WATER:
                 Drop(icon, ink);
