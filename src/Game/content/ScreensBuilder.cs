@@ -57,9 +57,11 @@ public static class ScreensBuilder
         HudIcons.TrapButton(Rect("Button Icon", counter.Object, new Vector2(84, 72), new Vector2(-78, 0)));
         ui.buttonRightLeft = Text(Rect("Count", counter.Object, new Vector2(150, 96), new Vector2(52, 0)), "0x", 60);
 
-        var hint = Rect("Tap To Play", root, new Vector2(640, 110)).Anchor(new Vector2(0.5f, 0.515f));
+        // Over the desk's front edge, under the hatches and above the counter: the room's props stay in view.
+        var hint = Rect("Tap To Play", root, new Vector2(560, 100)).Anchor(new Vector2(0.5f, 0));
+        hint.AnchoredPosition = new Vector2(0, 160);
         Image(hint, new Color(1, 1, 1, 0.9f), Sprite.Rounded(55)).RaycastTarget = false;
-        var hintText = Text(Rect("Text", hint.Object, Vector2.Zero).Stretch(), "TAP A TRAP!", 62);
+        var hintText = Text(Rect("Text", hint.Object, Vector2.Zero).Stretch(), "TAP A TRAP!", 58);
         hintText.color = accent;
         hintText.Shadow = false;
         ui.TapToPlay = hint.Object;
