@@ -40,8 +40,11 @@ public static class ButtonIcons
                 Part(icon, "Foot", MeshShape.Box, new Vector3(0, 0, 0.12f), new Vector3(0.3f, T, 0.09f), ink);
                 break;
             case ButtonType.CANNON:
-                Part(icon, "Barrel", MeshShape.Box, new Vector3(0.04f, 0, -0.05f), new Vector3(0.13f, T, 0.36f), dark, yaw: 30);
-                Part(icon, "Wheel", MeshShape.Cylinder, new Vector3(-0.05f, 0.01f, 0.09f), new Vector3(0.17f, T, 0.17f), ink);
+                // Seen from the side: a fat barrel raised to the right, its muzzle, and the wheel under its back end.
+                Part(icon, "Barrel", MeshShape.Box, new Vector3(0.03f, 0, -0.03f), new Vector3(0.4f, T, 0.16f), dark, yaw: 25);
+                Part(icon, "Muzzle", MeshShape.Box, new Vector3(0.21f, 0.005f, -0.115f), new Vector3(0.07f, T, 0.22f), dark, yaw: 25);
+                Part(icon, "Wheel", MeshShape.Cylinder, new Vector3(-0.1f, 0.01f, 0.1f), new Vector3(0.22f, T, 0.22f), ink);
+                Part(icon, "Hub", MeshShape.Cylinder, new Vector3(-0.1f, 0.02f, 0.1f), new Vector3(0.08f, T, 0.08f), dark);
                 break;
             case ButtonType.LIGHTNING:
                 Part(icon, "Upper", MeshShape.Box, new Vector3(0.04f, 0, -0.12f), new Vector3(0.12f, T, 0.24f), bolt, yaw: -25);

@@ -130,11 +130,19 @@ public sealed partial class UIController : Singleton<UIController>
         loseScene?.SetActive(true);
     }
 
-    // The sentence follows the enemy counter, so that a death after the loss shows on both alike.
+    // The sentence follows the enemy counter, so that a death after the loss shows on both alike. It stays on one
+    // line: a longer one is drawn smaller.
     void ShowLoseReason()
     {
-        if (loseReasonText != null) loseReasonText.text = LoseReasonShown.Sentence(_enemyController?.totalEnemyCountOnLevel ?? 0);
+        if (loseReasonText == null) return;
+        var text = loseReasonText.text = LoseReasonShown.Sentence(_enemyController?.totalEnemyCountOnLevel ?? 0);
+        float width = loseReasonText.RectTransform?.SizeDelta.X ?? 0, full = World.Current.Interface.MeasureText(text, LoseReasonSize);
+        loseReasonText.WordWrap = false;
+        loseReasonText.fontSize = full > width && width > 0 ? LoseReasonSize * width / full : LoseReasonSize;
     }
+
+    /// <summary>Letter height of the lose screen's sentence when it fits the panel.</summary>
+    public const float LoseReasonSize = 54;
 
     void HideRandomSkinButtonsWhenAllOwned()
     {

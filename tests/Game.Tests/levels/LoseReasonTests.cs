@@ -28,6 +28,10 @@ public class LoseReasonTests
         Assert.Equal(reason, GameFixture.Field(shown, "reason"));
         Assert.True(UIController.Instance!.loseScene!.ActiveSelf);
         Assert.Equal(sentence, Sentence());
+        // On one line inside the panel.
+        var label = UIController.Instance.loseReasonText!;
+        Assert.False(label.WordWrap);
+        Assert.True(game.World.Interface.MeasureText(label.text, label.fontSize) <= label.RectTransform!.SizeDelta.X + 0.5f, "the sentence is wider than the panel");
         Assert.Equal(reason, EnemyController.Instance!.levelBase!.loseReason.MachineName());
         Assert.Equal("x3", UIController.Instance.enemycount!.text);
     }
