@@ -9,6 +9,7 @@ public static class ButtonIcons
     static readonly Color ink = Color.FromHex("#FFFFFF");
     static readonly Color dark = Color.FromHex("#1E1E24");
     static readonly Color bolt = Color.FromHex("#FFE14D");
+    static readonly Color flame = Color.FromHex("#FFE08A");
     static readonly Color gold = Color.FromHex("#FFC93C");
     static readonly Color darkGold = Color.FromHex("#B87800");
     const float T = 0.03f;
@@ -95,9 +96,14 @@ public static class ButtonIcons
                 Drop(icon, Color.FromHex("#E5C07B"));
                 break;
             case ButtonType.FLAME:
-                Part(icon, "Outer", MeshShape.Sphere, new Vector3(0, 0, 0.04f), new Vector3(0.28f, T, 0.3f), Color.FromHex("#FFE08A"));
-                Part(icon, "Tip", MeshShape.Box, new Vector3(0, 0, -0.1f), new Vector3(0.16f, T, 0.16f), Color.FromHex("#FFE08A"), yaw: 45);
-                Part(icon, "Core", MeshShape.Sphere, new Vector3(0, 0.01f, 0.06f), new Vector3(0.13f, T, 0.15f), Color.FromHex("#FFFFFF"));
+                // Three tongues of fire over a round base, with a red heart: never a single drop like water or oil.
+                Part(icon, "Base", MeshShape.Sphere, new Vector3(0, 0, 0.07f), new Vector3(0.32f, T, 0.24f), flame);
+                Part(icon, "Middle Tongue", MeshShape.Sphere, new Vector3(0, 0, -0.04f), new Vector3(0.15f, T, 0.3f), flame);
+                Part(icon, "Middle Tip", MeshShape.Box, new Vector3(0, 0, -0.14f), new Vector3(0.11f, T, 0.11f), flame, yaw: 45);
+                Part(icon, "Left Tongue", MeshShape.Box, new Vector3(-0.11f, 0, -0.01f), new Vector3(0.1f, T, 0.1f), flame, yaw: 30);
+                Part(icon, "Right Tongue", MeshShape.Box, new Vector3(0.11f, 0, 0), new Vector3(0.09f, T, 0.09f), flame, yaw: 60);
+                Part(icon, "Heart", MeshShape.Sphere, new Vector3(0, 0.01f, 0.09f), new Vector3(0.14f, T, 0.12f), Color.FromHex("#D62828"));
+                Part(icon, "Heart Tip", MeshShape.Box, new Vector3(0, 0.01f, 0.03f), new Vector3(0.07f, T, 0.07f), Color.FromHex("#D62828"), yaw: 45);
                 break;
             case ButtonType.ALIGATOR:
                 Part(icon, "Upper Jaw", MeshShape.Box, new Vector3(0, 0, -0.06f), new Vector3(0.42f, T, 0.08f), ink, yaw: 12);
