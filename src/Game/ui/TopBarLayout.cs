@@ -63,7 +63,8 @@ public sealed class TopBarLayout : Component
         float s = Shrink = Math.Clamp((width - 2 * GroupGap) / (left + centre + right), 0.01f, 1f);
 
         // The level stays in the middle of the bar unless a side needs the room; then it moves towards the other side.
-        float start = Math.Clamp(width / 2 - centre * s / 2, left * s + GroupGap, width - right * s - GroupGap - centre * s);
+        // When the bar is shrunk both bounds are the same place, up to rounding: the left one wins.
+        float start = MathF.Max(left * s + GroupGap, MathF.Min(width / 2 - centre * s / 2, width - right * s - GroupGap - centre * s));
         PlaceIcon(enemyIcon, Padding * s, s);
         Place(enemies, (Padding + enemyIconSize + IconGap) * s, e * s, enemiesSize * s);
         Place(levelWord, start, w * s, wordSize * s);

@@ -49,6 +49,32 @@ public class TopBarTests
         Assert.InRange(bar.Shrink, 0.6f, 1f);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(720, 720)]
+    public void Every_width_of_money_and_level_is_laid_out_without_a_fault(int width, int height)
+    {
+        using var game = new GameFixture();
+        new TestRoom((ButtonType.FAN, 0)).AddTo(game);
+        game.World.ScreenSize = new Vector2(width, height);
+        game.Start(room: "Trial");
+        game.Host.RunSeconds(0.5f);
+        var bar = SceneManager.Current.Find<TopBarLayout>()!;
+        var screen = game.World.ScreenSize;
+        for (int money = 1; money <= 9_999_999; money = money * 7 + 3)
+            foreach (var level in new[] { "1", "42", "999", "9999" })
+            {
+                bar.money!.text = "x" + money;
+                bar.levelNumber!.text = level;
+                bar.Arrange();
+                var number = bar.levelNumber.RectTransform!.CanvasRect(screen)!.Value;
+                var cash = bar.money.RectTransform!.CanvasRect(screen)!.Value;
+                Assert.True(number.X + number.Width <= cash.X, $"level {level} runs into x{money}");
+            }
+        Assert.DoesNotContain(game.Logs, l => l.Level == LogLevel.Error);
+    }
+
     [Fact]
     public void Short_texts_keep_the_full_size_and_the_level_in_the_middle_of_the_bar()
     {
