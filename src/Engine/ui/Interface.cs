@@ -15,6 +15,18 @@ public sealed class Interface
 
     internal Interface(World world) => this.world = world;
 
+    /// <summary>
+    /// The width, in reference units, of one line of text at a letter height (reference units), as it is drawn.
+    /// The window measures its own font; until then, and on hosts that draw nothing, <see cref="EstimateTextWidth"/>.
+    /// </summary>
+    public Func<string, float, float> MeasureText { get; set; } = EstimateTextWidth;
+
+    /// <summary>
+    /// A generous width for a line of text without a font at hand: every letter as wide as a bold capital,
+    /// wider than the digits and most letters of the window's font, so that a counter that fits here fits drawn.
+    /// </summary>
+    public static float EstimateTextWidth(string text, float size) => text.Length * size * 0.74f;
+
     /// <summary>Fills a list with every graphic to draw, back to front, as the interface stands now.</summary>
     public void Collect(List<UiElement> into)
     {

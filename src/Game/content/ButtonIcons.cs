@@ -8,6 +8,10 @@ public static class ButtonIcons
 {
     static readonly Color ink = Color.FromHex("#FFFFFF");
     static readonly Color dark = Color.FromHex("#1E1E24");
+    static readonly Color bolt = Color.FromHex("#FFE14D");
+    static readonly Color flame = Color.FromHex("#FFE08A");
+    static readonly Color gold = Color.FromHex("#FFC93C");
+    static readonly Color darkGold = Color.FromHex("#B87800");
     const float T = 0.03f;
 
     /// <summary>Builds the pictogram of a trap kind under an object lying on the cap.</summary>
@@ -20,9 +24,16 @@ public static class ButtonIcons
                 Part(icon, "Head", MeshShape.Box, new Vector3(-0.09f, 0.01f, -0.1f), new Vector3(0.32f, T, 0.13f), ink, yaw: 40);
                 break;
             case ButtonType.PUNCH:
-                Part(icon, "Fist", MeshShape.Sphere, new Vector3(0, 0, -0.03f), new Vector3(0.3f, T, 0.26f), ink);
-                Part(icon, "Cuff", MeshShape.Box, new Vector3(0, 0, 0.16f), new Vector3(0.2f, T, 0.12f), dark);
-                Part(icon, "Thumb", MeshShape.Box, new Vector3(0.12f, 0.01f, 0.0f), new Vector3(0.1f, T, 0.07f), ink, yaw: -30);
+                // A fist seen from the front: four knuckles over the fingers, the thumb across them, the cuff below.
+                Part(icon, "Fingers", MeshShape.Box, new Vector3(0, 0, -0.04f), new Vector3(0.34f, T, 0.16f), ink);
+                for (int i = 0; i < 4; i++)
+                {
+                    Part(icon, $"Knuckle {i}", MeshShape.Sphere, new Vector3(-0.125f + i * 0.083f, 0, -0.12f), new Vector3(0.095f, T, 0.09f), ink);
+                    if (i > 0) Part(icon, $"Gap {i}", MeshShape.Box, new Vector3(-0.166f + i * 0.083f, 0.012f, -0.06f), new Vector3(0.014f, T, 0.12f), dark);
+                }
+                Part(icon, "Thumb Line", MeshShape.Box, new Vector3(-0.02f, 0.014f, 0.02f), new Vector3(0.26f, T, 0.016f), dark);
+                Part(icon, "Thumb", MeshShape.Box, new Vector3(-0.02f, 0.01f, 0.065f), new Vector3(0.26f, T, 0.08f), ink);
+                Part(icon, "Cuff", MeshShape.Box, new Vector3(0, 0, 0.17f), new Vector3(0.22f, T, 0.1f), dark);
                 break;
             case ButtonType.SMASH:
                 Part(icon, "Top", MeshShape.Box, new Vector3(0, 0, -0.08f), new Vector3(0.42f, T, 0.12f), ink);
@@ -30,13 +41,16 @@ public static class ButtonIcons
                 Part(icon, "Foot", MeshShape.Box, new Vector3(0, 0, 0.12f), new Vector3(0.3f, T, 0.09f), ink);
                 break;
             case ButtonType.CANNON:
-                Part(icon, "Barrel", MeshShape.Box, new Vector3(0.04f, 0, -0.05f), new Vector3(0.13f, T, 0.36f), dark, yaw: 30);
-                Part(icon, "Wheel", MeshShape.Cylinder, new Vector3(-0.05f, 0.01f, 0.09f), new Vector3(0.17f, T, 0.17f), ink);
+                // Seen from the side: a fat barrel raised to the right, its muzzle, and the wheel under its back end.
+                Part(icon, "Barrel", MeshShape.Box, new Vector3(0.03f, 0, -0.03f), new Vector3(0.4f, T, 0.16f), dark, yaw: 25);
+                Part(icon, "Muzzle", MeshShape.Box, new Vector3(0.21f, 0.005f, -0.115f), new Vector3(0.07f, T, 0.22f), dark, yaw: 25);
+                Part(icon, "Wheel", MeshShape.Cylinder, new Vector3(-0.1f, 0.01f, 0.1f), new Vector3(0.22f, T, 0.22f), ink);
+                Part(icon, "Hub", MeshShape.Cylinder, new Vector3(-0.1f, 0.02f, 0.1f), new Vector3(0.08f, T, 0.08f), dark);
                 break;
             case ButtonType.LIGHTNING:
-                Part(icon, "Upper", MeshShape.Box, new Vector3(0.03f, 0, -0.12f), new Vector3(0.08f, T, 0.22f), dark, yaw: -25);
-                Part(icon, "Middle", MeshShape.Box, new Vector3(0, 0.005f, 0), new Vector3(0.22f, T, 0.07f), dark);
-                Part(icon, "Lower", MeshShape.Box, new Vector3(-0.03f, 0, 0.12f), new Vector3(0.08f, T, 0.22f), dark, yaw: -25);
+                Part(icon, "Upper", MeshShape.Box, new Vector3(0.04f, 0, -0.12f), new Vector3(0.12f, T, 0.24f), bolt, yaw: -25);
+                Part(icon, "Middle", MeshShape.Box, new Vector3(0, 0.005f, 0), new Vector3(0.28f, T, 0.09f), bolt);
+                Part(icon, "Lower", MeshShape.Box, new Vector3(-0.04f, 0, 0.12f), new Vector3(0.12f, T, 0.24f), bolt, yaw: -25);
                 break;
             case ButtonType.FAN:
                 for (int i = 0; i < 3; i++)
@@ -69,8 +83,11 @@ public static class ButtonIcons
                 Part(icon, "Lower Rail", MeshShape.Box, new Vector3(0, 0.01f, 0.08f), new Vector3(0.4f, T, 0.05f), ink);
                 break;
             case ButtonType.COIN:
-                Part(icon, "Coin", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.4f, T, 0.4f), Color.FromHex("#FFF3B0"));
-                Part(icon, "Mark", MeshShape.Box, new Vector3(0, 0.01f, 0), new Vector3(0.07f, T, 0.22f), Color.FromHex("#C98A00"));
+                // A gold coin with its raised rim and a shine.
+                Part(icon, "Coin", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.5f, T, 0.5f), gold);
+                Part(icon, "Rim", MeshShape.Cylinder, new Vector3(0, 0.008f, 0), new Vector3(0.38f, T, 0.38f), darkGold);
+                Part(icon, "Face", MeshShape.Cylinder, new Vector3(0, 0.016f, 0), new Vector3(0.32f, T, 0.32f), gold);
+                Part(icon, "Shine", MeshShape.Sphere, new Vector3(-0.08f, 0.026f, -0.08f), new Vector3(0.07f, T, 0.05f), Color.White, yaw: 45);
                 break;
             case ButtonType.WATER:
                 Drop(icon, ink);
@@ -79,9 +96,14 @@ public static class ButtonIcons
                 Drop(icon, Color.FromHex("#E5C07B"));
                 break;
             case ButtonType.FLAME:
-                Part(icon, "Outer", MeshShape.Sphere, new Vector3(0, 0, 0.04f), new Vector3(0.28f, T, 0.3f), Color.FromHex("#FFE08A"));
-                Part(icon, "Tip", MeshShape.Box, new Vector3(0, 0, -0.1f), new Vector3(0.16f, T, 0.16f), Color.FromHex("#FFE08A"), yaw: 45);
-                Part(icon, "Core", MeshShape.Sphere, new Vector3(0, 0.01f, 0.06f), new Vector3(0.13f, T, 0.15f), Color.FromHex("#FFFFFF"));
+                // Three tongues of fire over a round base, with a red heart: never a single drop like water or oil.
+                Part(icon, "Base", MeshShape.Sphere, new Vector3(0, 0, 0.07f), new Vector3(0.32f, T, 0.24f), flame);
+                Part(icon, "Middle Tongue", MeshShape.Sphere, new Vector3(0, 0, -0.04f), new Vector3(0.15f, T, 0.3f), flame);
+                Part(icon, "Middle Tip", MeshShape.Box, new Vector3(0, 0, -0.14f), new Vector3(0.11f, T, 0.11f), flame, yaw: 45);
+                Part(icon, "Left Tongue", MeshShape.Box, new Vector3(-0.11f, 0, -0.01f), new Vector3(0.1f, T, 0.1f), flame, yaw: 30);
+                Part(icon, "Right Tongue", MeshShape.Box, new Vector3(0.11f, 0, 0), new Vector3(0.09f, T, 0.09f), flame, yaw: 60);
+                Part(icon, "Heart", MeshShape.Sphere, new Vector3(0, 0.01f, 0.09f), new Vector3(0.14f, T, 0.12f), Color.FromHex("#D62828"));
+                Part(icon, "Heart Tip", MeshShape.Box, new Vector3(0, 0.01f, 0.03f), new Vector3(0.07f, T, 0.07f), Color.FromHex("#D62828"), yaw: 45);
                 break;
             case ButtonType.ALIGATOR:
                 Part(icon, "Upper Jaw", MeshShape.Box, new Vector3(0, 0, -0.06f), new Vector3(0.42f, T, 0.08f), ink, yaw: 12);

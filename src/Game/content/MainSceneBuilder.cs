@@ -51,7 +51,9 @@ public static class MainSceneBuilder
         new SceneObject("Continue", controllers.Transform).AddComponent<UIButtonController>();
 
         DeskBuilder.Build();
+        // The level screens' canvas comes first: the publisher's views are placed on the first canvas found.
         ScreensBuilder.Build(skins);
+        DeskSignsBuilder.Build();
         PauseScreenBuilder.Build();
     }
 }

@@ -25,6 +25,7 @@ public static class PauseScreenBuilder
         keys.labelCanvas.SortOrder = -1;
         keys.labelCanvas.Expand = true;
         for (int i = 0; i < 6; i++) keys.keyLabels.Add(KeyNumber(labels, i + 1));
+        TrapName(labels, keys);
 
         var pause = root.AddComponent<PausePanel>();
         var screen = ScreensBuilder.Rect("Pause Screen", root, Vector2.Zero).Stretch();
@@ -53,6 +54,19 @@ public static class PauseScreenBuilder
         var button = rect.Object.AddComponent<Button>();
         ScreensBuilder.Text(ScreensBuilder.Rect("Label", rect.Object, Vector2.Zero).Stretch(), text, 68);
         return button;
+    }
+
+    // The trap's name beside the pointer, on the desk's own canvas.
+    static void TrapName(SceneObject labels, KeyboardShortcuts keys)
+    {
+        var name = labels.AddComponent<TrapNameLabel>();
+        var card = ScreensBuilder.Rect("Trap Name", labels, new Vector2(300, 84));
+        card.AnchorMin = card.AnchorMax = card.Pivot = Vector2.Zero;
+        ScreensBuilder.Image(card, new Color(0.1f, 0.11f, 0.18f, 0.94f), Sprite.Rounded(42)).RaycastTarget = false;
+        var text = ScreensBuilder.Text(ScreensBuilder.Rect("Name", card.Object, Vector2.Zero).Stretch(), "", 48);
+        text.WordWrap = false;
+        (name.keys, name.card, name.label, name.canvas) = (keys, card, text, keys.labelCanvas);
+        card.Object.SetActive(false);
     }
 
     static TextLabel KeyNumber(SceneObject parent, int key)

@@ -48,6 +48,8 @@ public static class ScreensBuilder
         money.Alignment = TextAnchor.MiddleRight;
         money.RectTransform!.AnchoredPosition = new Vector2(-200, 0);
         money.Object.AddComponent<MoneyText>();
+        var layout = top.Object.AddComponent<TopBarLayout>();
+        (layout.enemyIcon, layout.enemies, layout.levelWord, layout.levelNumber, layout.coinIcon, layout.money) = (enemyIcon, enemies, levelWord, levelNumber, coinIcon, money);
 
         var counter = Rect("Button Counter", root, new Vector2(300, 96)).Anchor(new Vector2(0.5f, 0));
         counter.AnchoredPosition = new Vector2(0, 36);
@@ -55,9 +57,11 @@ public static class ScreensBuilder
         HudIcons.TrapButton(Rect("Button Icon", counter.Object, new Vector2(84, 72), new Vector2(-78, 0)));
         ui.buttonRightLeft = Text(Rect("Count", counter.Object, new Vector2(150, 96), new Vector2(52, 0)), "0x", 60);
 
-        var hint = Rect("Tap To Play", root, new Vector2(640, 110)).Anchor(new Vector2(0.5f, 0.515f));
+        // Over the desk's front edge, under the hatches and above the counter: the room's props stay in view.
+        var hint = Rect("Tap To Play", root, new Vector2(560, 100)).Anchor(new Vector2(0.5f, 0));
+        hint.AnchoredPosition = new Vector2(0, 160);
         Image(hint, new Color(1, 1, 1, 0.9f), Sprite.Rounded(55)).RaycastTarget = false;
-        var hintText = Text(Rect("Text", hint.Object, Vector2.Zero).Stretch(), "TAP A TRAP!", 62);
+        var hintText = Text(Rect("Text", hint.Object, Vector2.Zero).Stretch(), "TAP A TRAP!", 58);
         hintText.color = accent;
         hintText.Shadow = false;
         ui.TapToPlay = hint.Object;
@@ -67,7 +71,9 @@ public static class ScreensBuilder
         var skinsButton = SkinScreensBuilder.SkinsButton(root);
         SettingsPanelBuilder.Build(root, ui);
 
-        ui.loseScene = Panel(root, "Lose Screen", "OUT OF TRAPS!", "The enemies got away.", "RESTART", Color.FromHex("#EF476F"), out var restart);
+        // The body names the reason when the screen opens.
+        ui.loseScene = Panel(root, "Lose Screen", "LEVEL FAILED", "", "RESTART", Color.FromHex("#EF476F"), out var restart);
+        ui.loseReasonText = ui.loseScene.Transform.Find("Panel/Body")?.Object.GetComponent<TextLabel>();
         ui.restartButton = restart;
         restart?.Object.AddComponent<DefaultChoice>();
         SkipLevelButtons(ui, restart!);

@@ -122,10 +122,13 @@ public static class SkinScreensBuilder
         var watch = Rect("Video Random Skin", body.Object, new Vector2(420, 170), new Vector2(225, -440));
         Image(watch, video, Sprite.Rounded(60));
         Text(Rect("Random", watch.Object, new Vector2(400, 70), new Vector2(0, 38)), "RANDOM SKIN", 46);
-        Text(Rect("Free", watch.Object, new Vector2(400, 80), new Vector2(0, -32)), "WATCH AD", 58);
+        Image(Rect("Video", watch.Object, new Vector2(72, 72), new Vector2(-150, -32)), Color.White, Pictograms.Video.Value).RaycastTarget = false;
+        Text(Rect("Free", watch.Object, new Vector2(280, 80), new Vector2(40, -32)), "VIDEO", 58);
         var videoButton = watch.Object.AddComponent<Button>();
         videoButton.AddListener(skins.UnlockRandomSkinWithAd);
         ui.unlockRandomSkinWithAd = videoButton;
+
+        Reveal(root, body.Object);
 
         var x = Rect("Close", body.Object, new Vector2(400, 130), new Vector2(0, -625));
         Image(x, close, Sprite.Rounded(65));
@@ -135,6 +138,33 @@ public static class SkinScreensBuilder
         body.Object.AddComponent<PopIn>();
         screen.Object.SetActive(false);
         return screen.Object;
+    }
+
+    // The card that shows a randomly won skin over the twelve cells, with its picture and its name.
+    static void Reveal(SceneObject root, SceneObject body)
+    {
+        var reveal = root.AddComponent<SkinReveal>();
+        var cardRect = Rect("Skin Reveal", body, new Vector2(900, 860), new Vector2(0, 130));
+        Image(cardRect, Color.FromHex("#FFE3A8"), Sprite.Rounded(64));
+        var title = Text(Rect("Title", cardRect.Object, new Vector2(820, 130), new Vector2(0, 340)), "YOU GOT", 96);
+        title.color = video;
+        Image(Rect("Halo", cardRect.Object, new Vector2(440, 440), new Vector2(0, 70)), Color.White, Sprite.Circle).RaycastTarget = false;
+        foreach (var skin in Enum.GetValues<SkinType>())
+        {
+            var picture = SkinPortrait.Build(cardRect.Object, skin, 400, new Vector2(0, 40));
+            picture.Object.Name = "Won " + skin;
+            picture.Object.SetActive(false);
+            reveal.pictures.Add(picture);
+        }
+        reveal.skinName = Text(Rect("Name", cardRect.Object, new Vector2(820, 100), new Vector2(0, -215)), "", 80);
+        reveal.skinName.color = ink;
+        reveal.skinName.Shadow = false;
+        var ok = Rect("Nice", cardRect.Object, new Vector2(360, 120), new Vector2(0, -340));
+        Image(ok, buy, Sprite.Rounded(60));
+        Text(Rect("Label", ok.Object, Vector2.Zero).Stretch(), "NICE!", 64);
+        reveal.dismiss = ok.Object.AddComponent<Button>();
+        reveal.card = cardRect.Object;
+        cardRect.Object.SetActive(false);
     }
 
     // The face carries the grey look as its material; the picture is its first child and the question mark the next.
@@ -152,8 +182,8 @@ public static class SkinScreensBuilder
         button.questionMark = mark.Object;
     }
 
-    // "CaptainAmerica" reads "CAPTAIN AMERICA".
-    static string DisplayName(SkinType skin)
+    /// <summary>A skin's name as the player reads it: "CaptainAmerica" reads "CAPTAIN AMERICA".</summary>
+    public static string DisplayName(SkinType skin)
         => string.Concat(skin.ToString().Select((c, i) => i > 0 && char.IsUpper(c) ? " " + c : c.ToString())).ToUpperInvariant();
 
     static void Offer(SceneObject root, UIController ui, SkinController skins)
@@ -183,9 +213,12 @@ public static class SkinScreensBuilder
         }
         skins.skinPopUpImages = [.. pictures];
 
+        // The claim plays a rewarded video first, and says so.
         var claim = Rect("Claim", popUp.Object, new Vector2(560, 170), new Vector2(0, -320));
         Image(claim, buy, Sprite.Rounded(85));
-        Text(Rect("Label", claim.Object, Vector2.Zero).Stretch(), "CLAIM", 84);
+        Image(Rect("Video", claim.Object, new Vector2(96, 96), new Vector2(-200, 0)), Color.White, Pictograms.Video.Value).RaycastTarget = false;
+        Text(Rect("Label", claim.Object, new Vector2(380, 90), new Vector2(50, 22)), "CLAIM", 80);
+        Text(Rect("Video Note", claim.Object, new Vector2(380, 50), new Vector2(50, -46)), "WATCH A VIDEO", 38);
         var claimButton = claim.Object.AddComponent<Button>();
         claimButton.AddListener(ui.GetSkin);
         ui.getSkinButton = claimButton;

@@ -2,7 +2,7 @@ using TrapDesk.Engine;
 
 namespace TrapDesk.Game;
 
-/// <summary>The colour of each trap kind's button, strong and easy to tell apart.</summary>
+/// <summary>The colour and the name of each trap kind's button, strong and easy to tell apart.</summary>
 public static class TrapLook
 {
     /// <summary>The button colour of a trap kind.</summary>
@@ -12,19 +12,43 @@ public static class TrapLook
         ButtonType.OIL => Color.FromHex("#3B3B46"),
         ButtonType.WATER => Color.FromHex("#2F9BFF"),
         ButtonType.PLATFORM => Color.FromHex("#A0704A"),
-        ButtonType.LIGHTNING => Color.FromHex("#FFD500"),
+        // Storm night under a yellow bolt: a yellow cap would melt into the hatch's hazard doors.
+        ButtonType.LIGHTNING => Color.FromHex("#1D3557"),
         ButtonType.CANNON => Color.FromHex("#5C6B7A"),
         ButtonType.MAGNET => Color.FromHex("#E8243C"),
         ButtonType.GRAVITY => Color.FromHex("#8E5CFF"),
         ButtonType.FAN => Color.FromHex("#35D0C4"),
         ButtonType.FENCE => Color.FromHex("#8BC34A"),
-        ButtonType.SMASH => Color.FromHex("#FF8F00"),
-        ButtonType.COIN => Color.FromHex("#FFC93C"),
+        ButtonType.SMASH => Color.FromHex("#00838F"),
+        // Royal purple, so that the gold coin on it stands out, and the button apart from the yellow hatch.
+        ButtonType.COIN => Color.FromHex("#7A1FA2"),
         ButtonType.BLACKHOLE => Color.FromHex("#2A1B4D"),
         ButtonType.HAMMER => Color.FromHex("#D9432B"),
         ButtonType.ALIGATOR => Color.FromHex("#2E9E4F"),
         ButtonType.PUNCH => Color.FromHex("#FF4FA3"),
         _ => Color.White,
+    };
+
+    /// <summary>The trap's name as a player reads it beside its button.</summary>
+    public static string NameOf(ButtonType type) => type switch
+    {
+        ButtonType.FLAME => "FIRE",
+        ButtonType.OIL => "OIL SPILL",
+        ButtonType.WATER => "FLOOD",
+        ButtonType.PLATFORM => "TILTING FLOOR",
+        ButtonType.LIGHTNING => "LIGHTNING",
+        ButtonType.CANNON => "CANNON",
+        ButtonType.MAGNET => "MAGNET",
+        ButtonType.GRAVITY => "GRAVITY FLIP",
+        ButtonType.FAN => "FAN",
+        ButtonType.FENCE => "FENCE",
+        ButtonType.SMASH => "SMASHER",
+        ButtonType.COIN => "GOLD LURE",
+        ButtonType.BLACKHOLE => "BLACK HOLE",
+        ButtonType.HAMMER => "HAMMER",
+        ButtonType.ALIGATOR => "ALLIGATOR",
+        ButtonType.PUNCH => "PUNCH",
+        _ => type.ToString(),
     };
 
     /// <summary>The button class of a trap kind.</summary>

@@ -117,11 +117,8 @@ public sealed class EnemyController : Singleton<EnemyController>
         if (enemyEvents.isShouldntKill)
         {
             // The bystander's death loses an undecided attempt; once the win has been decided, it changes nothing.
-            if (levelBase is { outcome: LevelOutcome.Playing } room)
-            {
-                room.outcome = LevelOutcome.Lost;
-                (uiController ?? UIController.Instance)?.OpenLoseScene();
-            }
+            if (levelBase != null && levelBase.Lose(LoseReason.Bystander))
+                (uiController ?? UIController.Instance)?.OpenLoseScene(LoseReason.Bystander);
             return;
         }
         anEnemyDied.Invoke();

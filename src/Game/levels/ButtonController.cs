@@ -104,7 +104,7 @@ public abstract class ButtonController : Component
         EventFeed.Report("tap", ("type", ButtonType.ToString()), ("accepted", accepted));
         if (!accepted) return false;
         isActive = false;
-        desk!.buttonsCanToucheable = false;
+        desk!.Lock();
         return true;
     }
 

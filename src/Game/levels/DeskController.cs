@@ -39,6 +39,11 @@ public sealed class DeskController : Singleton<DeskController>
 
     [NonSerialized] LevelBaseController? loseCheckRoom;
 
+    /// <summary>Game time at which the desk last locked for a tap.</summary>
+    [NonSerialized] public float lockedAt;
+    /// <summary>Game time at which the locked desk takes taps again, known once the used button is handed back; none before.</summary>
+    [NonSerialized] public float? unlocksAt;
+
     /// <summary>
     /// Buttons of the room the player may still use: counted up as each is placed, then recounted from the raised,
     /// unused buttons whenever one becomes usable or is used. The lose check reads it; the screens show it.
@@ -98,10 +103,19 @@ public sealed class DeskController : Singleton<DeskController>
         }
     }
 
+    /// <summary>Takes no more taps until the button being fired is handed back and its hatch has closed.</summary>
+    public void Lock()
+    {
+        buttonsCanToucheable = false;
+        lockedAt = Time.GameTime;
+        unlocksAt = null;
+    }
+
     /// <summary>Lowers a used button, closes its hatch, unlocks the desk and starts the lose check when no button is left.</summary>
     public void ButtonDeactivate(ButtonType buttonType, ButtonController buttonObj)
     {
         if (levelReferance == null) return;
+        if (!buttonsCanToucheable) unlocksAt = Time.GameTime + LevelTimeline.ButtonSink + buttonObj.closeSpeed;
         foreach (var entry in levelReferance.buttons)
         {
             if (entry.type != buttonType || !TryHatch(entry.buttonPlace, out var hatch)) continue;
@@ -198,8 +212,7 @@ public sealed class DeskController : Singleton<DeskController>
         var game = GameController.Instance;
         if (game == null || level != game.GetLevel()) return;
         if (EnemyController.Instance is not { } roster || roster.GetEnemyCount() == 0) return;
-        if (levelReferance is not { outcome: LevelOutcome.Playing } room) return;
-        room.outcome = LevelOutcome.Lost;
+        if (levelReferance is not { } room || !room.Lose(LoseReason.OutOfTraps)) return;
         Log.Info("Yo");
         SoundController.Instance?.PlayAudio(loseClip, false, 1f, 0f, 0.7f);
         HapticFeedbackController.Instance?.VibrateFailure();
@@ -209,7 +222,7 @@ public sealed class DeskController : Singleton<DeskController>
             LumoraManager.Instance.ImpressionLogEventByLumora("Passlevel");
             isEnterFail = false;
         }
-        UIController.Instance?.OpenLoseScene();
+        UIController.Instance?.OpenLoseScene(LoseReason.OutOfTraps);
     }
 
     /// <summary>After a win: every raised, unused button is marked used and handed back.</summary>

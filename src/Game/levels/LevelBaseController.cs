@@ -56,6 +56,17 @@ public sealed class LevelBaseController : Component
     public RoomSituation roomSituation = RoomSituation.None;
     /// <summary>How this attempt at the room has ended; a restart builds the room anew, so it starts undecided.</summary>
     [NonSerialized] public LevelOutcome outcome = LevelOutcome.Playing;
+    /// <summary>Why this attempt was lost; <see cref="LoseReason.None"/> unless <see cref="outcome"/> is lost.</summary>
+    [NonSerialized] public LoseReason loseReason;
+
+    /// <summary>Decides that an undecided attempt is lost, and why; false when the attempt was already decided.</summary>
+    public bool Lose(LoseReason reason)
+    {
+        if (outcome != LevelOutcome.Playing) return false;
+        outcome = LevelOutcome.Lost;
+        loseReason = reason;
+        return true;
+    }
 
     /// <inheritdoc/>
     protected override void OnCreated()

@@ -37,6 +37,8 @@ public sealed class SkinController : Singleton<SkinController>
     [NonSerialized] public GameEvent allSkinsUnlocked = new();
     /// <summary>Raised with the new price of a random skin after it grows.</summary>
     [NonSerialized] public GameEvent<int> onSkinPriceChanged = new();
+    /// <summary>Raised with the skin a random award (bought or won with a video) has just unlocked.</summary>
+    [NonSerialized] public GameEvent<SkinType> onRandomSkinWon = new();
     /// <summary>The offer's picture of every award skin.</summary>
     public SkinPopUpImage[] skinPopUpImages = [];
     /// <summary>The progress display of every award skin.</summary>
@@ -210,7 +212,9 @@ public sealed class SkinController : Singleton<SkinController>
         if (candidates.Count == 0) return;
         gameData.skinPrice += PriceStep;
         onSkinPriceChanged.Invoke(gameData.skinPrice);
-        gameController.UnlockSkin(candidates[GameRandom.Current.Range(0, candidates.Count)]);
+        var won = candidates[GameRandom.Current.Range(0, candidates.Count)];
+        gameController.UnlockSkin(won);
+        onRandomSkinWon.Invoke(won);
     }
 
     void FindDisplayEntry()

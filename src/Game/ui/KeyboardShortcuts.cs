@@ -23,6 +23,9 @@ public sealed class KeyboardShortcuts : Component
 
     [NonSerialized] ButtonController? hovered;
 
+    /// <summary>The usable trap button under the pointer, while the desk takes taps.</summary>
+    public ButtonController? Hovered => hovered;
+
     /// <inheritdoc/>
     protected override void OnFirstFrame() => LevelController.Request()?.onLevelLoaded.AddListener(ShowTitle);
 

@@ -39,6 +39,10 @@ public sealed partial class UIController : Singleton<UIController>
     /// <summary>Wins a random locked skin with a video.</summary>
     public Button? unlockRandomSkinWithAd;
     public SceneObject? loseScene;
+    /// <summary>The lose screen's sentence saying why the level was lost.</summary>
+    public TextLabel? loseReasonText;
+    /// <summary>Why the lose screen shown for this room was opened; none while it has not been.</summary>
+    [NonSerialized] public LoseReason LoseReasonShown;
     public SceneObject? winScreen;
     /// <summary>The win screen's heading and line, which say whether the level was won or skipped.</summary>
     public TextLabel? winTitle, winBody;
@@ -94,6 +98,7 @@ public sealed partial class UIController : Singleton<UIController>
         CheckButtonCount();
         TapToPlayOpen();
         CloseLoseScene();
+        LoseReasonShown = LoseReason.None;
         winScreen?.SetActive(false);
         restartAsked = false;
         getSkinButton?.Object.SetActive(false);
@@ -112,6 +117,7 @@ public sealed partial class UIController : Singleton<UIController>
     public void CheckEnemyCount()
     {
         if (enemycount != null) enemycount.text = "x" + (_enemyController?.totalEnemyCountOnLevel ?? 0).ToString(CultureInfo.InvariantCulture);
+        if (LoseReasonShown != LoseReason.None) ShowLoseReason();
     }
 
     /// <summary>Shows the hint on the first four levels; the first trap press hides it.</summary>
@@ -120,14 +126,33 @@ public sealed partial class UIController : Singleton<UIController>
         if ((gameController?.GetLevel() ?? 0) <= 3) TapToPlay?.SetActive(true);
     }
 
-    /// <summary>Shows the lose screen; its <c>screen</c> report is made here, where the screen opens, with what it shows.</summary>
-    public void OpenLoseScene()
+    /// <summary>
+    /// Opens the lose screen, naming why the attempt was lost; the event lines carry the reason's name, and its
+    /// <c>screen</c> report is made here, where the screen opens, with what it shows.
+    /// </summary>
+    public void OpenLoseScene(LoseReason reason)
     {
-        EventFeed.Report("lose_screen");
+        LoseReasonShown = reason;
+        EventFeed.Report("lose_screen", ("reason", reason.MachineName()));
+        ShowLoseReason();
         if (loseScene == null || loseScene.ActiveSelf) return;
         loseScene.SetActive(true);
-        GameScreen.Report("lose", true);
+        EventFeed.Report("screen", ("name", "lose"), ("shown", true), ("reason", reason.MachineName()));
     }
+
+    // The sentence follows the enemy counter, so that a death after the loss shows on both alike. It stays on one
+    // line: a longer one is drawn smaller.
+    void ShowLoseReason()
+    {
+        if (loseReasonText == null) return;
+        var text = loseReasonText.text = LoseReasonShown.Sentence(_enemyController?.totalEnemyCountOnLevel ?? 0);
+        float width = loseReasonText.RectTransform?.SizeDelta.X ?? 0, full = World.Current.Interface.MeasureText(text, LoseReasonSize);
+        loseReasonText.WordWrap = false;
+        loseReasonText.fontSize = full > width && width > 0 ? LoseReasonSize * width / full : LoseReasonSize;
+    }
+
+    /// <summary>Letter height of the lose screen's sentence when it fits the panel.</summary>
+    public const float LoseReasonSize = 54;
 
     void HideRandomSkinButtonsWhenAllOwned()
     {

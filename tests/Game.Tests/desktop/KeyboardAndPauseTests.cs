@@ -108,7 +108,7 @@ public class KeyboardAndPauseTests
         using var game = Started([(ButtonType.HAMMER, 0)]);
         Assert.Equal("TrapDesk — Level 1", game.World.Title);
         var ui = UIController.Instance!;
-        ui.OpenLoseScene();
+        ui.OpenLoseScene(LoseReason.OutOfTraps);
         game.Host.RunFrames(1);
         Press(game, Key.R);
         Assert.True(game.Host.RunUntil(() => game.Events.Count(e => e.Name == "level_loaded") == 2, 5f));

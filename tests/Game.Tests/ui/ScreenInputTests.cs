@@ -124,7 +124,7 @@ public class ScreenInputTests
     {
         using var game = Room(level: 3);
         var ui = UIController.Instance!;
-        ui.OpenLoseScene();
+        ui.OpenLoseScene(LoseReason.OutOfTraps);
         // A click and a key in the same frame: the second press finds the first one's advert still up.
         ui.NoThanksButton();
         ui.NoThanksButton();
@@ -141,7 +141,7 @@ public class ScreenInputTests
     {
         using var game = Room(level, advertView: true);
         var ui = UIController.Instance!;
-        ui.OpenLoseScene();
+        ui.OpenLoseScene(LoseReason.OutOfTraps);
         game.Host.RunFrames(1);
         Press(game, Key.R);
         Press(game, Key.Enter);
@@ -183,7 +183,7 @@ public class ScreenInputTests
     {
         switch (screen)
         {
-            case "lose": UIController.Instance!.OpenLoseScene(); break;
+            case "lose": UIController.Instance!.OpenLoseScene(LoseReason.OutOfTraps); break;
             case "skin_panel": SkinPanel.Instance!.OpenPanel(); break;
             case "review": ReviewView.Show(false); break;
             case "loading": LoadingView.Show(); break;

@@ -55,7 +55,7 @@ static class FontLibrary
             Log.Warning("No TrueType font found; using the built-in pixel font.");
             return Raylib.GetFontDefault();
         }
-        var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat([0x20AC, 0x2022, 0x2026, 0x00D7, 0x2713]).ToArray();
+        var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat([0x20AC, 0x2013, 0x2014, 0x2022, 0x2026, 0x00D7, 0x2713]).ToArray();
         var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
         if (font.Texture.Id == 0) return Raylib.GetFontDefault();
         Raylib.GenTextureMipmaps(ref font.Texture);

@@ -33,6 +33,9 @@ sealed class InterfaceRenderer : IDisposable
         font = FontLibrary.Load(FontSize, out ownFont);
     }
 
+    /// <summary>The width of one line at a letter height, in the units of the height, with the spacing the drawing uses.</summary>
+    public float MeasureLine(string text, float size) => size <= 0 ? 0 : Raylib.MeasureTextEx(font, text, size, size * 0.02f).X;
+
     public void Draw(World world, Vector2 screen)
     {
         world.Interface.Collect(elements);

@@ -24,6 +24,7 @@ public sealed class WindowHost : IDisposable
     volatile bool stopRequested;
     string? shownTitle;
     bool handCursor;
+    Vector2 lastMouse;
     bool disposed;
 
     /// <summary>The world this window shows.</summary>
@@ -56,6 +57,7 @@ public sealed class WindowHost : IDisposable
         drawFrame = DrawFrame;
         scene = new SceneRenderer();
         ui = new InterfaceRenderer();
+        world.Interface.MeasureText = ui.MeasureLine;
         if (options.Audio) audio = RaylibAudioBackend.Open(world);
         UpdateScreenSize();
     }
@@ -108,7 +110,11 @@ public sealed class WindowHost : IDisposable
     {
         World.MakeCurrent();
         UpdateScreenSize();
-        World.Input.Advance(RaylibInput.PointerPosition);
+        // The pointer stays where the last press or release put it until the mouse itself moves, so that a
+        // scripted press leaves the pointer over what it pressed, as a player's hand would.
+        var mouse = RaylibInput.PointerPosition;
+        World.Input.Advance(mouse != lastMouse ? mouse : World.Input.PointerPosition);
+        lastMouse = mouse;
         if (World.Input.WasKeyPressed(Key.F11)) ToggleFullScreen();
         pendingCapture = capture;
         World.Frame(MathF.Min(seconds, 0.1f), drawFrame);
@@ -165,6 +171,7 @@ public sealed class WindowHost : IDisposable
         if (disposed) return;
         disposed = true;
         audio?.Dispose();
+        World.Interface.MeasureText = Interface.EstimateTextWidth;
         ui.Dispose();
         scene.Dispose();
         Raylib.CloseWindow();

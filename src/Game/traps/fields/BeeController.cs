@@ -16,6 +16,9 @@ public sealed class BeeController : Component, ITrapActivity
     /// <summary>Acting from the hive's break until the bees have stung.</summary>
     public bool IsActing => broken && !stung;
 
+    /// <summary>None: the hive breaks under whatever trap hits it.</summary>
+    public ButtonType? FiredBy => null;
+
     /// <inheritdoc/>
     protected override void OnFirstFrame() => enemies = EnemyController.Instance?.enemies ?? [];
 

@@ -18,6 +18,9 @@ public sealed class BlackholeController : Component, ITrapActivity
     /// <summary>Acting while the missile flies and the hole opens, and while a living enemy is inside the circle.</summary>
     public bool IsActing => isActivated && (!open || enemiesInCircle.Exists(e => e != null && e.isAlive));
 
+    /// <inheritdoc/>
+    public ButtonType? FiredBy => ButtonType.BLACKHOLE;
+
     /// <summary>Fires the missile; the hole opens when it lands.</summary>
     public void Activate()
     {

@@ -19,8 +19,16 @@ public sealed class FanController : Component, ITrapActivity
     public ParticleSystem? fanParticle;
     [NonSerialized] public LevelBaseController? levelBase;
 
+    [NonSerialized] TimedActivity blowing;
+
     /// <inheritdoc/>
     public bool IsActing => active;
+
+    /// <inheritdoc/>
+    public ButtonType? FiredBy => ButtonType.FAN;
+
+    /// <inheritdoc/>
+    public float? Progress => blowing.Progress;
 
     /// <inheritdoc/>
     protected override void OnFirstFrame() => levelBase = LevelController.Instance?.CurrentRoom();
@@ -35,6 +43,7 @@ public sealed class FanController : Component, ITrapActivity
     public IEnumerator ActivateCourutine()
     {
         active = true;
+        blowing.Begin(0, BlowSeconds);
         fanParticle?.Play();
         yield return Wait.Seconds(BlowSeconds);
         fanParticle?.Stop();

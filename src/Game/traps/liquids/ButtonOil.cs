@@ -33,6 +33,7 @@ public sealed class ButtonOil : ButtonController
         {
             var t = OilSurface.Transform;
             var room = levelBase;
+            OilSurface.spread.Begin(0.3f, 2f);
             Tweens.ScaleX(t, 8f, 2f).SetDelay(0.3f);
             Tweens.ScaleZ(t, 8f, 2f).SetDelay(0.3f).OnComplete(() =>
             {

@@ -41,6 +41,7 @@ public sealed class ButtonWater : ButtonController
         if (surface == null) return;
         var t = surface.Transform;
         var room = levelBase;
+        surface.flood.Begin(0, onlySurface ? 2f : 3f);
         Tweens.ScaleX(t, 8f, 2f);
         Tweens.ScaleZ(t, 8f, 2f).OnComplete(() =>
         {
