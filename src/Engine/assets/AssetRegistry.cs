@@ -86,12 +86,7 @@ public sealed class AssetRegistry
             {
                 if (!typeof(T).IsAssignableFrom(type)) continue;
                 JsonNode? node;
-                if (new FileInfo(path).Length > MaxJsonBytes)
-                {
-                    log.Write(LogLevel.Error, $"{path}: the file holds {new FileInfo(path).Length} bytes, more than the {MaxJsonBytes} a JSON asset may.");
-                    return null;
-                }
-                try { node = JsonNode.Parse(File.ReadAllText(path), documentOptions: JsonOptions); }
+                try { node = JsonNode.Parse(RegularFile.ReadAllText(path, MaxJsonBytes), documentOptions: JsonOptions); }
                 catch (Exception e) when (e is System.Text.Json.JsonException or IOException or UnauthorizedAccessException)
                 {
                     log.Write(LogLevel.Error, $"{path}: {e.Message}");

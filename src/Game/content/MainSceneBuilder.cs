@@ -51,7 +51,7 @@ public static class MainSceneBuilder
         new SceneObject("Continue", controllers.Transform).AddComponent<UIButtonController>();
 
         DeskBuilder.Build();
-        ScreensBuilder.Build(skins);
+        SaveNoticeBuilder.Build(ScreensBuilder.Build(skins).Object);
         PauseScreenBuilder.Build();
     }
 }

@@ -62,11 +62,11 @@ public static class LevelsCommand
     static Command BuildProve()
     {
         var files = new Argument<string[]>("files") { Description = "Room files to prove (default: every room of the level order)", Arity = ArgumentArity.ZeroOrMore };
-        var seeds = new Option<int>("--seeds") { Description = "A plan must win on every seed from 1 to N", DefaultValueFactory = _ => 10 };
-        var budget = new Option<int>("--budget") { Description = "Most plays (one plan on one seed) to spend on a room", DefaultValueFactory = _ => 2000 };
+        var seeds = new Option<int>("--seeds") { Description = "A plan must win on every seed from 1 to N", DefaultValueFactory = _ => 10 }
+            .Whole(1, 1000, "a whole number from 1 to 1000");
+        var budget = new Option<int>("--budget") { Description = "Most plays (one plan on one seed) to spend on a room", DefaultValueFactory = _ => 2000 }
+            .Whole(1, int.MaxValue, "a whole number, 1 or more");
         var json = new Option<bool>("--json") { Description = "One JSON object per room" };
-        seeds.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 1 or > 1000) r.AddError("--seeds must be from 1 to 1000."); });
-        budget.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--budget must be 1 or more."); });
         var prove = new Command("prove", "Proves rooms winnable: the recorded solution, else a searched tap plan, must win on every seed; exit 1 when a room is not") { files, seeds, budget, json };
         prove.SetAction(parse => Prove(parse.GetValue(files) ?? [], parse.GetValue(seeds), parse.GetValue(budget), parse.GetValue(json), parse.InvocationConfiguration.Output));
         return prove;

@@ -22,6 +22,7 @@ public static class PlayCommand
         }
         using var world = WindowScenes.Open(options, scene ?? WindowScenes.Default, logToFile: true, openOnLoadingScene: true);
         if (world == null) return 2;
+        if (world.App.WriteProblem is { } why) Console.Error.WriteLine($"trapdesk: progress cannot be saved: {why}. The game plays on and says so on screen.");
         world.Log.Write(LogLevel.Info, $"A new game from seed {options.Seed}; --seed {options.Seed} starts from it again.");
         using var host = new WindowHost(world);
         host.Run();

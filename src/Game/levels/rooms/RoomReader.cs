@@ -46,12 +46,15 @@ public sealed partial class RoomReader
         string text;
         try
         {
-            if (new FileInfo(path).Length > MaxFileBytes) return (null, [TooBig(path, new FileInfo(path).Length)]);
-            text = File.ReadAllText(path);
+            text = RegularFile.ReadAllText(path, MaxFileBytes);
+        }
+        catch (FileTooLargeException)
+        {
+            return (null, [new RoomProblem(path, "", "", $"is more than {MaxFileBytes} bytes; a room file holds at most {MaxFileBytes}")]);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return (null, [new RoomProblem(path, "", "", $"cannot be read: {e.Message}")]);
+            return (null, [new RoomProblem(path.Length == 0 ? "\"\"" : path, "", "", $"cannot be read: {e.Message}")]);
         }
         return Read(text, path, levelName ?? Path.GetFileNameWithoutExtension(path));
     }
