@@ -107,10 +107,13 @@ public sealed class AssetRegistry
         return null;
     }
 
+    /// <summary>Whether a name can name an asset: not empty, and without control characters (a NUL would end it early in the file system).</summary>
+    public static bool IsValidName(string name) => name.Length > 0 && !name.Any(char.IsControl);
+
     /// <summary>The JSON file path of an asset name, if there is a content folder and the name is safe.</summary>
     public string? JsonPath(string name)
     {
-        if (ContentFolder == null) return null;
+        if (ContentFolder == null || !IsValidName(name)) return null;
         if (name.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(name) || name.Contains('\\')) return null;
         var full = Path.GetFullPath(Path.Combine(ContentFolder, name + ".json"));
         return full.StartsWith(Path.GetFullPath(ContentFolder), StringComparison.Ordinal) ? full : null;

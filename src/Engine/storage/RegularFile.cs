@@ -15,7 +15,9 @@ public static class RegularFile
     {
         EnsureReadable(path);
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
-        var bytes = new MemoryStream();
+        long claimed = stream.Length;
+        if (claimed > maxBytes) throw new FileTooLargeException(maxBytes);
+        var bytes = new MemoryStream((int)claimed + 1);
         var chunk = new byte[64 * 1024];
         while (true)
         {

@@ -102,7 +102,7 @@ public static class SaveLoadController
     public static GameData? LoadData()
     {
         var state = State;
-        if (state.memoryCopy is { } kept) return Read(kept, "the record kept in memory");
+        if (state.memoryCopy is { } kept) return Read(kept, "the record kept in memory") is { } record ? Bounded(record) : null;
         var path = SavePath;
         if (state.blocked != null) return null;
         if (path == null || (PathKinds.Of(path) == PathKind.Missing && !PathKinds.IsLink(path)))
@@ -118,6 +118,18 @@ public static class SaveLoadController
         var data = ReadFile(path, out var problem, out var fellBack);
         if (data == null) SetAside(path, problem);
         else if (fellBack.Count > 0) CopyAside(path, fellBack);
+        return data == null ? null : Bounded(data);
+    }
+
+    // A number out of its range (a damaged byte, a NaN) would reach the screens every frame: it is brought in range.
+    static GameData Bounded(GameData data)
+    {
+        float progress = data.currentSkinProgression;
+        if (!(progress >= 0f && progress <= 1f))
+        {
+            data.currentSkinProgression = float.IsNaN(progress) ? 0f : Math.Clamp(progress, 0f, 1f);
+            Log.Warning($"The saved skin progress {progress.ToString(System.Globalization.CultureInfo.InvariantCulture)} is outside 0 to 1; {data.currentSkinProgression.ToString(System.Globalization.CultureInfo.InvariantCulture)} is used.");
+        }
         return data;
     }
 

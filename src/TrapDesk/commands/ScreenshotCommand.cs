@@ -51,6 +51,12 @@ public static class ScreenshotCommand
             Console.Error.WriteLine("trapdesk screenshot: no display to open the window on (run it under xvfb-run).");
             return 1;
         }
+        foreach (var time in shot.Times)
+        {
+            if (OutputFileOption.Problem(PathFor(shot, time)) is not { } problem) continue;
+            Console.Error.WriteLine($"trapdesk screenshot: --out {PathFor(shot, time)}: {problem}.");
+            return 2;
+        }
         if (CommonOptions.RefuseFolderInUse("screenshot", options.DataFolder) is { } refused) return refused;
         using var world = WindowScenes.Open(options, shot.Scene, logToFile: false, roomFile: shot.Room);
         if (world == null) return 2;

@@ -14,11 +14,11 @@ public static class SimCommand
         var room = new Option<string?>("--room") { Description = "Play this room file instead of the level list" };
         var seconds = new Option<float>("--seconds") { Description = "Seconds to run, counted in the host's 1/60 s frames", DefaultValueFactory = _ => 10f }
             .Seconds(s => s is > 0 and <= 3600, "a number of seconds above 0 and at most 3600");
-        var audioOut = new Option<string?>("--audio-out") { Description = "Write every sound the game plays to this 44.1 kHz WAV file" };
+        var audioOut = new Option<string?>("--audio-out") { Description = "Write every sound the game plays to this 44.1 kHz WAV file" }
+            .OutputFile(name => [name!]);
         var bot = new Option<bool>("--bot") { Description = "Play each room's recorded solution; a room without one gets every usable button in turn" };
         var trace = new Option<float?>("--trace") { Description = "Every S game seconds, print one 'enemy' event per enemy" }
             .Seconds(s => s is > 0 and <= 3600, "a number of seconds above 0 and at most 3600");
-        audioOut.Validators.Add(r => { if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--audio-out needs a file name."); });
         var command = new Command("sim", "Runs the game headless and prints its events as JSON lines") { room, seconds, bot, trace, audioOut };
         var script = ScriptedInput.AddTo(command);
         command.SetAction(parse => new SimRun(

@@ -8,7 +8,7 @@ namespace TrapDesk.Game;
 /// held as another integer or floating kind is taken when it holds a whole value in range. A member the stream lacks,
 /// or holds as another kind of value than today's record, keeps the value of a fresh record and is named in the
 /// decoder's list of members that fell back; a stream that is not well formed, or claims more elements than a record
-/// holds, is unreadable. Floating members are bounded to their range, so a damaged number never reaches the game.
+/// holds, is unreadable. Values are given as the file holds them (<c>save show</c> prints them so); the game bounds them.
 /// </summary>
 internal static class GameDataDecoder
 {
@@ -60,7 +60,7 @@ internal static class GameDataDecoder
         data.currentSkin = reader.Read("currentSkin", data.currentSkin, Skin);
         data.unlockedSkins = reader.Read("unlockedSkins", data.unlockedSkins, Table);
         data.skinPrice = reader.Read("skinPrice", data.skinPrice, Integer);
-        data.currentSkinProgression = Progress(reader.Read("currentSkinProgression", data.currentSkinProgression, Floating));
+        data.currentSkinProgression = reader.Read("currentSkinProgression", data.currentSkinProgression, Floating);
         data.skinAwards = reader.Read("skinAwards", data.skinAwards, SkinList);
         data.currentSkinOnProgress = reader.Read("currentSkinOnProgress", data.currentSkinOnProgress, Skin);
         data.allSkinsUnlocked = reader.Read("allSkinsUnlocked", data.allSkinsUnlocked, Primitive<bool>);
@@ -68,9 +68,6 @@ internal static class GameDataDecoder
         data.levelEndEventLevels = reader.Read("levelEndEventLevels", data.levelEndEventLevels, IntList);
         return data;
     }
-
-    // The progress towards the award skin runs from 0 to 1 (the skin is offered at 1); anything else is damage.
-    static float Progress(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
 
     // A member that is missing or of another kind keeps the fresh record's value and is named in the list.
     readonly struct MemberReader(ClassRecord record, List<string> fellBack)

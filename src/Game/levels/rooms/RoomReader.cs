@@ -74,6 +74,10 @@ public sealed partial class RoomReader
         return (reader.problems.Count == 0 ? level : null, reader.problems);
     }
 
+    // A name as it can be shown on one line: control characters written as \u escapes.
+    static string Printable(string text)
+        => string.Concat(text.Select(c => char.IsControl(c) ? $"\\u{(int)c:X4}" : c.ToString()));
+
     /// <summary>How room files are parsed: comments and trailing commas allowed, a key given twice refused.</summary>
     public static JsonDocumentOptions DocumentOptions => new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, AllowDuplicateProperties = false };
 
@@ -129,6 +133,7 @@ public sealed partial class RoomReader
         var path = name == null ? parentPath + "/?" : parentPath.Length == 0 ? name : parentPath + "/" + name;
         if (name == null) Problem(path, "name", "every object needs a name");
         if (name != null && name.Contains('/')) Problem(path, "name", "a name cannot hold '/'");
+        if (name != null && !AssetRegistry.IsValidName(name)) Problem(Printable(path), "name", "a name cannot hold control characters");
         foreach (var (key, _) in node)
             if (!objectKeys.Contains(key)) Problem(path, key, $"is not an object key ({string.Join(", ", objectKeys)})");
 
@@ -136,6 +141,11 @@ public sealed partial class RoomReader
         if (node["prefab"] is { } prefabNode)
         {
             var prefabName = AsString(prefabNode, path, "prefab");
+            if (prefabName != null && !AssetRegistry.IsValidName(prefabName))
+            {
+                Problem(path, "prefab", $"'{Printable(prefabName)}' is not a prefab name: a name is not empty and holds no control characters");
+                return null;
+            }
             var template = prefabName == null ? null : Assets.Load<PrefabAsset>("Prefabs/" + prefabName)?.template;
             if (prefabName != null && template == null) Problem(path, "prefab", $"there is no prefab named '{prefabName}'");
             if (template == null) return null;
