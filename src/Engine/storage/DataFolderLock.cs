@@ -44,8 +44,10 @@ internal sealed class DataFolderLock : IDisposable
         }
     }
 
-    // The runtime reports a file locked by another as the Windows sharing violation on every system.
-    static bool IsSharingViolation(IOException e) => (e.HResult & 0xFFFF) == 32;
+    // A lock held elsewhere: the sharing violation on Windows; on Unix the runtime gives the system's "would block"
+    // (EWOULDBLOCK: 11 on Linux, 35 on macOS and the BSDs) as the error code.
+    static bool IsSharingViolation(IOException e)
+        => OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) == 32 : e.HResult == (OperatingSystem.IsLinux() ? 11 : 35);
 
     /// <inheritdoc/>
     public void Dispose() => stream.Dispose();

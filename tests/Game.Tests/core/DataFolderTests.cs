@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using TrapDesk.Engine;
+
+namespace TrapDesk.Game.Tests;
+
+/// <summary>One data folder, one running game: a second copy reads the save but never writes over the first one's progress.</summary>
+public class DataFolderTests
+{
+    static GameFixture Play(TempFolder folder)
+    {
+        var game = new GameFixture(dataFolder: folder.Path);
+        new TestRoom((ButtonType.HAMMER, 1)).With("""{ "name": "E", "prefab": "Enemy", "position": [0, 0, 0] }""").Starting(EnemyState.Standing).AddTo(game);
+        game.Start(room: "Trial");
+        game.Host.RunSeconds(1);
+        return game;
+    }
+
+    // What the screens call under the cut-out of a won level (a skin offer may come first in play).
+    static void Win(GameFixture game)
+    {
+        GameController.Instance!.CompleteGame();
+        GameController.Instance.IncreaseLevel();
+        game.Host.RunSeconds(1);
+    }
+
+    static int SavedLevel(TempFolder folder) => SaveLoadController.ReadFile(folder.File(SaveLoadController.saveFileName), out _)!.level;
+
+    [Fact]
+    public void A_second_copy_reads_the_save_says_it_cannot_save_and_its_quit_loses_none_of_the_first_ones_levels()
+    {
+        using var folder = new TempFolder();
+        using var first = Play(folder);
+        for (int i = 0; i < 2; i++) Win(first);
+        Assert.Equal(2, SavedLevel(folder));
+
+        using (var second = Play(folder))
+        {
+            // The second copy starts from the first one's progress, and says on screen that it keeps none of its own.
+            Assert.Equal(2, GameController.Instance!.GetLevel());
+            Assert.True(second.World.App.DataFolderInUse);
+            var notice = second.World.Scenes.Find<SaveNotice>()!;
+            Assert.True(notice.banner!.ActiveInHierarchy);
+            Assert.Contains("another copy of the game is running", notice.reason!.text);
+            Assert.StartsWith("another copy of the game is running on the data folder", second.World.App.WriteProblem);
+            Win(second);
+            second.World.Quit();
+        }
+        Assert.Equal(2, SavedLevel(folder));
+
+        // The first copy plays on and saves as before.
+        first.World.MakeCurrent();
+        Assert.False(first.World.Scenes.Find<SaveNotice>()!.banner!.ActiveInHierarchy);
+        for (int i = 0; i < 3; i++) Win(first);
+        first.World.Quit();
+        Assert.Equal(5, SavedLevel(folder));
+    }
+
+    [Fact]
+    public void The_folder_is_free_again_when_the_game_that_held_it_ends()
+    {
+        using var folder = new TempFolder();
+        using (var first = new HeadlessHost(new WorldOptions { DataFolder = folder.Path, LogToConsole = false, LogToFile = false }))
+        {
+            Assert.Null(first.World.App.WriteProblem);
+            Assert.True(AppInfo.IsDataFolderInUse(folder.Path));
+        }
+        Assert.False(AppInfo.IsDataFolderInUse(folder.Path));
+        using var next = new HeadlessHost(new WorldOptions { DataFolder = folder.Path, LogToConsole = false, LogToFile = false });
+        Assert.Null(next.World.App.WriteProblem);
+    }
+
+    [Fact]
+    public void A_killed_game_leaves_no_lock_behind_and_a_tool_on_a_held_folder_says_so_and_exits_2()
+    {
+        if (OperatingSystem.IsWindows()) return; // POSIX signals
+        using var folder = new TempFolder();
+        var program = Path.Combine(AppContext.BaseDirectory, "trapdesk.dll");
+        using var running = Process.Start(new ProcessStartInfo("dotnet", [program, "sim", "--data-dir", folder.Path, "--seconds", "3600"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
+        running.OutputDataReceived += (_, _) => { };
+        running.BeginOutputReadLine();
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (!AppInfo.IsDataFolderInUse(folder.Path) && DateTime.UtcNow < deadline && !running.HasExited) Thread.Sleep(50);
+        Assert.True(AppInfo.IsDataFolderInUse(folder.Path), "the running game holds the folder");
+
+        var error = new StringWriter();
+        var captured = Console.Error;
+        Console.SetError(error);
+        int code;
+        try { code = CommandLine.Run("sim", "--data-dir", folder.Path, "--seconds", "1").code; }
+        finally { Console.SetError(captured); }
+        Assert.Equal(2, code);
+        var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("trapdesk sim: the game is already running on the data folder", line);
+
+        running.Kill();
+        Assert.True(running.WaitForExit(30_000));
+        Assert.False(AppInfo.IsDataFolderInUse(folder.Path));
+        Assert.Equal(0, CommandLine.Run("sim", "--data-dir", folder.Path, "--seconds", "1").code);
+    }
+}
