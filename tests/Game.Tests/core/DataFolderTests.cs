@@ -102,3 +102,60 @@ public class DataFolderTests
         Assert.Equal(0, CommandLine.Run("sim", "--data-dir", folder.Path, "--seconds", "1").code);
     }
 }
+
+/// <summary>A data folder that cannot be written: the save there is read, and the player is told progress is not kept.</summary>
+public class ReadOnlyDataFolderTests
+{
+    // Makes a folder read-only as the system would: a read-only mount for root (who may write anywhere else), the
+    // permission bits for anyone else; none when neither can be done here.
+    static IDisposable? ReadOnly(string folder)
+    {
+        if (OperatingSystem.IsWindows()) return null;
+        if (Environment.UserName != "root") return Run("chmod", "555", folder) ? new Undo(() => Run("chmod", "755", folder)) : null;
+        if (!Run("mount", "--bind", folder, folder)) return null;
+        if (!Run("mount", "-o", "remount,bind,ro", folder, folder)) { Run("umount", folder); return null; }
+        return new Undo(() => Run("umount", folder));
+    }
+
+    static bool Run(string program, params string[] args)
+    {
+        try
+        {
+            using var p = Process.Start(new ProcessStartInfo(program, args) { RedirectStandardError = true, RedirectStandardOutput = true })!;
+            p.WaitForExit();
+            return p.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception) { return false; }
+    }
+
+    sealed class Undo(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
+    }
+
+    [Fact]
+    public void The_save_is_read_the_screen_says_progress_cannot_be_saved_and_nothing_is_written()
+    {
+        using var folder = new TempFolder();
+        using (var writer = new HeadlessHost(new WorldOptions { DataFolder = folder.Path, LogToConsole = false, LogToFile = false }))
+            SaveLoadController.SaveData(new GameData { level = 7, money = 70, unlockedSkins = new() { [SkinType.Default] = true } });
+        var before = Directory.GetFileSystemEntries(folder.Path).Order(StringComparer.Ordinal).ToArray();
+        using var readOnly = ReadOnly(folder.Path);
+        if (readOnly == null) return; // no way to make a read-only folder on this machine
+
+        using var game = new GameFixture(dataFolder: folder.Path);
+        game.Start();
+        game.Host.RunSeconds(1);
+        Assert.Equal(7, GameController.Instance!.GetLevel());
+        Assert.Equal(70, GameController.Instance.gameData!.money);
+        Assert.False(game.World.App.DataFolderInUse);
+        Assert.StartsWith($"the data folder {folder.Path} cannot be written", game.World.App.WriteProblem);
+        var notice = game.World.Scenes.Find<SaveNotice>()!;
+        Assert.True(notice.banner!.ActiveInHierarchy);
+        Assert.StartsWith("Progress cannot be saved: the data folder", notice.reason!.text);
+        GameController.Instance.IncreaseLevel();
+        game.World.Quit();
+        Assert.Equal(before, Directory.GetFileSystemEntries(folder.Path).Order(StringComparer.Ordinal).ToArray());
+        Assert.Equal(7, SaveLoadController.ReadFile(folder.File(SaveLoadController.saveFileName), out _)!.level);
+    }
+}
