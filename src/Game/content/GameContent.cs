@@ -13,6 +13,7 @@ public static class GameContent
         world.Assets.RegisterJsonReader<LevelData>((name, node) => ReadRoom(world, name, node));
         world.Scenes.Register(MainScene, MainSceneBuilder.Build);
         world.Scenes.Register(LoadingSceneBuilder.Name, LoadingSceneBuilder.Build);
+        world.Scenes.Register(AlreadyRunningScene.Name, AlreadyRunningScene.Build);
         world.Assets.Register("UI/Logo En", LoadingSceneBuilder.Logo);
         world.Assets.Register(DecreaseHeartAni.AssetName, () => new PrefabAsset(DecreaseHeartAni.Template()));
         foreach (var (name, build) in TrapPrefabs) world.Assets.Register("Prefabs/" + name, () => new PrefabAsset(build()));

@@ -2,7 +2,7 @@ using TrapDesk.Engine;
 
 namespace TrapDesk.Game;
 
-/// <summary>Builds the banner that says progress is not being saved, under the top bar of the screens.</summary>
+/// <summary>Builds the banner that says progress is not being saved, above the button counter of the screens.</summary>
 public static class SaveNoticeBuilder
 {
     static readonly Color warning = Color.FromHex("#B8323F");
@@ -11,13 +11,14 @@ public static class SaveNoticeBuilder
     public static void Build(SceneObject canvas)
     {
         var notice = ScreensBuilder.Rect("Save Notice", canvas, Vector2.Zero).Stretch().Object.AddComponent<SaveNotice>();
-        var banner = ScreensBuilder.Rect("Banner", notice.Object, new Vector2(-40, 132));
-        banner.AnchorMin = new Vector2(0, 1);
-        banner.AnchorMax = new Vector2(1, 1);
-        banner.Pivot = new Vector2(0.5f, 1);
-        banner.AnchoredPosition = new Vector2(0, -196);
+        // Low on the screen, between the desk and the button counter, where it covers no control.
+        var banner = ScreensBuilder.Rect("Banner", notice.Object, new Vector2(-40, 104));
+        banner.AnchorMin = new Vector2(0, 0);
+        banner.AnchorMax = new Vector2(1, 0);
+        banner.Pivot = new Vector2(0.5f, 0);
+        banner.AnchoredPosition = new Vector2(0, 146);
         ScreensBuilder.Image(banner, new Color(warning.R, warning.G, warning.B, 0.92f), Sprite.Rounded(40)).RaycastTarget = false;
-        var text = ScreensBuilder.Text(ScreensBuilder.Rect("Reason", banner.Object, Vector2.Zero).Stretch(24), "", 36);
+        var text = ScreensBuilder.Text(ScreensBuilder.Rect("Reason", banner.Object, Vector2.Zero).Stretch(20), "", 34);
         text.Shadow = false;
         notice.banner = banner.Object;
         notice.reason = text;

@@ -46,6 +46,7 @@ public static class SimCommand
                 DevelopmentRun = Options.Development,
             });
             var world = host.World;
+            if (world.App.WriteProblem is { } why) Console.Error.WriteLine($"trapdesk sim: progress cannot be saved: {why}.");
             world.Feed.AddListener(Print);
             world.Log.AddListener(e =>
             {

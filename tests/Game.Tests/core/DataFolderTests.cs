@@ -55,6 +55,49 @@ public class DataFolderTests
         Assert.Equal(5, SavedLevel(folder));
     }
 
+    [Theory]
+    [InlineData("Enter")]
+    [InlineData("Escape")]
+    [InlineData("click")]
+    public void The_already_running_screen_plays_nothing_and_quits_on_its_one_choice(string how)
+    {
+        using var host = new HeadlessHost(new WorldOptions { ContentFolder = GameFixture.ContentFolder, LogToConsole = false, LogToFile = false });
+        GameContent.Install(host.World);
+        host.World.Scenes.LoadSceneNow(AlreadyRunningScene.Name);
+        host.RunFrames(2);
+        Assert.Null(host.World.Scenes.Find<GameController>());
+        Assert.False(host.World.QuitRequested);
+        if (how == "click") host.World.Scenes.Find<Button>()!.Click();
+        else host.PressKey(how == "Enter" ? Key.Enter : Key.Escape);
+        host.RunFrames(2);
+        Assert.True(host.World.QuitRequested);
+    }
+
+    [Fact]
+    public void Play_on_a_folder_a_running_game_holds_shows_the_message_says_it_on_the_terminal_and_exits_2()
+    {
+        if (!WindowHost.HasDisplay || OperatingSystem.IsWindows()) return; // a window and POSIX signals
+        using var folder = new TempFolder();
+        var program = Path.Combine(AppContext.BaseDirectory, "trapdesk.dll");
+        using var holder = Process.Start(new ProcessStartInfo("dotnet", [program, "sim", "--data-dir", folder.Path, "--seconds", "3600"]) { RedirectStandardOutput = true })!;
+        holder.OutputDataReceived += (_, _) => { };
+        holder.BeginOutputReadLine();
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (!AppInfo.IsDataFolderInUse(folder.Path) && DateTime.UtcNow < deadline) Thread.Sleep(50);
+
+        using var second = Process.Start(new ProcessStartInfo("dotnet", [program, "--data-dir", folder.Path]) { RedirectStandardError = true })!;
+        var line = second.StandardError.ReadLine();
+        Thread.Sleep(1000); // the window is up
+        using (var term = Process.Start("kill", ["-TERM", second.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) term.WaitForExit();
+        Assert.True(second.WaitForExit(30_000), "the message window closes on the signal");
+        holder.Kill();
+        holder.WaitForExit(30_000);
+        Assert.StartsWith("trapdesk: the game is already running on the data folder", line);
+        Assert.Equal(2, second.ExitCode);
+        // The holder was killed before its first save point, and the message window keeps nothing.
+        Assert.False(File.Exists(folder.File(SaveLoadController.saveFileName)));
+    }
+
     [Fact]
     public void The_folder_is_free_again_when_the_game_that_held_it_ends()
     {
