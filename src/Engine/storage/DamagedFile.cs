@@ -39,6 +39,9 @@ public static class DamagedFile
         return null;
     }
 
+    /// <summary>The largest file copied aside; the files the game keeps are far smaller.</summary>
+    public const int MaxCopyBytes = 64 << 20;
+
     /// <summary>
     /// Copies the file to "name.damaged-YYYYMMDD-HHMMSS" (a counter follows when that is taken), leaving it in place;
     /// gives the copy's path, or none and the reason. The copy is made new, never over another file or through a link.
@@ -48,7 +51,7 @@ public static class DamagedFile
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = RegularFile.ReadAllBytes(path, MaxCopyBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

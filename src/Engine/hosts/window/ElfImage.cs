@@ -85,7 +85,7 @@ internal sealed class ElfImage
         ulong programTable = U64(header, 0x20);
         int entrySize = BinaryPrimitives.ReadUInt16LittleEndian(header.AsSpan(0x36));
         int count = BinaryPrimitives.ReadUInt16LittleEndian(header.AsSpan(0x38));
-        if (entrySize < 56 || count == 0) return null;
+        if (entrySize < 56 || count == 0 || entrySize * count > 1 << 16) return null;
         var table = readable(programTable, entrySize * count);
         if (table == null) return null;
         for (int i = 0; i < count; i++)

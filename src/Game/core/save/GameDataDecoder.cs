@@ -74,15 +74,13 @@ internal static class GameDataDecoder
     {
         public T Read<T>(string member, T fallback, Func<object?, T> read)
         {
-            if (record.HasMember(member))
+            try
             {
-                try
-                {
-                    return read(record.GetRawValue(member));
-                }
-                catch (KindMismatchException)
-                {
-                }
+                if (record.HasMember(member)) return read(record.GetRawValue(member));
+            }
+            catch (KindMismatchException)
+            {
+                // Of another kind: it falls back like a missing one.
             }
             fellBack.Add(member);
             return fallback;
