@@ -39,10 +39,10 @@ public sealed record CommonOptions(string DataFolder, int Seed, int? Level, bool
     /// 2, after saying why on standard error, when a running game holds the data folder a tool was told to use; a
     /// tool never plays on a folder whose game would then lose progress to it. None when the tool may go on.
     /// </summary>
-    public static int? RefuseFolderInUse(string command, string? folder)
+    public static int? RefuseFolderInUse(TextWriter error, string command, string? folder)
     {
         if (folder == null || !AppInfo.IsDataFolderInUse(folder)) return null;
-        Console.Error.WriteLine($"trapdesk {command}: the game is already running on the data folder {Path.GetFullPath(folder)}; close it first or pass another --data-dir.");
+        error.WriteLine($"trapdesk {command}: the game is already running on the data folder {Path.GetFullPath(folder)}; close it first or pass another --data-dir.");
         return 2;
     }
 

@@ -57,7 +57,7 @@ public static class ScreenshotCommand
             Console.Error.WriteLine($"trapdesk screenshot: --out {PathFor(shot, time)}: {problem}.");
             return 2;
         }
-        if (CommonOptions.RefuseFolderInUse("screenshot", options.DataFolder) is { } refused) return refused;
+        if (CommonOptions.RefuseFolderInUse(Console.Error, "screenshot", options.DataFolder) is { } refused) return refused;
         using var world = WindowScenes.Open(options, shot.Scene, logToFile: false, roomFile: shot.Room);
         if (world == null) return 2;
         world.Log.AddListener(e =>

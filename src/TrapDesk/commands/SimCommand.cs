@@ -23,6 +23,7 @@ public static class SimCommand
         var script = ScriptedInput.AddTo(command);
         command.SetAction(parse => new SimRun(
             parse.InvocationConfiguration.Output,
+            parse.InvocationConfiguration.Error,
             CommonOptions.Read(parse),
             parse.GetResult(CommonOptions.DataDirOption) != null,
             parse.GetValue(room),
@@ -34,11 +35,11 @@ public static class SimCommand
         return command;
     }
 
-    sealed record SimRun(TextWriter Output, CommonOptions Options, bool DataDirGiven, string? Room, ScriptedInput Script, float Seconds, bool Bot, float? Trace, string? AudioOut)
+    sealed record SimRun(TextWriter Output, TextWriter Error, CommonOptions Options, bool DataDirGiven, string? Room, ScriptedInput Script, float Seconds, bool Bot, float? Trace, string? AudioOut)
     {
         public int Run()
         {
-            if (CommonOptions.RefuseFolderInUse("sim", DataDirGiven ? Options.DataFolder : null) is { } refused) return refused;
+            if (CommonOptions.RefuseFolderInUse(Error, "sim", DataDirGiven ? Options.DataFolder : null) is { } refused) return refused;
             // A simulation never touches the player's own save unless a data folder is named.
             using var host = new HeadlessHost(CommonOptions.Headless(Options.Seed) with
             {
@@ -46,7 +47,7 @@ public static class SimCommand
                 DevelopmentRun = Options.Development,
             });
             var world = host.World;
-            if (world.App.WriteProblem is { } why) Console.Error.WriteLine($"trapdesk sim: progress cannot be saved: {why}.");
+            if (world.App.WriteProblem is { } why) Error.WriteLine($"trapdesk sim: progress cannot be saved: {why}.");
             world.Feed.AddListener(Print);
             world.Log.AddListener(e =>
             {
@@ -81,7 +82,7 @@ public static class SimCommand
             return 0;
         }
 
-        static bool TryWrite(WaveRecorder recorder, string path)
+        bool TryWrite(WaveRecorder recorder, string path)
         {
             try
             {
@@ -90,7 +91,7 @@ public static class SimCommand
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"trapdesk sim: the sound could not be written to {path}: {e.Message}");
+                Error.WriteLine($"trapdesk sim: the sound could not be written to {path}: {e.Message}");
                 return false;
             }
         }

@@ -16,7 +16,7 @@ public static class SoakCommand
         {
             var options = CommonOptions.Read(parse);
             var dataDirGiven = parse.GetResult(CommonOptions.DataDirOption) != null;
-            if (CommonOptions.RefuseFolderInUse("soak", dataDirGiven ? options.DataFolder : null) is { } refused) return refused;
+            if (CommonOptions.RefuseFolderInUse(parse.InvocationConfiguration.Error, "soak", dataDirGiven ? options.DataFolder : null) is { } refused) return refused;
             var result = SoakRun.Play(parse.GetValue(levels), options, dataDirGiven ? options.DataFolder : null);
             parse.InvocationConfiguration.Output.WriteLine(parse.GetValue(json) ? Json(result) : Line(result));
             return result.Exceptions == 0 ? 0 : 1;

@@ -3,6 +3,7 @@ using System.Diagnostics;
 namespace TrapDesk.Engine.Tests;
 
 /// <summary>Pipes, devices and links where the game keeps its files are reported and left alone; the start never hangs.</summary>
+[Collection("Console")]
 public sealed class SpecialFileTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("trapdesk-test-").FullName;

@@ -130,12 +130,7 @@ public class DataFolderTests
         Assert.True(AppInfo.IsDataFolderInUse(folder.Path), "the running game holds the folder");
 
         var error = new StringWriter();
-        var captured = Console.Error;
-        Console.SetError(error);
-        int code;
-        try { code = CommandLine.Run("sim", "--data-dir", folder.Path, "--seconds", "1").code; }
-        finally { Console.SetError(captured); }
-        Assert.Equal(2, code);
+        Assert.Equal(2, Program.Run(["sim", "--data-dir", folder.Path, "--seconds", "1"], error));
         var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("trapdesk sim: the game is already running on the data folder", line);
 

@@ -32,7 +32,9 @@ public class BadOptionValueTests
         var parse = Program.BuildCommandLine().Parse(args);
         var error = Assert.Single(parse.Errors);
         Assert.StartsWith(message, error.Message);
-        Assert.Equal(2, Program.Main(args));
+        var said = new StringWriter();
+        Assert.Equal(2, Program.Run(args, said));
+        Assert.StartsWith("trapdesk: " + message, said.ToString());
     }
 
     [Fact]
