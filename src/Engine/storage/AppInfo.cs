@@ -39,7 +39,12 @@ public sealed class AppInfo : IDisposable
         DataFolder = Prepare(folder, log);
         if (DataFolder == null) return;
         folderLock = DataFolderLock.TryTake(DataFolder, out var outcome, out var problem);
-        if (outcome == DataFolderLock.Outcome.Taken) return;
+        if (outcome == DataFolderLock.Outcome.Taken)
+        {
+            // Held by this run alone: what an earlier run's cut-short writes left can go.
+            AtomicFile.RemoveLeftovers(DataFolder);
+            return;
+        }
         DataFolderInUse = outcome == DataFolderLock.Outcome.InUse;
         WriteProblem = DataFolderInUse
             ? $"another copy of the game is running on the data folder {DataFolder}"

@@ -68,6 +68,33 @@ public static class AtomicFile
     /// <summary>Writes UTF-8 text atomically.</summary>
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
 
+    /// <summary>
+    /// Removes the temporary files that writes cut short (a crash, a power cut) left in a folder. Only the one game
+    /// that holds the folder may call it: another writer's temporary file would look the same.
+    /// </summary>
+    public static void RemoveLeftovers(string folder)
+    {
+        try
+        {
+            foreach (var path in Directory.EnumerateFiles(folder, "*.tmp"))
+                if (IsTemporaryName(Path.GetFileName(path)) && (PathKinds.IsLink(path) || PathKinds.Of(path) == PathKind.File)) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // What cannot be removed now is tried again at the next start.
+        }
+    }
+
+    // "NAME.PID-RANDOM.tmp", as CreateTemporary names them.
+    static bool IsTemporaryName(string name)
+    {
+        var stem = name[..^".tmp".Length];
+        int dot = stem.LastIndexOf('.');
+        if (dot <= 0) return false;
+        var parts = stem[(dot + 1)..].Split('-');
+        return parts.Length == 2 && parts[0].Length > 0 && parts[0].All(char.IsAsciiDigit) && parts[1].Length == 12 && parts[1].All(char.IsAsciiHexDigitLower);
+    }
+
     // Made new: an existing file or link of that name makes the open fail rather than be followed or reused.
     static (FileStream stream, string temp) CreateTemporary(string path)
     {

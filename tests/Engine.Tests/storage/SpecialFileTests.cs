@@ -144,4 +144,26 @@ public sealed class SpecialFileTests : IDisposable
         Assert.Equal(["out.bin"], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
         Assert.NotEqual(PathKind.File, PathKinds.Of(target));
     }
+
+    sealed class Crash : Exception;
+
+    [Fact]
+    public void The_temporary_file_a_crash_left_is_removed_by_the_next_game_to_hold_the_folder_and_nothing_else_is()
+    {
+        var settings = In("settings.json");
+        Assert.Throws<Crash>(() => AtomicFile.WriteAllBytes(settings, [1], step => { if (step == AtomicWriteStep.Closed) throw new Crash(); }));
+        var left = Assert.Single(Directory.GetFiles(folder, "settings.json.*.tmp"));
+        File.WriteAllText(In("notes.tmp"), "the player's own");
+        File.WriteAllText(In("settings.json.old.tmp"), "not a name the game gives");
+        using (var world = new World(new WorldOptions { DataFolder = folder, LogToConsole = false, LogToFile = false }))
+        {
+            Assert.False(File.Exists(left));
+            // A second copy, which does not hold the folder, removes nothing: the temporary file may be the first one's.
+            File.WriteAllBytes(left, [2]);
+            using var second = new World(new WorldOptions { DataFolder = folder, LogToConsole = false, LogToFile = false });
+            Assert.True(File.Exists(left));
+        }
+        Assert.True(File.Exists(In("notes.tmp")));
+        Assert.True(File.Exists(In("settings.json.old.tmp")));
+    }
 }
