@@ -36,7 +36,7 @@ public sealed record CommonOptions(string DataFolder, int Seed, int? Level, bool
             parse.GetValue(dev) || Environment.GetEnvironmentVariable("TRAPDESK_DEV") == "1");
 
     /// <summary>
-    /// 2, after saying why on standard error, when a running game holds the data folder a tool was told to use; a
+    /// 2, after saying why on <paramref name="error"/>, when a running game holds the data folder a tool was told to use; a
     /// tool never plays on a folder whose game would then lose progress to it. None when the tool may go on.
     /// </summary>
     public static int? RefuseFolderInUse(TextWriter error, string command, string? folder)
