@@ -57,8 +57,8 @@ public sealed partial class World : IDisposable
         Feed = new EventFeed(Clock);
         current = this;
         App = new AppInfo(options.DataFolder, options.Version, Log, options.DevelopmentRun);
-        if (App.DataFolder != null && options.LogToFile) Log.OpenFile(Path.Combine(App.DataFolder, "log.txt"));
-        Settings = new StoredSettings(App.DataFolder == null ? null : Path.Combine(App.DataFolder, "settings.json"), Log);
+        if (App.WritableDataFolder != null && options.LogToFile) Log.OpenFile(Path.Combine(App.WritableDataFolder, "log.txt"));
+        Settings = new StoredSettings(App.DataFolder == null ? null : Path.Combine(App.DataFolder, "settings.json"), App.WriteProblem == null, Log);
         Assets = new AssetRegistry(options.ContentFolder, Log);
         Random = new GameRandom(options.Seed);
         Scenes = new SceneManager(this);
@@ -96,6 +96,7 @@ public sealed partial class World : IDisposable
     {
         Physics.Dispose();
         Log.CloseFile();
+        App.Dispose();
         if (current == this) current = null;
     }
 }

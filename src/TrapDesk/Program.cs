@@ -7,17 +7,20 @@ namespace TrapDesk;
 public static class Program
 {
     /// <summary>Parses the arguments and runs the chosen command; 2 for a command line that cannot be understood.</summary>
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Console.Error);
+
+    /// <summary>As <see cref="Main"/>, saying what is wrong with the command line on <paramref name="error"/>.</summary>
+    public static int Run(string[] args, TextWriter error)
     {
         var root = BuildCommandLine();
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
-            foreach (var error in parsed.Errors) Console.Error.WriteLine($"trapdesk: {error.Message}");
-            Console.Error.WriteLine("Run 'trapdesk --help' to see the commands and options.");
+            foreach (var problem in parsed.Errors) error.WriteLine($"trapdesk: {problem.Message}");
+            error.WriteLine("Run 'trapdesk --help' to see the commands and options.");
             return 2;
         }
-        return parsed.Invoke();
+        return parsed.Invoke(new InvocationConfiguration { Error = error });
     }
 
     /// <summary>The root command with every subcommand and the common options.</summary>

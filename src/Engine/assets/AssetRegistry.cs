@@ -100,12 +100,7 @@ public sealed class AssetRegistry
             {
                 if (!typeof(T).IsAssignableFrom(type)) continue;
                 JsonNode? node;
-                if (new FileInfo(path).Length > MaxJsonBytes)
-                {
-                    log.Write(LogLevel.Error, $"{path}: the file holds {new FileInfo(path).Length} bytes, more than the {MaxJsonBytes} a JSON asset may.");
-                    return null;
-                }
-                try { node = JsonNode.Parse(File.ReadAllText(path), documentOptions: JsonOptions); }
+                try { node = JsonNode.Parse(RegularFile.ReadAllText(path, MaxJsonBytes), documentOptions: JsonOptions); }
                 catch (Exception e) when (e is System.Text.Json.JsonException or IOException or UnauthorizedAccessException)
                 {
                     log.Write(LogLevel.Error, $"{path}: {e.Message}");
@@ -126,10 +121,13 @@ public sealed class AssetRegistry
         return null;
     }
 
+    /// <summary>Whether a name can name an asset: not empty, and without control characters (a NUL would end it early in the file system).</summary>
+    public static bool IsValidName(string name) => name.Length > 0 && !name.Any(char.IsControl);
+
     /// <summary>The JSON file path of an asset name, if there is a content folder and the name is safe.</summary>
     public string? JsonPath(string name)
     {
-        if (ContentFolder == null) return null;
+        if (ContentFolder == null || !IsValidName(name)) return null;
         if (name.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(name) || name.Contains('\\')) return null;
         var full = Path.GetFullPath(Path.Combine(ContentFolder, name + ".json"));
         return full.StartsWith(Path.GetFullPath(ContentFolder), StringComparison.Ordinal) ? full : null;

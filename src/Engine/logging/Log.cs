@@ -50,6 +50,7 @@ public sealed class Log
         file = path;
         try
         {
+            RegularFile.EnsureReplaceable(path);
             new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite).Dispose();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -3,12 +3,22 @@ using System.Diagnostics;
 namespace TrapDesk.Engine;
 
 /// <summary>Facts about the running application: data folder, version text, frame-rate target, browser.</summary>
-public sealed class AppInfo
+public sealed class AppInfo : IDisposable
 {
     readonly Log log;
+    readonly DataFolderLock? folderLock;
 
-    /// <summary>The writable persistent data folder, or none when it could not be used (everything stays in memory).</summary>
+    /// <summary>The persistent data folder the game reads, or none when it could not be used at all (everything stays in memory).</summary>
     public string? DataFolder { get; }
+    /// <summary>
+    /// Why nothing may be written to the data folder this run (it is read-only, or another copy of the game is
+    /// running on it), as the end of "progress cannot be saved: ..."; none when it can be written.
+    /// </summary>
+    public string? WriteProblem { get; }
+    /// <summary>Whether another running copy of the game holds the data folder.</summary>
+    public bool DataFolderInUse { get; }
+    /// <summary>The data folder when files may be written to it this run, else none (what is written stays in memory).</summary>
+    public string? WritableDataFolder => WriteProblem == null ? DataFolder : null;
     /// <summary>Application version text.</summary>
     public string Version { get; }
     /// <summary>Frames per second the window host aims for; 0 or less means as fast as the display allows.</summary>
@@ -25,8 +35,33 @@ public sealed class AppInfo
         this.log = log;
         Version = version;
         IsDevelopmentRun = developmentRun;
-        DataFolder = folder == null ? null : Prepare(folder, log);
+        if (folder == null) return;
+        DataFolder = Prepare(folder, log);
+        if (DataFolder == null) return;
+        folderLock = DataFolderLock.TryTake(DataFolder, out var outcome, out var problem);
+        if (outcome == DataFolderLock.Outcome.Taken)
+        {
+            // Held by this run alone: what an earlier run's cut-short writes left can go.
+            AtomicFile.RemoveLeftovers(DataFolder);
+            return;
+        }
+        DataFolderInUse = outcome == DataFolderLock.Outcome.InUse;
+        WriteProblem = DataFolderInUse
+            ? $"another copy of the game is running on the data folder {DataFolder}"
+            : $"the data folder {DataFolder} cannot be written ({problem})";
+        log.Write(LogLevel.Error, $"Progress cannot be saved: {WriteProblem}. The saved progress is read and play goes on, but nothing is written this run.");
     }
+
+    /// <summary>Whether a running copy of the game holds a data folder now (a tool asks before it starts).</summary>
+    public static bool IsDataFolderInUse(string folder)
+    {
+        if (!Directory.Exists(folder)) return false;
+        using var probe = DataFolderLock.TryTake(folder, out var outcome, out _);
+        return outcome == DataFolderLock.Outcome.InUse;
+    }
+
+    /// <summary>Lets another copy of the game take the data folder.</summary>
+    public void Dispose() => folderLock?.Dispose();
 
     /// <summary>The default data folder: LocalApplicationData/TrapDesk, unless TRAPDESK_DATA_DIR says otherwise.</summary>
     public static string DefaultDataFolder()
@@ -62,14 +97,12 @@ public sealed class AppInfo
         }
     }
 
+    // The folder, made when it is missing; a folder that exists but cannot be written is still read.
     static string? Prepare(string folder, Log log)
     {
         try
         {
-            Directory.CreateDirectory(folder);
-            var probe = Path.Combine(folder, $".write-test-{Environment.ProcessId}");
-            File.WriteAllText(probe, "");
-            File.Delete(probe);
+            if (!Directory.Exists(folder)) Directory.CreateDirectory(folder);
             return Path.GetFullPath(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

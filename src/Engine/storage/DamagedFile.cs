@@ -38,4 +38,52 @@ public static class DamagedFile
         problem = "every name for it is taken";
         return null;
     }
+
+    /// <summary>The largest file copied aside; the files the game keeps are far smaller.</summary>
+    public const int MaxCopyBytes = 64 << 20;
+
+    /// <summary>
+    /// Copies the file to "name.damaged-YYYYMMDD-HHMMSS" (a counter follows when that is taken), leaving it in place;
+    /// gives the copy's path, or none and the reason. The copy is made new, never over another file or through a link.
+    /// </summary>
+    public static string? CopyAside(string path, DateTime now, out string problem)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = RegularFile.ReadAllBytes(path, MaxCopyBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return null;
+        }
+        var stem = path + ".damaged-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        for (int n = 1; n <= 100; n++)
+        {
+            var aside = n == 1 ? stem : $"{stem}-{n}";
+            if (PathKinds.Of(aside) != PathKind.Missing || PathKinds.IsLink(aside)) continue;
+            try
+            {
+                using (var copy = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+                {
+                    copy.Write(bytes);
+                    copy.Flush(flushToDisk: true);
+                }
+                problem = "";
+                return aside;
+            }
+            catch (IOException) when (PathKinds.Of(aside) != PathKind.Missing || PathKinds.IsLink(aside))
+            {
+                // Taken between the look and the copy: try the next name.
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problem = e.Message;
+                return null;
+            }
+        }
+        problem = "every name for it is taken";
+        return null;
+    }
 }

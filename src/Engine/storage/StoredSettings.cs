@@ -13,14 +13,17 @@ public sealed class StoredSettings
     readonly string? path;
     readonly Log log;
     readonly Dictionary<string, JsonValue> values = new(StringComparer.Ordinal);
+    // Set when something that is not a plain file stands at the path: it was reported once and is never written.
+    bool leftAlone;
 
     /// <summary>Whether there are changes not yet written.</summary>
     public bool IsDirty { get; private set; }
 
-    internal StoredSettings(string? path, Log log)
+    internal StoredSettings(string? path, bool writable, Log log)
     {
         this.path = path;
         this.log = log;
+        leftAlone = !writable;
         Load();
     }
 
@@ -62,7 +65,7 @@ public sealed class StoredSettings
     /// <summary>Writes the settings atomically; without a data folder they stay in memory.</summary>
     public void Save()
     {
-        if (path == null) { IsDirty = false; return; }
+        if (path == null || leftAlone) { IsDirty = false; return; }
         var root = new JsonObject();
         foreach (var (key, value) in values.OrderBy(kv => kv.Key, StringComparer.Ordinal)) root[key] = value.DeepClone();
         try
@@ -96,15 +99,15 @@ public sealed class StoredSettings
                 return;
             case PathKind.File:
                 break;
-            default:
-                log.Write(LogLevel.Warning, $"The settings file {path} is {PathKinds.Describe(PathKinds.Of(path))}; defaults are used.");
+            case var kind:
+                // Left alone, and never replaced: the game writes only plain files.
+                leftAlone = true;
+                log.Write(LogLevel.Warning, $"The settings file {path} is {PathKinds.Describe(kind)}; defaults are used and the settings are not saved.");
                 return;
         }
         try
         {
-            var length = new FileInfo(path).Length;
-            if (length > MaxFileBytes) throw new JsonException($"it holds {length} bytes, more than the {MaxFileBytes} a settings file may");
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var document = JsonDocument.Parse(RegularFile.ReadAllBytes(path, MaxFileBytes));
             if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file does not hold a JSON object");
             var duplicates = new HashSet<string>(StringComparer.Ordinal);
             var seen = new HashSet<string>(StringComparer.Ordinal);
@@ -124,8 +127,9 @@ public sealed class StoredSettings
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             values.Clear();
-            var aside = DamagedFile.SetAside(path, DateTime.Now, out _);
-            log.Write(LogLevel.Warning, $"The settings file {path} is damaged ({e.Message}); defaults are used{(aside == null ? "" : $", the file is kept as {aside}")} and it is replaced at the next save.");
+            // A folder the game may not write is left as it is, the damaged file included.
+            var aside = leftAlone ? null : DamagedFile.SetAside(path, DateTime.Now, out _);
+            log.Write(LogLevel.Warning, $"The settings file {path} is damaged ({e.Message}); defaults are used{(aside == null ? "" : $", the file is kept as {aside}")}{(leftAlone ? "" : " and it is replaced at the next save")}.");
             IsDirty = true;
         }
     }

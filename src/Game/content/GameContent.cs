@@ -14,6 +14,7 @@ public static class GameContent
         world.Assets.RegisterFamily("Levels/" + RoomGenerator.Prefix, name => RoomGenerator.Read(name["Levels/".Length..]));
         world.Scenes.Register(MainScene, MainSceneBuilder.Build);
         world.Scenes.Register(LoadingSceneBuilder.Name, LoadingSceneBuilder.Build);
+        world.Scenes.Register(AlreadyRunningScene.Name, AlreadyRunningScene.Build);
         world.Assets.Register("UI/Logo En", LoadingSceneBuilder.Logo);
         world.Assets.Register(DecreaseHeartAni.AssetName, () => new PrefabAsset(DecreaseHeartAni.Template()));
         foreach (var (name, build) in TrapPrefabs) world.Assets.Register("Prefabs/" + name, () => new PrefabAsset(build()));

@@ -52,7 +52,7 @@ public static class MainSceneBuilder
 
         DeskBuilder.Build();
         // The level screens' canvas comes first: the publisher's views are placed on the first canvas found.
-        ScreensBuilder.Build(skins);
+        SaveNoticeBuilder.Build(ScreensBuilder.Build(skins).Object);
         DeskSignsBuilder.Build();
         PauseScreenBuilder.Build();
     }

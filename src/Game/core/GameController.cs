@@ -153,9 +153,10 @@ public class GameController : Singleton<GameController>
 
     public void ResetScore() => score = 0;
 
+    /// <summary>Adds money; the total stops at the ends of its range instead of wrapping round.</summary>
     public void AddMoney(int money)
     {
-        Data.money += money;
+        Data.money = (int)Math.Clamp((long)Data.money + money, int.MinValue, int.MaxValue);
         MoneyChanged();
     }
 

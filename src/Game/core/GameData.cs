@@ -38,6 +38,9 @@ public sealed class GameData
     /// <summary>Level numbers (from 1) whose level-end event has been sent.</summary>
     public List<int>? levelEndEventLevels = [];
 
+    /// <summary>A shallow copy: the lists and the table are shared with this record.</summary>
+    internal GameData MemberwiseCopy() => (GameData)MemberwiseClone();
+
     /// <summary>Records that a level's event went out; the caller checks for repeats, and failures are not recorded.</summary>
     public void AddLevelEvent(int levelIndex, EventType eventType)
     {

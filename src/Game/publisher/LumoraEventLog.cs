@@ -29,8 +29,8 @@ public sealed class LumoraEventLog
         }
     }
 
-    /// <summary>The file's path, or none without a data folder.</summary>
-    public static string? FilePath => World.Current.App.DataFolder is string folder ? Path.Combine(folder, FileName) : null;
+    /// <summary>The file's path, or none without a data folder that may be written.</summary>
+    public static string? FilePath => World.Current.App.WritableDataFolder is string folder ? Path.Combine(folder, FileName) : null;
 
     /// <summary>Writes one event: the call's name, then its fields in order.</summary>
     public void Write(string call, params ReadOnlySpan<(string Name, object Value)> fields)

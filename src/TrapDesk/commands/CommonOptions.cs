@@ -1,5 +1,6 @@
 using System.CommandLine;
 using TrapDesk.Engine;
+using TrapDesk.Game;
 
 namespace TrapDesk.Commands;
 
@@ -7,8 +8,11 @@ namespace TrapDesk.Commands;
 public sealed record CommonOptions(string DataFolder, int Seed, int? Level, bool Development = false)
 {
     static readonly Option<string?> dataDir = new("--data-dir") { Description = "Folder for the save file, settings and logs (default: the user's local data folder, or TRAPDESK_DATA_DIR)", Recursive = true };
-    static readonly Option<int> seed = new("--seed") { Description = "Seed of the random source", DefaultValueFactory = _ => 1, Recursive = true };
-    static readonly Option<int?> level = new("--level") { Description = "Start at this level index (counted from 0)", Recursive = true };
+    // Each option is made, and its value check attached, once: the command line may be built many times over.
+    static readonly Option<int> seed = new Option<int>("--seed") { Description = "Seed of the random source", DefaultValueFactory = _ => 1, Recursive = true }
+        .Whole(int.MinValue, int.MaxValue, "a whole number");
+    static readonly Option<int?> level = new Option<int?>("--level") { Description = "Start at this level index (counted from 0)", Recursive = true }
+        .Whole(0, GameController.LastLevelIndex, "a whole number, 0 or more");
     static readonly Option<bool> dev = new("--dev") { Description = "Development run: the D, S and A keys pass, restart and step back a level, and no progression analytics are sent (also TRAPDESK_DEV=1)", Recursive = true };
 
     /// <summary>The --seed option, for commands that act differently when it is given.</summary>
@@ -20,10 +24,6 @@ public sealed record CommonOptions(string DataFolder, int Seed, int? Level, bool
     /// <summary>Adds the common options to the root command (they apply to every subcommand).</summary>
     public static void AddTo(Command root)
     {
-        level.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is < 0) r.AddError("--level must be 0 or more.");
-        });
         root.Options.Add(dataDir);
         root.Options.Add(seed);
         root.Options.Add(level);
@@ -34,6 +34,17 @@ public sealed record CommonOptions(string DataFolder, int Seed, int? Level, bool
     public static CommonOptions Read(ParseResult parse)
         => new(parse.GetValue(dataDir) ?? AppInfo.DefaultDataFolder(), parse.GetValue(seed), parse.GetValue(level),
             parse.GetValue(dev) || Environment.GetEnvironmentVariable("TRAPDESK_DEV") == "1");
+
+    /// <summary>
+    /// 2, after saying why on <paramref name="error"/>, when a running game holds the data folder a tool was told to use; a
+    /// tool never plays on a folder whose game would then lose progress to it. None when the tool may go on.
+    /// </summary>
+    public static int? RefuseFolderInUse(TextWriter error, string command, string? folder)
+    {
+        if (folder == null || !AppInfo.IsDataFolderInUse(folder)) return null;
+        error.WriteLine($"trapdesk {command}: the game is already running on the data folder {Path.GetFullPath(folder)}; close it first or pass another --data-dir.");
+        return 2;
+    }
 
     /// <summary>Content folder shipped beside the program.</summary>
     public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");

@@ -63,11 +63,11 @@ public static class LevelsCommand
     static Command BuildProve()
     {
         var files = new Argument<string[]>("files") { Description = "Room files to prove (default: every room of the level order)", Arity = ArgumentArity.ZeroOrMore };
-        var seeds = new Option<int>("--seeds") { Description = "A plan must win on every seed from 1 to N", DefaultValueFactory = _ => 10 };
-        var budget = new Option<int>("--budget") { Description = "Most plays (one plan on one seed) to spend on a room", DefaultValueFactory = _ => 2000 };
+        var seeds = new Option<int>("--seeds") { Description = "A plan must win on every seed from 1 to N", DefaultValueFactory = _ => 10 }
+            .Whole(1, 1000, "a whole number from 1 to 1000");
+        var budget = new Option<int>("--budget") { Description = "Most plays (one plan on one seed) to spend on a room", DefaultValueFactory = _ => 2000 }
+            .Whole(1, int.MaxValue, "a whole number, 1 or more");
         var json = new Option<bool>("--json") { Description = "One JSON object per room" };
-        seeds.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 1 or > 1000) r.AddError("--seeds must be from 1 to 1000."); });
-        budget.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--budget must be 1 or more."); });
         var prove = new Command("prove", "Proves rooms winnable: the recorded solution, else a searched tap plan, must win on every seed; exit 1 when a room is not") { files, seeds, budget, json };
         prove.SetAction(parse => Prove(parse.GetValue(files) ?? [], parse.GetValue(seeds), parse.GetValue(budget), parse.GetValue(json), parse.InvocationConfiguration.Output));
         return prove;
@@ -140,12 +140,12 @@ public static class LevelsCommand
 
     static Command BuildGenerate()
     {
-        var from = new Option<int>("--from") { Description = "The first level index (default: the first level after the designed order)", DefaultValueFactory = _ => LevelList.Order.Length };
-        var count = new Option<int>("--count") { Description = "How many levels", DefaultValueFactory = _ => 10 };
+        var from = new Option<int>("--from") { Description = "The first level index (default: the first level after the designed order)", DefaultValueFactory = _ => LevelList.Order.Length }
+            .Whole(0, GameController.LastLevelIndex, $"a level index from 0 to {GameController.LastLevelIndex}");
+        var count = new Option<int>("--count") { Description = "How many levels", DefaultValueFactory = _ => 10 }
+            .Whole(1, 1000, "a whole number from 1 to 1000");
         var outFolder = new Option<string?>("--out") { Description = "Write each room as a room file into this folder" };
         var json = new Option<bool>("--json") { Description = "One JSON object per room" };
-        from.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 0 or > GameController.LastLevelIndex) r.AddError($"--from must be from 0 to {GameController.LastLevelIndex}."); });
-        count.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 1 or > 1000) r.AddError("--count must be from 1 to 1000."); });
         var generate = new Command("generate", "The generated rooms a player with the seed (--seed) meets past the designed order, each proven before it is offered") { from, count, outFolder, json };
         generate.SetAction(parse => Generate(CommonOptions.Read(parse).Seed, parse.GetValue(from), parse.GetValue(count), parse.GetValue(outFolder), parse.GetValue(json), parse.InvocationConfiguration.Output));
         return generate;

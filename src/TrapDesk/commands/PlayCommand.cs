@@ -20,11 +20,29 @@ public static class PlayCommand
             Console.Error.WriteLine("trapdesk: no display to open the window on (DISPLAY and WAYLAND_DISPLAY are unset).");
             return 1;
         }
+        if (AppInfo.IsDataFolderInUse(options.DataFolder))
+        {
+            // A second copy would play levels that the first one's saves then write over: it only says so.
+            Console.Error.WriteLine($"trapdesk: the game is already running on the data folder {Path.GetFullPath(options.DataFolder)}; play there, or close it and start again.");
+            ShowAlreadyRunning();
+            return 2;
+        }
         using var world = WindowScenes.Open(options, scene ?? WindowScenes.Default, logToFile: true, openOnLoadingScene: true);
         if (world == null) return 2;
+        if (world.App.WriteProblem is { } why) Console.Error.WriteLine($"trapdesk: progress cannot be saved: {why}. The game plays on and says so on screen.");
         world.Log.Write(LogLevel.Info, $"A new game from seed {options.Seed}; --seed {options.Seed} starts from it again.");
         using var host = new WindowHost(world);
         host.Run();
         return 0;
+    }
+
+    // The message in the window, on a world that keeps nothing in the data folder.
+    static void ShowAlreadyRunning()
+    {
+        using var world = new World(new WorldOptions { ContentFolder = CommonOptions.ContentFolder, LogToConsole = false, LogToFile = false });
+        WindowScenes.Register(world);
+        world.Scenes.LoadSceneNow(Game.AlreadyRunningScene.Name);
+        using var host = new WindowHost(world);
+        host.Run();
     }
 }

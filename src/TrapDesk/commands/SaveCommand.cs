@@ -23,7 +23,7 @@ public static class SaveCommand
         return command;
     }
 
-    /// <summary>Prints the record of a file; one line and exit code 1 when it cannot be read.</summary>
+    /// <summary>Prints the record of a file; one line and exit code 1 when it cannot be read, one line naming the members that fell back when it was read in part.</summary>
     public static int Show(string path, TextWriter output, TextWriter error)
     {
         switch (PathKinds.Of(path))
@@ -31,16 +31,17 @@ public static class SaveCommand
             case PathKind.Missing:
                 error.WriteLine($"trapdesk save show: there is no save file at {path}.");
                 return 1;
-            case var kind and (PathKind.Directory or PathKind.BrokenLink):
+            case var kind and not PathKind.File:
                 error.WriteLine($"trapdesk save show: {path} is {PathKinds.Describe(kind)}, not a save file.");
                 return 1;
         }
-        var data = SaveLoadController.ReadFile(path, out var problem);
+        var data = SaveLoadController.ReadFile(path, out var problem, out var fellBack);
         if (data == null)
         {
             error.WriteLine($"trapdesk save show: {path} is not a readable save file ({problem.ReplaceLineEndings(" ")}).");
             return 1;
         }
+        if (fellBack.Count > 0) error.WriteLine($"trapdesk save show: {path} was read in part: {string.Join(", ", fellBack)} could not be read and show a new player's values.");
         output.WriteLine(GameDataJson.Write(data));
         return 0;
     }

@@ -11,16 +11,13 @@ public static class ScreenshotCommand
     {
         var output = new Option<string>("--out") { Description = "PNG file to write; with several --at, '{at}' in it stands for the time (else the time is added before .png)", Required = true };
         var size = new Option<string>("--size") { Description = "Window size as WIDTHxHEIGHT", DefaultValueFactory = _ => "540x960" };
-        var at = new Option<float[]>("--at") { Description = "Seconds (in the host's 1/60 s frames) to run before a picture is taken; repeatable", DefaultValueFactory = _ => [1f] };
+        var at = new Option<float[]>("--at") { Description = "Seconds (in the host's 1/60 s frames) to run before a picture is taken; repeatable", DefaultValueFactory = _ => [1f] }
+            .Seconds(t => t is >= 0 and <= 600, "a number of seconds from 0 to 600");
         var room = new Option<string?>("--room") { Description = "Play this room file instead of the level list" };
         var scene = new Option<string?>("--scene") { Description = "Scene to open (default: the one play opens)" };
         size.Validators.Add(r =>
         {
             if (!TryParseSize(r.GetValueOrDefault<string>(), out _, out _)) r.AddError("--size must look like 540x960.");
-        });
-        at.Validators.Add(r =>
-        {
-            if ((r.GetValueOrDefault<float[]>() ?? []).Any(t => t is < 0 or > 600)) r.AddError("--at must be from 0 to 600 seconds.");
         });
         var command = new Command("screenshot", "Renders the game in a window and saves a PNG") { output, size, at, scene, room };
         var script = ScriptedInput.AddTo(command);
@@ -54,6 +51,13 @@ public static class ScreenshotCommand
             Console.Error.WriteLine("trapdesk screenshot: no display to open the window on (run it under xvfb-run).");
             return 1;
         }
+        foreach (var time in shot.Times)
+        {
+            if (OutputFileOption.Problem(PathFor(shot, time)) is not { } problem) continue;
+            Console.Error.WriteLine($"trapdesk screenshot: --out {PathFor(shot, time)}: {problem}.");
+            return 2;
+        }
+        if (CommonOptions.RefuseFolderInUse(Console.Error, "screenshot", options.DataFolder) is { } refused) return refused;
         using var world = WindowScenes.Open(options, shot.Scene, logToFile: false, roomFile: shot.Room);
         if (world == null) return 2;
         world.Log.AddListener(e =>

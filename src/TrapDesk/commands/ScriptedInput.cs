@@ -64,7 +64,7 @@ public sealed class ScriptedInput
     {
         var at = text.LastIndexOf('@');
         if (at <= 0) return null;
-        if (!float.TryParse(text[(at + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || seconds is < 0 or > 3600) return null;
+        if (NumberOptions.ParseSeconds(text[(at + 1)..]) is not { } seconds || seconds is < 0 or > 3600) return null;
         return (text[..at], seconds);
     }
 

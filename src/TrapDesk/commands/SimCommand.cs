@@ -12,17 +12,18 @@ public static class SimCommand
     public static Command Build()
     {
         var room = new Option<string?>("--room") { Description = "Play this room file instead of the level list" };
-        var seconds = new Option<float>("--seconds") { Description = "Seconds to run, counted in the host's 1/60 s frames", DefaultValueFactory = _ => 10f };
-        var audioOut = new Option<string?>("--audio-out") { Description = "Write every sound the game plays to this 44.1 kHz WAV file" };
+        var seconds = new Option<float>("--seconds") { Description = "Seconds to run, counted in the host's 1/60 s frames", DefaultValueFactory = _ => 10f }
+            .Seconds(s => s is > 0 and <= 3600, "a number of seconds above 0 and at most 3600");
+        var audioOut = new Option<string?>("--audio-out") { Description = "Write every sound the game plays to this 44.1 kHz WAV file" }
+            .OutputFile(name => [name!]);
         var bot = new Option<bool>("--bot") { Description = "Play each room's recorded solution; a room without one gets every usable button in turn" };
-        var trace = new Option<float?>("--trace") { Description = "Every S game seconds, print one 'enemy' event per enemy" };
-        seconds.Validators.Add(r => { if (r.GetValueOrDefault<float>() is <= 0 or > 3600) r.AddError("--seconds must be above 0 and at most 3600."); });
-        trace.Validators.Add(r => { if (r.GetValueOrDefault<float?>() is <= 0) r.AddError("--trace must be above 0."); });
-        audioOut.Validators.Add(r => { if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--audio-out needs a file name."); });
+        var trace = new Option<float?>("--trace") { Description = "Every S game seconds, print one 'enemy' event per enemy" }
+            .Seconds(s => s is > 0 and <= 3600, "a number of seconds above 0 and at most 3600");
         var command = new Command("sim", "Runs the game headless and prints its events as JSON lines") { room, seconds, bot, trace, audioOut };
         var script = ScriptedInput.AddTo(command);
         command.SetAction(parse => new SimRun(
             parse.InvocationConfiguration.Output,
+            parse.InvocationConfiguration.Error,
             CommonOptions.Read(parse),
             parse.GetResult(CommonOptions.DataDirOption) != null,
             parse.GetValue(room),
@@ -34,10 +35,11 @@ public static class SimCommand
         return command;
     }
 
-    sealed record SimRun(TextWriter Output, CommonOptions Options, bool DataDirGiven, string? Room, ScriptedInput Script, float Seconds, bool Bot, float? Trace, string? AudioOut)
+    sealed record SimRun(TextWriter Output, TextWriter Error, CommonOptions Options, bool DataDirGiven, string? Room, ScriptedInput Script, float Seconds, bool Bot, float? Trace, string? AudioOut)
     {
         public int Run()
         {
+            if (CommonOptions.RefuseFolderInUse(Error, "sim", DataDirGiven ? Options.DataFolder : null) is { } refused) return refused;
             // A simulation never touches the player's own save unless a data folder is named.
             using var host = new HeadlessHost(CommonOptions.Headless(Options.Seed) with
             {
@@ -45,6 +47,7 @@ public static class SimCommand
                 DevelopmentRun = Options.Development,
             });
             var world = host.World;
+            if (world.App.WriteProblem is { } why) Error.WriteLine($"trapdesk sim: progress cannot be saved: {why}.");
             world.Feed.AddListener(Print);
             world.Log.AddListener(e =>
             {
@@ -79,7 +82,7 @@ public static class SimCommand
             return 0;
         }
 
-        static bool TryWrite(WaveRecorder recorder, string path)
+        bool TryWrite(WaveRecorder recorder, string path)
         {
             try
             {
@@ -88,7 +91,7 @@ public static class SimCommand
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"trapdesk sim: the sound could not be written to {path}: {e.Message}");
+                Error.WriteLine($"trapdesk sim: the sound could not be written to {path}: {e.Message}");
                 return false;
             }
         }

@@ -8,14 +8,15 @@ public static class SoakCommand
 {
     public static Command Build()
     {
-        var levels = new Option<int>("--levels") { Description = "Levels to play, one after another", Required = true };
+        var levels = new Option<int>("--levels") { Description = "Levels to play, one after another", Required = true }
+            .Whole(1, 1_000_000, "a whole number from 1 to 1000000");
         var json = new Option<bool>("--json") { Description = "Print the figures as one JSON object" };
-        levels.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 1 or > 1_000_000) r.AddError("--levels must be from 1 to 1000000."); });
         var command = new Command("soak", "Plays levels headless through the level order and the generated rooms after it, saving as the game does; exit 1 when an exception escaped") { levels, json };
         command.SetAction(parse =>
         {
             var options = CommonOptions.Read(parse);
             var dataDirGiven = parse.GetResult(CommonOptions.DataDirOption) != null;
+            if (CommonOptions.RefuseFolderInUse(parse.InvocationConfiguration.Error, "soak", dataDirGiven ? options.DataFolder : null) is { } refused) return refused;
             var result = SoakRun.Play(parse.GetValue(levels), options, dataDirGiven ? options.DataFolder : null);
             parse.InvocationConfiguration.Output.WriteLine(parse.GetValue(json) ? Json(result) : Line(result));
             return result.Exceptions == 0 ? 0 : 1;

@@ -2,6 +2,8 @@ using TrapDesk.Engine;
 
 namespace TrapDesk.Engine.Tests;
 
+// Tests here catch standard error for a while: they take turns with the others that do.
+[Collection("Console")]
 public sealed class StorageTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("trapdesk-test-").FullName;

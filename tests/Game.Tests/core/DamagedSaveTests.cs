@@ -106,7 +106,7 @@ public class DamagedSaveTests
         Assert.Single(logs, l => l.Level == LogLevel.Error);
         Assert.Equal(42, SaveLoadController.LoadData()!.money);
         Assert.Equal(["keep.txt"], Directory.GetFileSystemEntries(save).Select(Path.GetFileName));
-        Assert.Equal(["TarnwickInteractive.twk"], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName));
+        Assert.Equal(["TarnwickInteractive.twk", "trapdesk.lock"], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
     [Fact]

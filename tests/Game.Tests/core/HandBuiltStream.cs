@@ -26,6 +26,8 @@ public sealed record StreamChoices
     public string? Omitted { get; init; }
     /// <summary>A member of the player record holding a value of another kind: a text, or a number where a text belongs.</summary>
     public string? Retyped { get; init; }
+    /// <summary>The level written as another primitive kind (its type code) with these value bytes, as another writer might.</summary>
+    public (byte Kind, byte[] Bytes)? LevelAs { get; init; }
 
     public override string ToString() => string.Join(",", GetType().GetProperties()
         .Where(p => !Equals(p.GetValue(this), p.GetValue(new StreamChoices()))).Select(p => $"{p.Name}={p.GetValue(this)}"));
@@ -196,7 +198,7 @@ public sealed class HandBuiltStream
                 if (c.SharedStrings) { w.Byte(9); w.Int32(stringId); }
                 else { w.Byte(6); w.Int32(NextId()); w.String("1.2.0"); }
             }),
-            Int("level", 16),
+            c.LevelAs is { } level ? new("level", Primitive, w => w.Byte(level.Kind), w => w.Raw(level.Bytes)) : Int("level", 16),
             Int("stage", 1),
             Bool("musicEnabled", true),
             Bool("audioEnabled", false),

@@ -50,7 +50,8 @@ public class SaveFileFormatTests
         Assert.Equal(["_items", "_size", "_version"], starts.MemberNames);
         Assert.Equal(18, starts.GetInt32("_size"));
         var items = (SZArrayRecord<int>)starts.GetArrayRecord("_items")!;
-        Assert.Equal(40, items.Length);
+        // Only the elements in use: a list's spare capacity would double the file and pass the reader's limit.
+        Assert.Equal(18, items.Length);
         Assert.Equal(Enumerable.Range(1, 18), items.GetArray().Take(18));
 
         var table = root.GetClassRecord("unlockedSkins")!;

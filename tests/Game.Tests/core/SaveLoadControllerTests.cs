@@ -24,7 +24,7 @@ public class SaveLoadControllerTests
         var second = RecordSamples.MidGame();
         SaveLoadController.SaveData(second);
         RecordSamples.AssertSame(second, SaveLoadController.LoadData());
-        if (withFolder) Assert.Equal(["TarnwickInteractive.twk"], Directory.GetFiles(folder.Path).Select(Path.GetFileName));
+        if (withFolder) Assert.Equal(["TarnwickInteractive.twk", "trapdesk.lock"], Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
 
         SaveLoadController.RemoveGameData();
         Assert.Contains("Save Data Deleted.", lines);
@@ -147,14 +147,13 @@ public class SaveLoadControllerTests
         {
             if (reached != step) return;
             // What a crash may leave of a closed temporary file: any part of it.
-            var temp = SaveLoadController.SavePath + ".tmp";
-            if (step == AtomicWriteStep.Closed) File.WriteAllBytes(temp, [0, 1, 0, 0]);
+            if (step == AtomicWriteStep.Closed) File.WriteAllBytes(Assert.Single(Directory.GetFiles(folder.Path, "TarnwickInteractive.twk.*.tmp")), [0, 1, 0, 0]);
             throw new Crash();
         };
         Assert.Throws<Crash>(() => SaveLoadController.SaveData(next));
         SaveLoadController.StepReached = null;
 
-        RecordSamples.AssertSame(step == AtomicWriteStep.Renamed ? next : old, SaveLoadController.LoadData());
+        RecordSamples.AssertSame(step >= AtomicWriteStep.Renamed ? next : old, SaveLoadController.LoadData());
         // The next save goes through whatever the crash left.
         SaveLoadController.SaveData(next);
         RecordSamples.AssertSame(next, SaveLoadController.LoadData());

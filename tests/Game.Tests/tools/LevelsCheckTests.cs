@@ -37,6 +37,9 @@ public sealed class LevelsCheckTests : IDisposable
     [InlineData("""{ "room": { "name": "R", "components": [ { "type": "LevelBaseController" }, { "type": "HammerButton" } ] } }""", "R: components: 'HammerButton' is not a component rooms may use")]
     [InlineData("""{ "room": { "name": "R", "components": [ { "type": "LevelBaseController", "fields": { "buttons": [ { "type": "HAMMER", "buttonPlace": 6 } ] } } ] } }""", "R: LevelBaseController.buttons[0].buttonPlace: the desk has places 0 to 5, not 6")]
     [InlineData("""{ "room": { "name": "R", "components": [ { "type": "LevelBaseController", "fields": { "buttons": [ { "type": "FAN", "buttonPlace": -1 } ] } } ] } }""", "R: LevelBaseController.buttons[0].buttonPlace: the desk has places 0 to 5, not -1")]
+    [InlineData("{ \"room\": { \"name\": \"R\", \"components\": [ { \"type\": \"LevelBaseController\" } ], \"children\": [ { \"name\": \"M\", \"prefab\": \"Mag\\u0000net\" } ] } }", "R/M: prefab: 'Mag\\u0000net' is not a prefab name")]
+    [InlineData("{ \"room\": { \"name\": \"R\", \"components\": [ { \"type\": \"LevelBaseController\" } ], \"children\": [ { \"name\": \"M\", \"prefab\": \"\" } ] } }", "R/M: prefab: '' is not a prefab name")]
+    [InlineData("{ \"room\": { \"name\": \"R\", \"components\": [ { \"type\": \"LevelBaseController\" } ], \"children\": [ { \"name\": \"M\\u0000\" } ] } }", "R/M\\u0000: name: a name cannot hold control characters")]
     public void A_broken_room_gives_one_clear_line_and_exit_1(string json, string expected)
     {
         var path = Path.Combine(folder, "Broken.json");
@@ -52,6 +55,21 @@ public sealed class LevelsCheckTests : IDisposable
     const int OneMiB = 1024 * 1024;
 
     static string Buttons(int count) => string.Join(", ", Enumerable.Repeat("""{ "type": "FAN", "buttonPlace": 0 }""", count));
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("/dev/zero")]
+    [InlineData("loop")]
+    [InlineData("missing.json")]
+    public void A_name_that_is_no_regular_file_is_one_line_and_exit_1_without_reading_it(string name)
+    {
+        if (name == "/dev/zero" && !OperatingSystem.IsLinux()) return;
+        var path = name is "loop" or "missing.json" ? Path.Combine(folder, name) : name;
+        if (name == "loop") File.CreateSymbolicLink(path, path);
+        var (code, lines) = Check(path);
+        Assert.Equal(1, code);
+        Assert.Contains(": cannot be read: ", Assert.Single(lines));
+    }
 
     [Fact]
     public void Files_and_lists_beyond_their_size_limit_are_refused_in_one_line()

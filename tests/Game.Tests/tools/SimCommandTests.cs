@@ -63,6 +63,17 @@ public class SimCommandTests
         finally { File.Delete(path); }
     }
 
+    [Theory]
+    [InlineData("/dev/zero", "cannot be read: it is not a regular file")]
+    [InlineData("", "cannot be read: no file name was given")]
+    public void A_room_that_is_no_regular_file_is_one_line_and_the_run_fails_without_reading_it(string path, string expected)
+    {
+        if (path.StartsWith("/dev/", StringComparison.Ordinal) && !OperatingSystem.IsLinux()) return;
+        var (code, events) = Sim("--room", path, "--seconds", "1");
+        Assert.Equal(1, code);
+        Assert.Contains(expected, Assert.Single(events).GetProperty("text").GetString());
+    }
+
     [Fact]
     public void The_bot_answers_the_review_prompt_and_the_skin_offer_and_every_level_starts_and_completes_once_in_order()
     {

@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
@@ -31,6 +30,11 @@ static unsafe class GlfwMouseHook
         heard.Clear();
     }
 
+    static readonly HashSet<string> Wanted = ["InitWindow", "PollInputEvents", "glfwGetCurrentContext", "glfwSetMouseButtonCallback"];
+
+    /// <summary>The most bytes of the Raylib binary read for its symbol table.</summary>
+    const int MaxBinaryBytes = 256 << 20;
+
     /// <summary>Puts the hook in front of Raylib's button callback once the window is open; false when it cannot be done safely.</summary>
     public static bool TryInstall()
     {
@@ -39,24 +43,43 @@ static unsafe class GlfwMouseHook
         try
         {
             if (FindRaylib() is not { } library) return false;
-            var symbols = ReadSymbols(library.Path, "InitWindow", "PollInputEvents", "glfwGetCurrentContext", "glfwSetMouseButtonCallback");
-            if (symbols.Count != 4) return false;
-            // The symbol table must be that of the loaded binary: two exported functions must sit where it says.
-            if (!NativeLibrary.TryLoad(library.Path, out var handle)) return false;
-            foreach (var exported in new[] { "InitWindow", "PollInputEvents" })
-                if (!NativeLibrary.TryGetExport(handle, exported, out var at) || at != library.Base + (nint)symbols[exported]) return false;
-            var getContext = (delegate* unmanaged<nint>)(library.Base + (nint)symbols["glfwGetCurrentContext"]);
-            var setCallback = (delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)(library.Base + (nint)symbols["glfwSetMouseButtonCallback"]);
+            var image = ElfImage.Read(RegularFile.ReadAllBytes(library.Path, MaxBinaryBytes), Wanted);
+            if (Resolve(image, library, ElfImage.MappedBuildId((offset, length) => ReadMapped(library, offset, length))) is not { } at) return false;
+            var getContext = (delegate* unmanaged<nint>)at.getContext;
+            var setCallback = (delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)at.setCallback;
             var window = getContext();
             if (window == 0) return false;
             previous = setCallback(window, &OnButton);
             Installed = true;
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or ArgumentException or OverflowException)
         {
             return false;
         }
+    }
+
+    /// <summary>
+    /// Where the two window-library functions lie in memory, or none unless the symbol table is proved to be the
+    /// loaded binary's: its build-id matches the mapped one and two exported functions sit where it says.
+    /// </summary>
+    static (nint getContext, nint setCallback)? Resolve(ElfImage image, (string Path, nint Base, List<(nint Start, nint End)> Readable) library, byte[]? mappedBuildId)
+    {
+        if (image.BuildId is not { Length: > 0 } fileId || mappedBuildId == null || !fileId.AsSpan().SequenceEqual(mappedBuildId)) return null;
+        if (image.Function("glfwGetCurrentContext") is not { } getContext || image.Function("glfwSetMouseButtonCallback") is not { } setCallback) return null;
+        if (!NativeLibrary.TryLoad(library.Path, out var handle)) return null;
+        foreach (var exported in new[] { "InitWindow", "PollInputEvents" })
+            if (image.Function(exported) is not { } offset || !NativeLibrary.TryGetExport(handle, exported, out var at) || at != checked(library.Base + (nint)offset)) return null;
+        return (checked(library.Base + (nint)getContext), checked(library.Base + (nint)setCallback));
+    }
+
+    // Bytes of the mapped binary at an offset from its load address, when every one of them is mapped readable.
+    static byte[]? ReadMapped((string Path, nint Base, List<(nint Start, nint End)> Readable) library, ulong offset, int length)
+    {
+        if (length <= 0 || offset > long.MaxValue / 2) return null;
+        nint start = library.Base + (nint)offset, end = start + length;
+        if (!library.Readable.Any(r => r.Start <= start && end <= r.End)) return null;
+        return new ReadOnlySpan<byte>((void*)start, length).ToArray();
     }
 
     [UnmanagedCallersOnly]
@@ -67,51 +90,30 @@ static unsafe class GlfwMouseHook
         if (previous != null) previous(window, button, action, mods);
     }
 
-    // The mapped Raylib binary of this process and its load address, from the process's own memory map.
-    static (string Path, nint Base)? FindRaylib()
+    // The mapped Raylib binary of this process, its load address and its readable mappings, from the process's own memory map.
+    static (string Path, nint Base, List<(nint Start, nint End)> Readable)? FindRaylib()
     {
+        string? path = null;
+        nint start = 0;
+        var readable = new List<(nint, nint)>();
         foreach (var line in File.ReadLines("/proc/self/maps"))
         {
             var parts = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length < 6 || parts[2] != "00000000") continue;
-            var path = parts[5].Trim();
-            if (!Path.GetFileName(path).StartsWith("libraylib.so", StringComparison.Ordinal)) continue;
-            var start = parts[0][..parts[0].IndexOf('-')];
-            return (path, (nint)long.Parse(start, System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture));
-        }
-        return null;
-    }
-
-    // Values of named symbols from a 64-bit little-endian ELF file's full symbol table (the local ones too).
-    static Dictionary<string, ulong> ReadSymbols(string path, params string[] names)
-    {
-        var file = File.ReadAllBytes(path);
-        var found = new Dictionary<string, ulong>();
-        if (file.Length < 64 || file[0] != 0x7F || file[1] != 'E' || file[2] != 'L' || file[3] != 'F' || file[4] != 2 || file[5] != 1) return found;
-        var bytes = file.AsSpan();
-        ulong sectionTable = BinaryPrimitives.ReadUInt64LittleEndian(bytes[0x28..]);
-        int sectionSize = BinaryPrimitives.ReadUInt16LittleEndian(bytes[0x3A..]);
-        int sectionCount = BinaryPrimitives.ReadUInt16LittleEndian(bytes[0x3C..]);
-        var wanted = new HashSet<string>(names);
-        for (int i = 0; i < sectionCount; i++)
-        {
-            var section = bytes.Slice(checked((int)sectionTable + i * sectionSize), sectionSize);
-            if (BinaryPrimitives.ReadUInt32LittleEndian(section[4..]) != 2) continue; // the full symbol table
-            int offset = checked((int)BinaryPrimitives.ReadUInt64LittleEndian(section[0x18..]));
-            int size = checked((int)BinaryPrimitives.ReadUInt64LittleEndian(section[0x20..]));
-            int link = (int)BinaryPrimitives.ReadUInt32LittleEndian(section[0x28..]);
-            var strings = bytes.Slice(checked((int)sectionTable + link * sectionSize), sectionSize);
-            int stringsAt = checked((int)BinaryPrimitives.ReadUInt64LittleEndian(strings[0x18..]));
-            for (int s = offset; s + 24 <= offset + size; s += 24)
+            if (parts.Length < 6) continue;
+            var file = parts[5].Trim();
+            if (!Path.GetFileName(file).StartsWith("libraylib.so", StringComparison.Ordinal)) continue;
+            if (path != null && file != path) continue;
+            var range = parts[0].Split('-');
+            var from = (nint)long.Parse(range[0], System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture);
+            var to = (nint)long.Parse(range[1], System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture);
+            if (path == null)
             {
-                var symbol = bytes.Slice(s, 24);
-                if ((symbol[4] & 0xF) != 2) continue; // functions only
-                int nameAt = stringsAt + (int)BinaryPrimitives.ReadUInt32LittleEndian(symbol);
-                int end = bytes[nameAt..].IndexOf((byte)0);
-                var name = System.Text.Encoding.ASCII.GetString(bytes.Slice(nameAt, end));
-                if (wanted.Contains(name)) found[name] = BinaryPrimitives.ReadUInt64LittleEndian(symbol[8..]);
+                if (parts[2] != "00000000") continue;
+                path = file;
+                start = from;
             }
+            if (parts[1].StartsWith('r')) readable.Add((from, to));
         }
-        return found;
+        return path == null ? null : (path, start, readable);
     }
 }

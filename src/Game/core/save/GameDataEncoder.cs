@@ -5,7 +5,8 @@ namespace TrapDesk.Game;
 /// class "SkinType" with <c>value__</c>, the lists as the platform's generic list (<c>_items</c>, <c>_size</c>,
 /// <c>_version</c>) and the skin table as the platform's generic dictionary with its serialization members.
 /// Objects that members refer to follow the record in the order they are first referred to, as the platform's
-/// serializer writes them, so files read by older releases look the same.
+/// serializer writes them, so files read by older releases look the same. Arrays hold exactly the elements in use,
+/// and no list or table is written longer than the reader takes, so every record written can be read back.
 /// </summary>
 internal static class GameDataEncoder
 {
@@ -104,8 +105,9 @@ internal static class GameDataEncoder
         int intListClassId;
         int pairClassId;
 
-        public void Write(GameData data)
+        public void Write(GameData record)
         {
+            var data = WithinReaderLimits(record);
             w.Raw(Header);
             w.Byte((byte)RecordKind.ClassWithMembersAndTypes);
             w.Int32(RootId);
@@ -246,7 +248,7 @@ internal static class GameDataEncoder
 
         void SkinItems(int id, List<SkinType> list)
         {
-            int length = Math.Max(list.Capacity, list.Count);
+            int length = list.Count;
             w.Byte((byte)RecordKind.BinaryArray);
             w.Int32(id);
             w.Byte(0); // single-dimensional
@@ -255,7 +257,7 @@ internal static class GameDataEncoder
             w.Byte((byte)MemberKind.Class);
             w.String("SkinType");
             w.Int32(LibraryId);
-            for (int i = 0; i < length; i++) Skin(i < list.Count ? list[i] : SkinType.Default);
+            for (int i = 0; i < length; i++) Skin(list[i]);
         }
 
         int IntList(int id, List<int> list)
@@ -278,14 +280,35 @@ internal static class GameDataEncoder
 
         void IntItems(int id, List<int> list)
         {
-            int length = Math.Max(list.Capacity, list.Count);
+            int length = list.Count;
             w.Byte((byte)RecordKind.ArraySinglePrimitive);
             w.Int32(id);
             w.Int32(length);
             w.Byte((byte)PrimitiveKind.Int32);
-            for (int i = 0; i < length; i++) w.Int32(i < list.Count ? list[i] : 0);
+            for (int i = 0; i < length; i++) w.Int32(list[i]);
         }
     }
+
+    // A copy of the record whose lists and table fit the reader's limits; the record itself when they already do.
+    // Of the level numbers only the newest are kept: the player moves forward, so an old level's event is never
+    // due again.
+    static GameData WithinReaderLimits(GameData data)
+    {
+        bool fits = (data.levelStartEventLevels?.Count ?? 0) <= GameDataDecoder.MaxElements
+                    && (data.levelEndEventLevels?.Count ?? 0) <= GameDataDecoder.MaxElements
+                    && (data.skinAwards?.Count ?? 0) <= GameDataDecoder.MaxSkinEntries
+                    && (data.unlockedSkins?.Count ?? 0) <= GameDataDecoder.MaxSkinEntries;
+        if (fits) return data;
+        var copy = data.MemberwiseCopy();
+        copy.levelStartEventLevels = Newest(data.levelStartEventLevels);
+        copy.levelEndEventLevels = Newest(data.levelEndEventLevels);
+        if (data.skinAwards is { Count: > GameDataDecoder.MaxSkinEntries } awards) copy.skinAwards = awards.GetRange(0, GameDataDecoder.MaxSkinEntries);
+        if (data.unlockedSkins is { Count: > GameDataDecoder.MaxSkinEntries } table) copy.unlockedSkins = table.Take(GameDataDecoder.MaxSkinEntries).ToDictionary();
+        return copy;
+    }
+
+    static List<int>? Newest(List<int>? levels)
+        => levels is { Count: > GameDataDecoder.MaxElements } ? levels.GetRange(levels.Count - GameDataDecoder.MaxElements, GameDataDecoder.MaxElements) : levels;
 
     // Readers ignore the bucket count; a plausible one keeps the member's meaning.
     static int HashSize(int count)

@@ -46,12 +46,15 @@ public sealed partial class RoomReader
         string text;
         try
         {
-            if (new FileInfo(path).Length > MaxFileBytes) return (null, [TooBig(path, new FileInfo(path).Length)]);
-            text = File.ReadAllText(path);
+            text = RegularFile.ReadAllText(path, MaxFileBytes);
+        }
+        catch (FileTooLargeException)
+        {
+            return (null, [new RoomProblem(path, "", "", $"is more than {MaxFileBytes} bytes; a room file holds at most {MaxFileBytes}")]);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return (null, [new RoomProblem(path, "", "", $"cannot be read: {e.Message}")]);
+            return (null, [new RoomProblem(path.Length == 0 ? "\"\"" : path, "", "", $"cannot be read: {e.Message}")]);
         }
         return Read(text, path, levelName ?? Path.GetFileNameWithoutExtension(path));
     }
@@ -70,6 +73,10 @@ public sealed partial class RoomReader
         var level = reader.ReadDocument(node, levelName);
         return (reader.problems.Count == 0 ? level : null, reader.problems);
     }
+
+    // A name as it can be shown on one line: control characters written as \u escapes.
+    static string Printable(string text)
+        => string.Concat(text.Select(c => char.IsControl(c) ? $"\\u{(int)c:X4}" : c.ToString()));
 
     /// <summary>How room files are parsed: comments and trailing commas allowed, a key given twice refused.</summary>
     public static JsonDocumentOptions DocumentOptions => new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, AllowDuplicateProperties = false };
@@ -126,6 +133,7 @@ public sealed partial class RoomReader
         var path = name == null ? parentPath + "/?" : parentPath.Length == 0 ? name : parentPath + "/" + name;
         if (name == null) Problem(path, "name", "every object needs a name");
         if (name != null && name.Contains('/')) Problem(path, "name", "a name cannot hold '/'");
+        if (name != null && !AssetRegistry.IsValidName(name)) Problem(Printable(path), "name", "a name cannot hold control characters");
         foreach (var (key, _) in node)
             if (!objectKeys.Contains(key)) Problem(path, key, $"is not an object key ({string.Join(", ", objectKeys)})");
 
@@ -133,6 +141,11 @@ public sealed partial class RoomReader
         if (node["prefab"] is { } prefabNode)
         {
             var prefabName = AsString(prefabNode, path, "prefab");
+            if (prefabName != null && !AssetRegistry.IsValidName(prefabName))
+            {
+                Problem(path, "prefab", $"'{Printable(prefabName)}' is not a prefab name: a name is not empty and holds no control characters");
+                return null;
+            }
             var template = prefabName == null ? null : Assets.Load<PrefabAsset>("Prefabs/" + prefabName)?.template;
             if (prefabName != null && template == null) Problem(path, "prefab", $"there is no prefab named '{prefabName}'");
             if (template == null) return null;
