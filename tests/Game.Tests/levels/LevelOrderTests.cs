@@ -32,6 +32,27 @@ public class LevelOrderTests
             Assert.True(offered.Count(k => k == kind) >= 2, $"{kind} is offered by fewer than two rooms");
     }
 
+    public static TheoryData<string> PuzzleRooms() => [.. LevelList.Order.Skip(4)];
+
+    // Past the teaching rooms, pressing everything in the desk's order, eagerly or 2.5 s apart, must never win.
+    [Theory]
+    [MemberData(nameof(PuzzleRooms))]
+    public void A_room_after_the_first_four_offers_two_buttons_and_is_lost_by_a_player_who_does_not_think(string room)
+    {
+        Assert.True(RoomFacts.Read(RoomFile(room)).Buttons.Count >= 2, $"{room} offers fewer than two buttons");
+        var naiveWins = RoomRater.NaiveWins(RoomFile(room));
+        Assert.True(naiveWins.Count == 0, $"{room} is won by {string.Join(", ", naiveWins)}");
+    }
+
+    [Fact]
+    public void The_order_holds_thirty_rooms_and_every_trap_kind_is_the_key_of_two()
+    {
+        Assert.True(LevelList.Order.Length >= 30);
+        var keys = LevelList.Order.SelectMany(room => RoomFacts.Read(RoomFile(room)).Solution.Select(t => t.type).Distinct()).ToList();
+        foreach (var kind in Enum.GetValues<ButtonType>())
+            Assert.True(keys.Count(k => k == kind) >= 2, $"{kind} is the key of fewer than two rooms");
+    }
+
     [Fact]
     public void The_first_four_rooms_offer_one_button_each()
     {
