@@ -31,6 +31,7 @@ public static class Program
         root.Subcommands.Add(SaveCommand.Build());
         root.Subcommands.Add(LevelsCommand.Build());
         root.Subcommands.Add(SoakCommand.Build());
+        root.Subcommands.Add(ReplayCommand.Build());
         return root;
     }
 }

@@ -1,4 +1,5 @@
 using TrapDesk.Engine;
+using TrapDesk.Replays;
 
 namespace TrapDesk.Commands;
 
@@ -20,11 +21,13 @@ public static class PlayCommand
             Console.Error.WriteLine("trapdesk: no display to open the window on (DISPLAY and WAYLAND_DISPLAY are unset).");
             return 1;
         }
-        using var world = WindowScenes.Open(options, scene ?? WindowScenes.Default, logToFile: true, openOnLoadingScene: true);
+        AttemptRecorder? recorder = null;
+        using var world = WindowScenes.Open(options, scene ?? WindowScenes.Default, logToFile: true, openOnLoadingScene: true,
+            made: w => recorder = AttemptRecorder.Start(w, options.Seed, ReplayFile.WindowLaunch, options.Level, null));
         if (world == null) return 2;
         world.Log.Write(LogLevel.Info, $"A new game from seed {options.Seed}; --seed {options.Seed} starts from it again.");
-        using var host = new WindowHost(world);
-        host.Run();
+        using (var host = new WindowHost(world)) host.Run();
+        recorder?.Finish();
         return 0;
     }
 }

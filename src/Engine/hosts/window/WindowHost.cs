@@ -116,6 +116,24 @@ public sealed class WindowHost : IDisposable
         ShowTitleAndCursor();
     }
 
+    /// <summary>
+    /// Runs one recorded frame in the window: the recording's seconds, surface size, pause and input stand in for
+    /// the window's own (the window takes the recorded size); drawn only when <paramref name="draw"/> is set, so
+    /// that a replay can pass quickly over what comes before the part it shows.
+    /// </summary>
+    public void Replay(FrameInput frame, bool draw)
+    {
+        World.MakeCurrent();
+        Raylib.PollInputEvents();
+        if ((int)frame.ScreenSize.X != Raylib.GetScreenWidth() || (int)frame.ScreenSize.Y != Raylib.GetScreenHeight())
+            Raylib.SetWindowSize((int)frame.ScreenSize.X, (int)frame.ScreenSize.Y);
+        World.ReplayFrame(frame, draw ? drawFrame : null);
+        ShowTitleAndCursor();
+    }
+
+    /// <summary>Whether the player has closed the window.</summary>
+    public bool CloseRequested => stopRequested || Raylib.WindowShouldClose();
+
     void ShowTitleAndCursor()
     {
         var wanted = World.Title ?? title;
