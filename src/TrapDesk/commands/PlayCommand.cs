@@ -1,4 +1,5 @@
 using TrapDesk.Engine;
+using TrapDesk.Game;
 using TrapDesk.Replays;
 
 namespace TrapDesk.Commands;
@@ -26,7 +27,7 @@ public static class PlayCommand
             made: w => recorder = AttemptRecorder.Start(w, options.Seed, ReplayFile.WindowLaunch, options.Level, null));
         if (world == null) return 2;
         world.Log.Write(LogLevel.Info, $"A new game from seed {options.Seed}; --seed {options.Seed} starts from it again.");
-        using (var host = new WindowHost(world)) host.Run();
+        using (var host = new WindowHost(world, new WindowOptions { Icon = GameIcon.Draw(IconCommand.WindowSize) })) host.Run();
         recorder?.Finish();
         return 0;
     }

@@ -82,7 +82,7 @@ public static class ReplayCommand
     // What comes before the attempt passes undrawn; the attempt itself shows at the pace it was played.
     static void PlayInWindow(World world, ReplayFile replay)
     {
-        using var host = new WindowHost(world);
+        using var host = new WindowHost(world, new WindowOptions { Icon = GameIcon.Draw(IconCommand.WindowSize) });
         var clock = new Stopwatch();
         double due = 0;
         for (int f = 0; f < replay.Frames.Count && !host.CloseRequested; f++)

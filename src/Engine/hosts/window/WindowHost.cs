@@ -47,6 +47,7 @@ public sealed class WindowHost : IDisposable
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
         Raylib.SetWindowMinSize(180, 320);
+        if (options.Icon is { } icon) SetIcon(icon);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!GlfwMouseHook.TryInstall()) Log.Info("Mouse clicks are read once a poll: a click within one poll may be missed.");
         // The host paces frames itself so that it can read input while it waits.
@@ -58,6 +59,12 @@ public sealed class WindowHost : IDisposable
         ui = new InterfaceRenderer();
         if (options.Audio) audio = RaylibAudioBackend.Open(world);
         UpdateScreenSize();
+    }
+
+    static unsafe void SetIcon(FramePicture icon)
+    {
+        fixed (byte* data = icon.Rgba)
+            Raylib.SetWindowIcon(new Raylib_cs.Image { Data = data, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
     void UpdateScreenSize() => World.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
