@@ -14,12 +14,18 @@ public static class ReplayCommand
         var file = new Argument<string>("FILE") { Description = "A replay from the replays folder of the data folder" };
         var headless = new Option<bool>("--headless") { Description = "Play it without a window and print the attempt's events as the sim does" };
         var command = new Command("replay", "Plays a kept attempt at a level again, exactly as it was played") { file, headless };
-        command.SetAction(parse => Run(parse.GetValue(file)!, parse.GetValue(headless), parse.InvocationConfiguration.Output));
+        command.SetAction(parse => Run(parse.GetValue(file)!, parse.GetValue(headless), parse.InvocationConfiguration.Output, parse.InvocationConfiguration.Error));
         return command;
     }
 
-    static int Run(string path, bool headless, TextWriter output)
+    static int Run(string path, bool headless, TextWriter output, TextWriter error)
     {
+        int Fail(string message)
+        {
+            error.WriteLine("trapdesk replay: " + message);
+            return 1;
+        }
+
         var replay = ReplayFile.Read(path, out var problem);
         if (replay == null) return Fail($"{path} cannot be played back: {problem}.");
         if (replay.Version != AppInfo.BuildVersion)
@@ -42,19 +48,13 @@ public static class ReplayCommand
             else PlayInWindow(world, replay);
             world.Quit();
             output.Flush();
-            return played.Compare(replay);
+            return played.Compare(replay, error);
         }
         finally
         {
             try { Directory.Delete(dataFolder, recursive: true); }
             catch (IOException) { }
         }
-    }
-
-    static int Fail(string message)
-    {
-        Console.Error.WriteLine("trapdesk replay: " + message);
-        return 1;
     }
 
     // The run starts as the recorded one did: the window's opens on the loading scene with its adverts shown, the sim's on the main scene.
@@ -113,16 +113,16 @@ public static class ReplayCommand
         }
 
         /// <summary>Says on standard error whether the attempt played as recorded; 0 when it did, 1 when not.</summary>
-        public int Compare(ReplayFile replay)
+        public int Compare(ReplayFile replay, TextWriter error)
         {
             int same = 0;
             while (same < lines.Count && same < replay.Events.Count && lines[same] == replay.Events[same]) same++;
             if (same == lines.Count && same == replay.Events.Count)
             {
-                Console.Error.WriteLine($"trapdesk replay: {replay.Room} played back as recorded: {lines.Count} events, {replay.Outcome}.");
+                error.WriteLine($"trapdesk replay: {replay.Room} played back as recorded: {lines.Count} events, {replay.Outcome}.");
                 return 0;
             }
-            Console.Error.WriteLine($"trapdesk replay: {replay.Room} played back differently from event {same + 1}: recorded "
+            error.WriteLine($"trapdesk replay: {replay.Room} played back differently from event {same + 1}: recorded "
                                     + (same < replay.Events.Count ? replay.Events[same] : "(no more events)") + ", played "
                                     + (same < lines.Count ? lines[same] : "(no more events)"));
             return 1;
