@@ -22,12 +22,18 @@ public static class PlayCommand
             Console.Error.WriteLine("trapdesk: no display to open the window on (DISPLAY and WAYLAND_DISPLAY are unset).");
             return 1;
         }
+        WindowHost.PrepareInBackground();
         AttemptRecorder? recorder = null;
         using var world = WindowScenes.Open(options, scene ?? WindowScenes.Default, logToFile: true, openOnLoadingScene: true,
             made: w => recorder = AttemptRecorder.Start(w, options.Seed, ReplayFile.WindowLaunch, options.Level, null));
         if (world == null) return 2;
         world.Log.Write(LogLevel.Info, $"A new game from seed {options.Seed}; --seed {options.Seed} starts from it again.");
-        using (var host = new WindowHost(world, new WindowOptions { Icon = GameIcon.Draw(IconCommand.WindowSize) })) host.Run();
+        using (var host = new WindowHost(world, new WindowOptions { Icon = GameIcon.Draw(IconCommand.WindowSize) }))
+        {
+            // The sounds are made when first played; made beside the first frames instead, no first play waits for one.
+            Task.Run(SoundBank.PrepareAll);
+            host.Run();
+        }
         recorder?.Finish();
         return 0;
     }

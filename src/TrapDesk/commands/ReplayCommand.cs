@@ -34,6 +34,7 @@ public static class ReplayCommand
             if (AttemptRecorder.HashOf(AttemptRecorder.RoomFileOf(room, replay.RoomFile)) != hash)
                 return Fail($"the room {room} has changed since {path} was made; it cannot be played back.");
         if (!headless && !WindowHost.HasDisplay) return Fail("no display to open the window on (add --headless to play it back without one).");
+        if (!headless) WindowHost.PrepareInBackground();
 
         var dataFolder = Directory.CreateTempSubdirectory("trapdesk-replay-").FullName;
         try

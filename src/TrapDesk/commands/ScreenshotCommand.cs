@@ -54,6 +54,7 @@ public static class ScreenshotCommand
             Console.Error.WriteLine("trapdesk screenshot: no display to open the window on (run it under xvfb-run).");
             return 1;
         }
+        WindowHost.PrepareInBackground();
         using var world = WindowScenes.Open(options, shot.Scene, logToFile: false, roomFile: shot.Room);
         if (world == null) return 2;
         world.Log.AddListener(e =>

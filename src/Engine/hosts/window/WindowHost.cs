@@ -34,6 +34,12 @@ public sealed class WindowHost : IDisposable
         => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
            || OperatingSystem.IsWindows() || OperatingSystem.IsMacOS();
 
+    /// <summary>
+    /// Starts, on a worker thread, what a window will need that needs no window itself (the interface's letters),
+    /// so that it is ready when the window opens. Call it as early as a command knows it will open one.
+    /// </summary>
+    public static void PrepareInBackground() => FontLibrary.PrepareInBackground(InterfaceRenderer.FontSize);
+
     /// <summary>Opens the window for a world.</summary>
     public WindowHost(World world, WindowOptions? options = null)
     {
