@@ -76,13 +76,17 @@ public static class LevelsCommand
     {
         var files = given.Length > 0 ? given : RoomFiles.LevelOrder();
         int unproven = 0;
-        foreach (var file in files)
+        var progress = ProgressLine.OnStandardError("rooms");
+        for (int i = 0; i < files.Count; i++)
         {
-            var proof = RoomProver.Prove(file, RoomFiles.Shown(file), seeds, budget);
+            var proof = RoomProver.Prove(files[i], RoomFiles.Shown(files[i]), seeds, budget);
             if (!proof.Winnable) unproven++;
+            progress.Clear();
             output.WriteLine(json ? ProofJson(proof) : ProofLine(proof));
             output.Flush();
+            progress.Report(i + 1, files.Count);
         }
+        progress.Clear();
         return unproven == 0 ? 0 : 1;
     }
 
