@@ -29,7 +29,7 @@ public sealed partial class World
     {
         MakeCurrent();
         if (FrameBegun is { } begun)
-            begun(new FrameInput(realDelta, ScreenSize, Input.PointerPosition, Input.PointerDown, [.. Input.PressedKeys], [.. Input.ReleasedKeys], ApplicationPaused));
+            begun(new FrameInput(realDelta, ScreenSize, Input.PointerPosition, Input.PointerDown, Keys(Input.PressedKeys), Keys(Input.ReleasedKeys), ApplicationPaused));
         Clock.Advance(realDelta);
         Routines.BeginFrame(Clock.FrameCount);
         Tweens.BeginFrame(Clock.FrameCount);
@@ -48,6 +48,9 @@ public sealed partial class World
         Routines.ResumeKind(RoutineWaitKind.EndOfFrame);
         Scenes.EndOfFrame();
     }
+
+    // Most frames press no key: they share the one empty array.
+    static Key[] Keys(IReadOnlyCollection<Key> keys) => keys.Count == 0 ? [] : [.. keys];
 
     void RunPhysicsSteps()
     {

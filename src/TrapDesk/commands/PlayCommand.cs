@@ -25,7 +25,7 @@ public static class PlayCommand
         WindowHost.PrepareInBackground();
         AttemptRecorder? recorder = null;
         using var world = WindowScenes.Open(options, scene ?? WindowScenes.Default, logToFile: true, openOnLoadingScene: true,
-            made: w => recorder = AttemptRecorder.Start(w, options.Seed, ReplayFile.WindowLaunch, options.Level, null));
+            made: w => recorder = AttemptRecorder.Start(w, options.Seed, ReplayFile.WindowLaunch, options.Level, null, inBackground: true));
         if (world == null) return 2;
         world.Log.Write(LogLevel.Info, $"A new game from seed {options.Seed}; --seed {options.Seed} starts from it again.");
         using (var host = new WindowHost(world, new WindowOptions { Icon = GameIcon.Draw(IconCommand.WindowSize) }))

@@ -33,10 +33,15 @@ public sealed class AttemptRecorder
     int level;
     int startFrame;
     bool written = true;
+    readonly bool inBackground;
+    Task writing = Task.CompletedTask;
+    // What a background write could not do, said on the game's thread at the next frame (the log is not shared between threads).
+    readonly System.Collections.Concurrent.ConcurrentQueue<string> problems = new();
 
-    AttemptRecorder(World world, string dataFolder, int seed, string launch, int? startLevel, string? roomFile)
+    AttemptRecorder(World world, string dataFolder, int seed, string launch, int? startLevel, string? roomFile, bool inBackground)
     {
         this.world = world;
+        this.inBackground = inBackground;
         this.seed = seed;
         folder = Path.Combine(dataFolder, "replays");
         this.launch = launch;
@@ -61,10 +66,12 @@ public sealed class AttemptRecorder
 
     /// <summary>
     /// Starts keeping the attempts of a world that has not run a frame yet; none when it has no data folder.
-    /// Call it before the world reads its save, so that the replays start from the same files.
+    /// Call it before the world reads its save, so that the replays start from the same files. In the background,
+    /// the files are written beside the game rather than in the frame that ends an attempt (a window: a long run's
+    /// replay is large); otherwise at once, so that a headless run stays the same from start to end.
     /// </summary>
-    public static AttemptRecorder? Start(World world, int seed, string launch, int? startLevel, string? roomFile)
-        => world.App.DataFolder is { } dataFolder ? new AttemptRecorder(world, dataFolder, seed, launch, startLevel, roomFile) : null;
+    public static AttemptRecorder? Start(World world, int seed, string launch, int? startLevel, string? roomFile, bool inBackground = false)
+        => world.App.DataFolder is { } dataFolder ? new AttemptRecorder(world, dataFolder, seed, launch, startLevel, roomFile, inBackground) : null;
 
     /// <summary>The replay files the folder keeps, oldest first.</summary>
     public static IEnumerable<string> KeptFiles(string dataFolder)
@@ -75,17 +82,15 @@ public sealed class AttemptRecorder
 
     void OnFrame(FrameInput input)
     {
+        while (problems.TryDequeue(out var problem)) world.Log.Write(LogLevel.Warning, problem);
         if (world.App.IsDevelopmentRun && input.Pressed.Contains(Key.F9) && attempt > 0)
-        {
-            var path = Save("saved");
-            if (path != null) world.Log.Write(LogLevel.Info, $"The replay of this attempt is saved as {path}");
-        }
+            world.Log.Write(LogLevel.Info, $"The replay of this attempt is saved as {Save("saved")}");
     }
 
     void OnEvent(string line)
     {
         bool loaded = line.Contains("\"event\":\"level_loaded\"", StringComparison.Ordinal);
-        if (loaded) Finish();
+        if (loaded) KeepAttempt();
         events.Add(line);
         if (!loaded) return;
         using var doc = System.Text.Json.JsonDocument.Parse(line);
@@ -98,8 +103,15 @@ public sealed class AttemptRecorder
         events.RemoveRange(0, events.Count - 1);
     }
 
-    /// <summary>Keeps the attempt under way, if any; the run's end calls it.</summary>
+    /// <summary>Keeps the attempt under way, if any, and waits until every replay is written; the run's end calls it.</summary>
     public void Finish()
+    {
+        KeepAttempt();
+        writing.Wait();
+        while (problems.TryDequeue(out var problem)) world.Log.Write(LogLevel.Warning, problem);
+    }
+
+    void KeepAttempt()
     {
         if (written || attempt == 0) return;
         written = true;
@@ -110,7 +122,7 @@ public sealed class AttemptRecorder
         => events.Any(e => e.Contains("\"event\":\"win_screen\"", StringComparison.Ordinal)) ? "won"
             : events.Any(e => e.Contains("\"event\":\"lose_screen\"", StringComparison.Ordinal)) ? "lost" : "unfinished";
 
-    string? Save(string label)
+    string Save(string label)
     {
         var replay = new ReplayFile
         {
@@ -131,17 +143,26 @@ public sealed class AttemptRecorder
             Events = [.. events],
         };
         var path = Path.Combine(folder, $"{runName}-{attempt:D4}-{SafeName(room)}-{label}.replay");
+        if (inBackground) writing = writing.ContinueWith(_ => Write(replay, path), TaskScheduler.Default);
+        else
+        {
+            Write(replay, path);
+            while (problems.TryDequeue(out var problem)) world.Log.Write(LogLevel.Warning, problem);
+        }
+        return path;
+    }
+
+    void Write(ReplayFile replay, string path)
+    {
         try
         {
             Directory.CreateDirectory(folder);
             replay.Write(path);
             Prune();
-            return path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            world.Log.Write(LogLevel.Warning, $"The replay {path} could not be written: {e.Message}");
-            return null;
+            problems.Enqueue($"The replay {path} could not be written: {e.Message}");
         }
     }
 

@@ -103,13 +103,14 @@ public class AttemptReplayTests
         using var host = new HeadlessHost(new WorldOptions { ContentFolder = GameFixture.ContentFolder, DataFolder = data.Path, DevelopmentRun = true, LogToConsole = false });
         var said = new List<string>();
         host.World.Log.AddListener(e => said.Add(e.Text));
-        AttemptRecorder.Start(host.World, 1, ReplayFile.SimLaunch, null, null);
+        var recorder = AttemptRecorder.Start(host.World, 1, ReplayFile.SimLaunch, null, null, inBackground: true)!;
         GameContent.Install(host.World);
         GameLaunch.Start(host.World, new GameLaunch(null, null));
         host.RunSeconds(1);
         host.PressKey(Key.F9);
         host.RunFrames(2);
-        var file = Assert.Single(AttemptRecorder.KeptFiles(data.Path));
+        recorder.Finish();
+        var file = Assert.Single(AttemptRecorder.KeptFiles(data.Path), f => f.EndsWith("-saved.replay"));
         Assert.Contains(said, s => s.Contains(file));
         var replay = ReplayFile.Read(file, out var problem);
         Assert.True(replay != null, problem);
