@@ -5,8 +5,9 @@
 #
 #   scripts/package.sh [RID...]     default: linux-x64 win-x64 osx-x64 osx-arm64
 #
-# Start-up is compiled ahead of time (ReadyToRun): the game reaches its first frame without waiting
-# for the JIT. See docs/packages.md for why ReadyToRun and not native AOT.
+# Start-up is compiled ahead of time (ReadyToRun, the game and the runtime as one composite image): the
+# game reaches its first frame without waiting for the JIT. See docs/packages.md for why ReadyToRun and
+# not native AOT.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -30,7 +31,7 @@ for rid in "${rids[@]}"; do
   rm -rf "$out" "artifacts/$name.tar.gz" "artifacts/$name.zip"
   echo "== $name"
   dotnet publish src/TrapDesk/TrapDesk.csproj -c Release -r "$rid" --self-contained true -o "$out" -nologo -v quiet \
-    -p:PublishReadyToRun=true -p:SatelliteResourceLanguages=en -p:DebugType=none -p:PublishDocumentationFile=false -p:PublishReferencesDocumentationFiles=false
+    -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -p:SatelliteResourceLanguages=en -p:DebugType=none -p:PublishDocumentationFile=false -p:PublishReferencesDocumentationFiles=false
   sed "s/@VERSION@/$version/" packaging/README.txt > "$out/README.txt"
   echo "$version" > "$out/VERSION"
   case "$rid" in
