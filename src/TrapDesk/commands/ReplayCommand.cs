@@ -39,7 +39,9 @@ public static class ReplayCommand
         var dataFolder = Directory.CreateTempSubdirectory("trapdesk-replay-").FullName;
         try
         {
-            foreach (var (name, bytes) in replay.StartFiles) File.WriteAllBytes(Path.Combine(dataFolder, name), bytes);
+            // Only the files a run starts from, and only into the run's own folder, whatever the replay names.
+            foreach (var (name, bytes) in replay.StartFiles)
+                if (AttemptRecorder.StartFileNames.Contains(name)) File.WriteAllBytes(Path.Combine(dataFolder, name), bytes);
             var options = new CommonOptions(dataFolder, replay.Seed, replay.StartLevel, replay.Development);
             using var world = Open(replay, options);
             if (world == null) return 1;

@@ -17,6 +17,9 @@ public sealed class AttemptRecorder
     /// <summary>How many replays the data folder keeps.</summary>
     public const int Kept = 100;
 
+    /// <summary>The files of the data folder a run starts from, which a replay carries: the save and the settings.</summary>
+    public static readonly IReadOnlyList<string> StartFileNames = [SaveLoadController.saveFileName, "settings.json"];
+
     readonly World world;
     readonly string folder;
     readonly int seed;
@@ -47,7 +50,7 @@ public sealed class AttemptRecorder
         this.launch = launch;
         this.startLevel = startLevel;
         this.roomFile = roomFile == null ? null : Path.GetFullPath(roomFile);
-        foreach (var name in new[] { SaveLoadController.saveFileName, "settings.json" })
+        foreach (var name in StartFileNames)
         {
             var path = Path.Combine(dataFolder, name);
             try

@@ -97,6 +97,20 @@ public class AttemptReplayTests
     }
 
     [Fact]
+    public void A_replay_that_names_other_start_files_writes_none_of_them()
+    {
+        using var data = new TempFolder();
+        Assert.Equal(0, Run("sim", "--data-dir", data.Path, "--key", "2@2", "--seconds", "5").code);
+        var file = AttemptRecorder.KeptFiles(data.Path).Single();
+        var stray = $"trapdesk-stray-{Guid.NewGuid():N}.txt";
+        var replay = ReplayFile.Read(file, out _)!;
+        (replay with { StartFiles = new Dictionary<string, byte[]>(replay.StartFiles) { ["../" + stray] = [1, 2, 3] } }).Write(file);
+        var (code, _, said) = Run("replay", "--headless", file);
+        Assert.True(code == 0, said);
+        Assert.False(File.Exists(Path.Combine(Path.GetTempPath(), stray)));
+    }
+
+    [Fact]
     public void F9_in_a_development_run_saves_the_attempt_so_far_under_the_name_the_log_gives()
     {
         using var data = new TempFolder();
