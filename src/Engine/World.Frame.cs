@@ -7,6 +7,19 @@ public sealed partial class World
     /// <summary>Systems that evaluate after tweens and before late-frame hooks (animators, particles).</summary>
     public event Action? Animate;
 
+    /// <summary>Called as each frame begins, with what it takes from outside (a replay recorder keeps it).</summary>
+    public event Action<FrameInput>? FrameBegun;
+
+    /// <summary>Runs one frame on recorded input: the surface size, the pause, the pointer and keys and the seconds of <paramref name="input"/>.</summary>
+    public void ReplayFrame(FrameInput input, Action? render = null)
+    {
+        MakeCurrent();
+        ScreenSize = input.ScreenSize;
+        if (input.ApplicationPaused != ApplicationPaused) SetApplicationPaused(input.ApplicationPaused);
+        Input.Replay(input.Pointer, input.PointerDown, input.Pressed, input.Released);
+        Frame(input.Seconds, render);
+    }
+
     /// <summary>
     /// Runs one frame: first frames, physics steps, the interface, taps, frame hooks, routines, tweens and animators,
     /// late-frame hooks, drawing (through <paramref name="render"/>), end-of-frame waits and removals.
@@ -15,6 +28,8 @@ public sealed partial class World
     public void Frame(float realDelta, Action? render = null)
     {
         MakeCurrent();
+        if (FrameBegun is { } begun)
+            begun(new FrameInput(realDelta, ScreenSize, Input.PointerPosition, Input.PointerDown, Keys(Input.PressedKeys), Keys(Input.ReleasedKeys), ApplicationPaused));
         Clock.Advance(realDelta);
         Routines.BeginFrame(Clock.FrameCount);
         Tweens.BeginFrame(Clock.FrameCount);
@@ -33,6 +48,9 @@ public sealed partial class World
         Routines.ResumeKind(RoutineWaitKind.EndOfFrame);
         Scenes.EndOfFrame();
     }
+
+    // Most frames press no key: they share the one empty array.
+    static Key[] Keys(IReadOnlyCollection<Key> keys) => keys.Count == 0 ? [] : [.. keys];
 
     void RunPhysicsSteps()
     {

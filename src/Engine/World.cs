@@ -84,10 +84,14 @@ public sealed partial class World : IDisposable
         foreach (var c in Scenes.AllLiveComponents()) c.InvokeSafely(static c => c.OnApplicationQuitting());
     }
 
+    /// <summary>Whether the application is paused (see <see cref="SetApplicationPaused"/>).</summary>
+    public bool ApplicationPaused { get; private set; }
+
     /// <summary>Tells every component that the application was paused or resumed.</summary>
     public void SetApplicationPaused(bool paused)
     {
         MakeCurrent();
+        ApplicationPaused = paused;
         foreach (var c in Scenes.AllLiveComponents()) c.InvokeSafely(c => c.OnApplicationPaused(paused));
     }
 

@@ -9,8 +9,8 @@ public sealed record WorldOptions
     public string? ContentFolder { get; init; }
     /// <summary>Seed of the one random source.</summary>
     public int Seed { get; init; } = 1;
-    /// <summary>Application version text.</summary>
-    public string Version { get; init; } = "1.0.0";
+    /// <summary>Application version text; by default the version the build gave this program.</summary>
+    public string Version { get; init; } = AppInfo.BuildVersion;
     /// <summary>Whether log lines go to standard error.</summary>
     public bool LogToConsole { get; init; } = true;
     /// <summary>Whether log lines go to log.txt in the data folder.</summary>

@@ -34,6 +34,8 @@ public static class Program
         root.Subcommands.Add(SaveCommand.Build());
         root.Subcommands.Add(LevelsCommand.Build());
         root.Subcommands.Add(SoakCommand.Build());
+        root.Subcommands.Add(ReplayCommand.Build());
+        root.Subcommands.Add(IconCommand.Build());
         return root;
     }
 }

@@ -8,9 +8,14 @@ public sealed class AudioClip
 
     /// <summary>The clip's name, as logs and the event feed show it.</summary>
     public string Name { get; }
-    public float[] Samples { get; }
+    /// <summary>The samples; a deferred clip makes them here, the first time they are asked for.</summary>
+    public float[] Samples => made?.Value.Samples ?? samples!;
     /// <summary>Samples per second.</summary>
-    public int SampleRate { get; }
+    public int SampleRate => made?.Value.SampleRate ?? sampleRate;
+
+    readonly float[]? samples;
+    readonly int sampleRate;
+    readonly Lazy<AudioClip>? made;
     /// <summary>Length in seconds.</summary>
     public float Length => Samples.Length / (float)SampleRate;
 
@@ -20,9 +25,24 @@ public sealed class AudioClip
     AudioClip(string name, float[] samples, int sampleRate)
     {
         Name = name;
-        Samples = samples;
-        SampleRate = sampleRate;
+        this.samples = samples;
+        this.sampleRate = sampleRate;
     }
+
+    AudioClip(string name, Func<AudioClip> make)
+    {
+        Name = name;
+        made = new Lazy<AudioClip>(make);
+    }
+
+    /// <summary>
+    /// A clip known by its name now and made when it is first played (or <see cref="Prepare"/>d): synthesis is
+    /// kept off the start of the game. Making it is safe from any thread, and happens once.
+    /// </summary>
+    public static AudioClip Deferred(string name, Func<AudioClip> make) => new(name, make);
+
+    /// <summary>Makes a deferred clip's samples now (a no-op for any other clip).</summary>
+    public void Prepare() => _ = made?.Value;
 
     /// <summary>Makes a clip from samples; values beyond ±1 are clipped.</summary>
     public static AudioClip FromSamples(string name, float[] samples, int sampleRate = DefaultSampleRate)

@@ -125,14 +125,42 @@ public sealed class InputState
         PointerPosition = position;
         lastPosition = position;
         if (pointerEvent is { } p) PointerDown = p.Kind == InputEventKind.PointerDown;
-        Phase = (wasDown, PointerDown) switch
-        {
-            (false, true) => TouchPhase.Began,
-            (true, true) => PointerDelta.LengthSquared() > 0.01f ? TouchPhase.Moved : TouchPhase.Stationary,
-            (true, false) => TouchPhase.Ended,
-            _ => TouchPhase.None,
-        };
+        Phase = PhaseOf(wasDown, PointerDown);
     }
+
+    /// <summary>Keys that went down this frame.</summary>
+    public IReadOnlyCollection<Key> PressedKeys => pressed;
+    /// <summary>Keys that came up this frame.</summary>
+    public IReadOnlyCollection<Key> ReleasedKeys => released;
+
+    /// <summary>
+    /// Sets this frame's input to what a recorded frame took, in place of the host's queue (which is dropped):
+    /// the same pointer, the same keys pressed and released, so the frame sees what the recorded one saw.
+    /// </summary>
+    public void Replay(Vector2 pointerPosition, bool pointerDown, IReadOnlyList<Key> pressedKeys, IReadOnlyList<Key> releasedKeys)
+    {
+        queue.Clear();
+        pressed.Clear();
+        released.Clear();
+        PointerOverControl = false;
+        foreach (var k in pressedKeys) { down.Add(k); pressed.Add(k); }
+        foreach (var k in releasedKeys) { down.Remove(k); released.Add(k); }
+        queuedDown.Clear();
+        queuedDown.UnionWith(down);
+        bool wasDown = PointerDown;
+        PointerDelta = pointerPosition - lastPosition;
+        PointerPosition = lastPosition = pointerPosition;
+        PointerDown = queuedPointerDown = pointerDown;
+        Phase = PhaseOf(wasDown, PointerDown);
+    }
+
+    TouchPhase PhaseOf(bool wasDown, bool isDown) => (wasDown, isDown) switch
+    {
+        (false, true) => TouchPhase.Began,
+        (true, true) => PointerDelta.LengthSquared() > 0.01f ? TouchPhase.Moved : TouchPhase.Stationary,
+        (true, false) => TouchPhase.Ended,
+        _ => TouchPhase.None,
+    };
 
     /// <summary>Takes the raw state of a host that reports what is held rather than what happened: queues the changes, then advances.</summary>
     public void Sample(bool pointerDown, Vector2 pointerPosition, IEnumerable<Key> keysDown)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection;
 
 namespace TrapDesk.Engine;
 
@@ -29,6 +30,10 @@ public sealed class AppInfo : IDisposable
     public bool IsDevelopmentRun { get; }
     /// <summary>Opens an address; hosts replace it (tests record the address).</summary>
     public Action<string> UrlOpener { get; set; } = OpenInSystemBrowser;
+
+    /// <summary>The version the build wrote into the program (Version in Directory.Build.props), such as "1.0.0".</summary>
+    public static string BuildVersion { get; } =
+        typeof(AppInfo).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
 
     internal AppInfo(string? folder, string version, Log log, bool developmentRun = false)
     {

@@ -3,7 +3,7 @@ using TrapDesk.Engine;
 namespace TrapDesk.Game;
 
 /// <summary>
-/// Every sound of the game, synthesised in code once and shared: each trap's own sound, the desk's click, the level's
+/// Every sound of the game, synthesised in code once (when first played) and shared: each trap's own sound, the desk's click, the level's
 /// outcome, the cut-out and breaking props. Each clip is timed to how the game plays it: an impact lands where the
 /// device strikes, a looped sound either loops without a seam or has faded out before its loop would stop it.
 /// </summary>
@@ -14,37 +14,47 @@ public static class SoundBank
     // caused it and a room-wide kill starts one per victim in the same frame, so four together must not clip.
     const float Hit = 0.32f, Steady = 0.25f, Bright = 0.2f, Quiet = 0.16f, Peak = 0.85f, Pop = 0.13f, PopPeak = 0.34f;
 
-    static readonly Lazy<Dictionary<ButtonType, AudioClip>> buttons = new(() => Enum.GetValues<ButtonType>().ToDictionary(t => t, MakeButton));
-    static readonly Lazy<AudioClip> click = new(() => Click().Level(Bright, Peak).ToClip("desk click"));
-    static readonly Lazy<AudioClip> lose = new(() => Lost().Level(Steady, Peak).ToClip("lose"));
-    static readonly Lazy<AudioClip> win = new(() => Won().Level(Steady, Peak).ToClip("win"));
-    static readonly Lazy<AudioClip> death = new(() => Died().Level(Pop, PopPeak).ToClip("death"));
-    static readonly Lazy<AudioClip> fadeOut = new(() => Swish(1.05f, 2600, 260, 900, 220, 4).Level(Quiet, Peak).ToClip("cut-out close"));
-    static readonly Lazy<AudioClip> fadeIn = new(() => Swish(0.45f, 300, 3000, 260, 820, 5).Level(Quiet, Peak).ToClip("cut-out open"));
-    static readonly Lazy<AudioClip[]> propBreaks = new(() =>
+    static readonly Dictionary<ButtonType, AudioClip> buttons =
+        Enum.GetValues<ButtonType>().ToDictionary(t => t, t => AudioClip.Deferred(t.ToString().ToLowerInvariant(), () => MakeButton(t)));
+    static readonly AudioClip click = Make("desk click", () => Click().Level(Bright, Peak));
+    static readonly AudioClip lose = Make("lose", () => Lost().Level(Steady, Peak));
+    static readonly AudioClip win = Make("win", () => Won().Level(Steady, Peak));
+    static readonly AudioClip death = Make("death", () => Died().Level(Pop, PopPeak));
+    static readonly AudioClip fadeOut = Make("cut-out close", () => Swish(1.05f, 2600, 260, 900, 220, 4).Level(Quiet, Peak));
+    static readonly AudioClip fadeIn = Make("cut-out open", () => Swish(0.45f, 300, 3000, 260, 820, 5).Level(Quiet, Peak));
+    static readonly AudioClip[] propBreaks =
     [
-        Crack(11, 0.3f, 1, 1400).Level(Hit, Peak).ToClip("crack 1"),
-        Crack(12, 0.35f, 2, 1000).Level(Hit, Peak).ToClip("crack 2"),
-        Crack(13, 0.4f, 3, 700).Level(Hit, Peak).ToClip("crack 3"),
-        Shatter(14).Level(Bright, Peak).ToClip("shatter"),
-    ]);
+        Make("crack 1", () => Crack(11, 0.3f, 1, 1400).Level(Hit, Peak)),
+        Make("crack 2", () => Crack(12, 0.35f, 2, 1000).Level(Hit, Peak)),
+        Make("crack 3", () => Crack(13, 0.4f, 3, 700).Level(Hit, Peak)),
+        Make("shatter", () => Shatter(14).Level(Bright, Peak)),
+    ];
+
+    // Every clip is synthesised when it is first played, so that none of them holds up the start of the game.
+    static AudioClip Make(string name, Func<Synth> sound) => AudioClip.Deferred(name, () => sound().ToClip(name));
+
+    /// <summary>Synthesises every clip now (a window does it in the background once the game shows, so that no first play waits).</summary>
+    public static void PrepareAll()
+    {
+        foreach (var clip in buttons.Values.Concat([click, lose, win, death, fadeOut, fadeIn]).Concat(propBreaks)) clip.Prepare();
+    }
 
     /// <summary>A trap button's own sound.</summary>
-    public static AudioClip Button(ButtonType type) => buttons.Value[type];
+    public static AudioClip Button(ButtonType type) => buttons[type];
     /// <summary>The desk's click.</summary>
-    public static AudioClip DeskClick => click.Value;
+    public static AudioClip DeskClick => click;
     /// <summary>The level is lost.</summary>
-    public static AudioClip Lose => lose.Value;
+    public static AudioClip Lose => lose;
     /// <summary>The level is won.</summary>
-    public static AudioClip Win => win.Value;
+    public static AudioClip Win => win;
     /// <summary>An enemy dies.</summary>
-    public static AudioClip Death => death.Value;
+    public static AudioClip Death => death;
     /// <summary>The cut-out closes.</summary>
-    public static AudioClip FadeOut => fadeOut.Value;
+    public static AudioClip FadeOut => fadeOut;
     /// <summary>The cut-out opens.</summary>
-    public static AudioClip FadeIn => fadeIn.Value;
+    public static AudioClip FadeIn => fadeIn;
     /// <summary>Breaking props; one is picked at random.</summary>
-    public static IReadOnlyList<AudioClip> PropBreaks => propBreaks.Value;
+    public static IReadOnlyList<AudioClip> PropBreaks => propBreaks;
 
     static AudioClip MakeButton(ButtonType type)
     {

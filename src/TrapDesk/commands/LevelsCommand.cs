@@ -80,13 +80,17 @@ public static class LevelsCommand
         // Rooms are proven side by side; each line is printed as soon as the rooms before it are done, in the order given.
         var proofs = files.Select(file => Task.Run(() => RoomProver.Prove(file, RoomFiles.Shown(file), seeds, budget, warmUp, rate: json))).ToArray();
         int unproven = 0;
-        foreach (var task in proofs)
+        var progress = ProgressLine.OnStandardError("rooms");
+        for (int i = 0; i < proofs.Length; i++)
         {
-            var proof = task.GetAwaiter().GetResult();
+            var proof = proofs[i].GetAwaiter().GetResult();
             if (!proof.Winnable) unproven++;
+            progress.Clear();
             output.WriteLine(json ? ProofJson(proof) : ProofLine(proof));
             output.Flush();
+            progress.Report(i + 1, files.Count);
         }
+        progress.Clear();
         return unproven == 0 ? 0 : 1;
     }
 

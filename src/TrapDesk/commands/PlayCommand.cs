@@ -1,4 +1,6 @@
 using TrapDesk.Engine;
+using TrapDesk.Game;
+using TrapDesk.Replays;
 
 namespace TrapDesk.Commands;
 
@@ -27,12 +29,20 @@ public static class PlayCommand
             ShowAlreadyRunning();
             return 2;
         }
-        using var world = WindowScenes.Open(options, scene ?? WindowScenes.Default, logToFile: true, openOnLoadingScene: true);
+        WindowHost.PrepareInBackground();
+        AttemptRecorder? recorder = null;
+        using var world = WindowScenes.Open(options, scene ?? WindowScenes.Default, logToFile: true, openOnLoadingScene: true,
+            made: w => recorder = AttemptRecorder.Start(w, options.Seed, ReplayFile.WindowLaunch, options.Level, null, inBackground: true));
         if (world == null) return 2;
         if (world.App.WriteProblem is { } why) Console.Error.WriteLine($"trapdesk: progress cannot be saved: {why}. The game plays on and says so on screen.");
         world.Log.Write(LogLevel.Info, $"A new game from seed {options.Seed}; --seed {options.Seed} starts from it again.");
-        using var host = new WindowHost(world);
-        host.Run();
+        using (var host = new WindowHost(world, new WindowOptions { Icon = GameIcon.Draw(IconCommand.WindowSize) }))
+        {
+            // The sounds are made when first played; made beside the first frames instead, no first play waits for one.
+            Task.Run(SoundBank.PrepareAll);
+            host.Run();
+        }
+        recorder?.Finish();
         return 0;
     }
 

@@ -58,6 +58,7 @@ public static class ScreenshotCommand
             return 2;
         }
         if (CommonOptions.RefuseFolderInUse(Console.Error, "screenshot", options.DataFolder) is { } refused) return refused;
+        WindowHost.PrepareInBackground();
         using var world = WindowScenes.Open(options, shot.Scene, logToFile: false, roomFile: shot.Room);
         if (world == null) return 2;
         world.Log.AddListener(e =>

@@ -1,8 +1,8 @@
 using System.CommandLine;
-using System.Text.Json;
 using TrapDesk.Engine;
 using TrapDesk.Game;
 using TrapDesk.Proving;
+using TrapDesk.Replays;
 
 namespace TrapDesk.Commands;
 
@@ -48,12 +48,8 @@ public static class SimCommand
             });
             var world = host.World;
             if (world.App.WriteProblem is { } why) Error.WriteLine($"trapdesk sim: progress cannot be saved: {why}.");
-            world.Feed.AddListener(Print);
-            world.Log.AddListener(e =>
-            {
-                if (e.Level >= LogLevel.Warning)
-                    Print(new FeedEvent(world.Clock.GameTime, "log", [new("level", e.Level.ToString().ToLowerInvariant()), new("text", e.Text)]));
-            });
+            EventLines.Follow(world, Output.WriteLine);
+            var replays = AttemptRecorder.Start(world, Options.Seed, ReplayFile.SimLaunch, Options.Level, Room);
             GameContent.Install(world);
             string? roomName = null;
             if (Room != null && (roomName = GameContent.AddRoomFile(world, Room)) == null) return 1;
@@ -78,6 +74,7 @@ public static class SimCommand
                 if (world.QuitRequested) break;
             }
             Output.Flush();
+            replays?.Finish();
             if (recorder != null && !TryWrite(recorder, AudioOut!)) return 1;
             return 0;
         }
@@ -107,15 +104,6 @@ public static class SimCommand
             }
         }
 
-        void Print(FeedEvent e) => Output.WriteLine(JsonLine.Of(json =>
-        {
-            json.WriteNumber("t", Math.Round(e.Time, 2));
-            json.WriteString("event", e.Name);
-            foreach (var (key, value) in e.Fields)
-            {
-                json.WritePropertyName(key);
-                JsonSerializer.Serialize(json, value, value?.GetType() ?? typeof(object));
-            }
-        }));
+        void Print(FeedEvent e) => Output.WriteLine(EventLines.Of(e));
     }
 }

@@ -20,6 +20,7 @@ public sealed class SoakRun
     readonly HeadlessHost host;
     readonly BotPlayer bot;
     readonly TextWriter error;
+    readonly ProgressLine progress = ProgressLine.OnStandardError("levels");
     int levelsDone, levelsLost, exceptions, errorsLogged;
     int lossesThisLevel, framesThisLevel, claimedAt;
     bool lost, skinOffered, levelLoaded, stuck;
@@ -68,12 +69,15 @@ public sealed class SoakRun
             catch (Exception e)
             {
                 exceptions++;
+                progress.Clear();
                 if (exceptions <= 5) error.WriteLine($"trapdesk soak: an exception escaped at level index {GameController.Instance?.GetLevel()}: {e}");
                 Skip();
             }
             framesThisLevel++;
+            progress.Report(levelsDone, levels);
             if (double.IsNaN(first) && levelsDone >= firstTenth) first = ManagedMegabytes();
         }
+        progress.Clear();
         var seconds = clock.Elapsed.TotalSeconds;
         var last = ManagedMegabytes();
         return new SoakResult(levelsDone, levelsLost, exceptions, errorsLogged, double.IsNaN(first) ? last : first, last, levelsDone / Math.Max(seconds, 1e-9));

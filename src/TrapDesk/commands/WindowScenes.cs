@@ -16,8 +16,11 @@ public static class WindowScenes
         GameContent.Install(world);
     }
 
-    /// <summary>Makes a world for the window with the common options and loads a scene; false with a message when it is unknown.</summary>
-    public static World? Open(CommonOptions options, string scene, bool logToFile, bool openOnLoadingScene = false, string? roomFile = null)
+    /// <summary>
+    /// Makes a world for the window with the common options and loads a scene; false with a message when it is unknown.
+    /// <paramref name="made"/> sees the world before anything is loaded into it.
+    /// </summary>
+    public static World? Open(CommonOptions options, string scene, bool logToFile, bool openOnLoadingScene = false, string? roomFile = null, Action<World>? made = null)
     {
         var world = new World(new WorldOptions
         {
@@ -29,6 +32,7 @@ public static class WindowScenes
             LogToConsole = false,
             DevelopmentRun = options.Development,
         });
+        made?.Invoke(world);
         Register(world);
         if (!world.Scenes.IsRegistered(scene))
         {

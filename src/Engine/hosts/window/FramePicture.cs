@@ -30,6 +30,17 @@ public sealed class FramePicture(int width, int height, byte[] rgba)
         return seen.Count;
     }
 
+    /// <summary>Writes the picture as a PNG file; false when it could not be written.</summary>
+    public unsafe bool Save(string png)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        fixed (byte* data = Rgba)
+        {
+            var image = new Raylib_cs.Image { Data = data, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            return Raylib.ExportImage(image, png);
+        }
+    }
+
     /// <summary>Reads a PNG file.</summary>
     public static unsafe FramePicture Load(string png)
     {

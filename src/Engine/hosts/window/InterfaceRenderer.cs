@@ -9,7 +9,7 @@ namespace TrapDesk.Engine.Window;
 /// </summary>
 sealed class InterfaceRenderer : IDisposable
 {
-    const int FontSize = 96;
+    internal const int FontSize = 96;
 
     readonly Shader plain;
     readonly Shader masked;

@@ -35,6 +35,12 @@ public sealed class WindowHost : IDisposable
         => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
            || OperatingSystem.IsWindows() || OperatingSystem.IsMacOS();
 
+    /// <summary>
+    /// Starts, on a worker thread, what a window will need that needs no window itself (the interface's letters),
+    /// so that it is ready when the window opens. Call it as early as a command knows it will open one.
+    /// </summary>
+    public static void PrepareInBackground() => FontLibrary.PrepareInBackground(InterfaceRenderer.FontSize);
+
     /// <summary>Opens the window for a world.</summary>
     public WindowHost(World world, WindowOptions? options = null)
     {
@@ -48,6 +54,7 @@ public sealed class WindowHost : IDisposable
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
         Raylib.SetWindowMinSize(180, 320);
+        if (options.Icon is { } icon) SetIcon(icon);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!GlfwMouseHook.TryInstall()) Log.Info("Mouse clicks are read once a poll: a click within one poll may be missed.");
         // The host paces frames itself so that it can read input while it waits.
@@ -60,6 +67,12 @@ public sealed class WindowHost : IDisposable
         world.Interface.MeasureText = ui.MeasureLine;
         if (options.Audio) audio = RaylibAudioBackend.Open(world);
         UpdateScreenSize();
+    }
+
+    static unsafe void SetIcon(FramePicture icon)
+    {
+        fixed (byte* data = icon.Rgba)
+            Raylib.SetWindowIcon(new Raylib_cs.Image { Data = data, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
     void UpdateScreenSize() => World.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -121,6 +134,24 @@ public sealed class WindowHost : IDisposable
         input.Collect(World.Input);
         ShowTitleAndCursor();
     }
+
+    /// <summary>
+    /// Runs one recorded frame in the window: the recording's seconds, surface size, pause and input stand in for
+    /// the window's own (the window takes the recorded size); drawn only when <paramref name="draw"/> is set, so
+    /// that a replay can pass quickly over what comes before the part it shows.
+    /// </summary>
+    public void Replay(FrameInput frame, bool draw)
+    {
+        World.MakeCurrent();
+        Raylib.PollInputEvents();
+        if ((int)frame.ScreenSize.X != Raylib.GetScreenWidth() || (int)frame.ScreenSize.Y != Raylib.GetScreenHeight())
+            Raylib.SetWindowSize((int)frame.ScreenSize.X, (int)frame.ScreenSize.Y);
+        World.ReplayFrame(frame, draw ? drawFrame : null);
+        ShowTitleAndCursor();
+    }
+
+    /// <summary>Whether the player has closed the window.</summary>
+    public bool CloseRequested => stopRequested || Raylib.WindowShouldClose();
 
     void ShowTitleAndCursor()
     {

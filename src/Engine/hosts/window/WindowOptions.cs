@@ -9,6 +9,8 @@ public sealed record WindowOptions
     public int Height { get; init; } = 960;
     /// <summary>The window's title.</summary>
     public string Title { get; init; } = "TrapDesk";
+    /// <summary>The picture the window shows as its icon (in the task bar and the title bar); none keeps the system's.</summary>
+    public FramePicture? Icon { get; init; }
     /// <summary>Whether the window opens hidden (screenshots, smoke tests, benchmarks).</summary>
     public bool Hidden { get; init; }
     /// <summary>Whether to open the audio device.</summary>
