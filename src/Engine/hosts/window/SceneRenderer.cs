@@ -8,8 +8,10 @@ namespace TrapDesk.Engine.Window;
 /// items, then transparent items back to front, each with its material's blending and depth writing.
 /// Copies of one mesh in one material state go to the card in a single instanced call. Shadow casters that
 /// have stood still are drawn once into a cached map; while something moves, a frame map like it is drawn again
-/// only in the patch where moving casters were or are. Small round shapes take coarse meshes, and copies out of
-/// the camera's sight are left out.
+/// only in the patch where moving casters were or are. The main pass does the same with the picture: still opaque
+/// copies are drawn once into a cached picture (colour and depth), which each frame puts back; then only the part of
+/// the screen where moving shadows may fall is shaded again, and what moves is drawn over it. Small round shapes take
+/// coarse meshes, and copies out of the camera's sight are left out.
 /// </summary>
 sealed unsafe class SceneRenderer : IDisposable
 {
@@ -29,6 +31,13 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly List<DrawItem> stillCasters = [];
     readonly List<DrawItem> movingCasters = [];
     readonly List<DrawItem> patchCasters = [];
+    readonly List<DrawItem> stillOpaque = [];
+    readonly List<DrawItem> movingOpaque = [];
+    readonly StillScenePicture picture = new();
+    long pictureSignature = long.MinValue;
+    // The frame the picture was drawn in: copies still since then are in it.
+    long pictureFrame = long.MinValue;
+    long frameNumber;
     readonly List<Instance> run = [];
     readonly ParticleRenderer particles = new();
     Matrix4x4 lightViewProjection;
@@ -56,6 +65,7 @@ sealed unsafe class SceneRenderer : IDisposable
     {
         var camera = Camera.Main;
         if (camera == null) return;
+        frameNumber++;
         var eye = camera.Transform.Position;
         // A metre seen from a metre away covers this many pixels of the screen's height.
         pixelsPerMetre = screenSize.Y / (2 * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
@@ -70,13 +80,16 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.View));
         Rlgl.DrawRenderBatchActive();
-        SetLight(light, eye, shadows, viewProjection);
 
         // Opaque items by render queue and state (near ones first within a state), then transparent ones back to front.
         opaque.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue)
             : a.State != b.State ? a.State.CompareTo(b.State) : a.Distance.CompareTo(b.Distance));
         transparent.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : b.Distance.CompareTo(a.Distance));
-        DrawRuns(opaque);
+        if (!DrawOverStillPicture(camera, light, eye, shadows, viewProjection, screenSize))
+        {
+            SetLight(light, eye, shadows, viewProjection, shadowTexture);
+            DrawRuns(opaque);
+        }
         DrawRuns(transparent);
         Rlgl.DisableShader();
         ApplyBlend(null);
@@ -96,17 +109,17 @@ sealed unsafe class SceneRenderer : IDisposable
         {
             if (!r.Visible || r.Material == null) continue;
             var mesh = meshes.For(r.Shape, r.Transform.LocalToWorld, out var model, out var stretch);
-            Add(mesh, model, stretch, r.Material, r.CastShadows, ref r.shadowState, eye);
+            Add(mesh, model, stretch, r.Material, r.CastShadows, ref r.stillness, eye);
         }
         foreach (var l in world.Scenes.ActiveAndEnabled<LimbRenderer>())
         {
             if (!l.Visible || l.Material == null || !l.TryGetEnds(out var a, out var b)) continue;
             MeshLibrary.Limb(a, b, l.Radius, out var model, out var stretch);
-            Add(meshes.Capsule, model, stretch, l.Material, l.CastShadows, ref l.shadowState, eye);
+            Add(meshes.Capsule, model, stretch, l.Material, l.CastShadows, ref l.stillness, eye);
         }
     }
 
-    void Add(GpuMesh mesh, in Matrix4x4 model, float stretch, Material m, bool castShadows, ref ShadowCasterState shadow, Vector3 eye)
+    void Add(GpuMesh mesh, in Matrix4x4 model, float stretch, Material m, bool castShadows, ref StillnessState stillness, Vector3 eye)
     {
         var transparentNow = m.IsTransparent;
         var distance = Vector3.Distance(model.Translation, eye);
@@ -122,12 +135,138 @@ sealed unsafe class SceneRenderer : IDisposable
             Distance = distance,
             CastShadows = castShadows && !transparentNow,
             Transparent = transparentNow,
+            Still = stillness.Update(model, stretch, frameNumber),
+            StillFrom = stillness.StillFrom,
         };
         // Out of sight it is not drawn, though it may still cast a shadow into sight.
         if (InSight(model.Translation, Reach(item))) (transparentNow ? transparent : opaque).Add(item);
         if (!item.CastShadows) return;
-        (shadow.Update(model, stretch) ? stillCasters : movingCasters).Add(item);
+        (item.Still ? stillCasters : movingCasters).Add(item);
     }
+
+    /// <summary>
+    /// Draws the opaque items over the cached picture of the still ones, remade when anything in it changed; false when
+    /// there is no picture to be had, and the caller draws them all.
+    /// </summary>
+    bool DrawOverStillPicture(Camera camera, DirectionalLight? light, Vector3 eye, bool shadows, in Matrix4x4 viewProjection, Vector2 screenSize)
+    {
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        if (width <= 0 || height <= 0 || !picture.Fit(width, height)) return false;
+        Split(pictureFrame);
+        var stillShadows = shadows ? still.Texture : 0u;
+        long signature = PictureSignature(camera, light, viewProjection, shadows, width, height);
+        // Copies that came to rest since the picture was drawn are drawn over it until there is a new one: when something
+        // in it changed, or a second after they settled, so that a pile coming to rest limb by limb redraws it seldom.
+        if (signature != pictureSignature || (settledSincePicture && frameNumber - pictureFrame >= 2 * StillnessState.FramesToSettle))
+        {
+            pictureFrame = frameNumber;
+            Split(pictureFrame);
+            signature = PictureSignature(camera, light, viewProjection, shadows, width, height);
+            // Shaded with the still casters' shadows alone: the moving ones' are put in below, where they fall.
+            picture.Begin(camera.Background);
+            Rlgl.EnableDepthTest();
+            SetLight(light, eye, shadows, viewProjection, stillShadows);
+            DrawRuns(stillOpaque);
+            Rlgl.DisableShader();
+            picture.End();
+            pictureSignature = signature;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        // The picture goes on in screen space, then the camera's matrices come back for the 3D drawing.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0, screenSize.X, screenSize.Y, 0, 0, 1)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        picture.Show(screenSize);
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        Rlgl.EnableDepthTest();
+
+        SetLight(light, eye, shadows, viewProjection, shadowTexture);
+        if (shadows && shadowTexture != stillShadows && ShadowedScreen(viewProjection, width, height) is { IsEmpty: false } shaded)
+        {
+            // Where moving casters may throw their shadows, the still items are shaded again from scratch.
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(shaded.X0, shaded.Y0, shaded.X1 - shaded.X0, shaded.Y1 - shaded.Y0);
+            Raylib.ClearBackground(Colors.ToRaylib(camera.Background));
+            DrawRuns(stillOpaque);
+            Rlgl.DisableScissorTest();
+        }
+        DrawRuns(movingOpaque);
+        return true;
+    }
+
+    bool settledSincePicture;
+
+    // Sorts the opaque items into those of a picture drawn in a frame and the others, noting the still ones it lacks.
+    void Split(long drawnIn)
+    {
+        stillOpaque.Clear();
+        movingOpaque.Clear();
+        settledSincePicture = false;
+        foreach (ref readonly var item in CollectionsMarshal.AsSpan(opaque))
+        {
+            bool pictured = Pictured(item) && item.StillFrom <= drawnIn;
+            (pictured ? stillOpaque : movingOpaque).Add(item);
+            if (!pictured && Pictured(item)) settledSincePicture = true;
+        }
+    }
+
+    // Still, and drawn plainly: blending and a depth that is not written depend on what lies under an item.
+    static bool Pictured(in DrawItem item)
+        => item.Still && item.Material.WritesDepth && !item.Material.HasInt("_SrcBlend") && (item.Copy.Color.W >= 1f || item.Material.IsKeywordEnabled("_ALPHATEST_ON"));
+
+    // Everything the picture's pixels depend on: a change means it must be drawn again.
+    long PictureSignature(Camera camera, DirectionalLight? light, in Matrix4x4 viewProjection, bool shadows, int width, int height)
+    {
+        // In any order: copies that sort alike (the two side walls at one distance) may swap places from frame to frame.
+        long h = stillOpaque.Count;
+        foreach (ref readonly var item in CollectionsMarshal.AsSpan(stillOpaque))
+            h += (long)HashCode.Combine(item.Copy.Model, item.Copy.Color, item.Copy.Params, item.State) * 0x1F3779B97F4A7C15L >> 7;
+        h = h * 1_000_003 + viewProjection.GetHashCode();
+        h = h * 1_000_003 + HashCode.Combine(width, height, camera.Background, camera.Transform.Position, shadows, shadows ? stillSignature : 0, shadows ? lightViewProjection : default);
+        if (light != null) h = h * 1_000_003 + HashCode.Combine(light.Transform.Forward, light.Color, light.Intensity, light.Ambient, light.IsActiveAndEnabled);
+        return h;
+    }
+
+    /// <summary>
+    /// The pixels of the window (bottom up) where still surfaces may lie in this frame's moving shadows: the screen's
+    /// share of the column of light space over the moving casters' patch of the map, from their nearest point to the
+    /// farthest still item under that patch.
+    /// </summary>
+    TexelRect ShadowedScreen(in Matrix4x4 viewProjection, int width, int height)
+    {
+        var patch = TexelsOf(movingCasters);
+        if (patch.IsEmpty) return TexelRect.Empty;
+        if (!Matrix4x4.Invert(lightViewProjection, out var fromLight)) return new TexelRect(0, 0, width, height);
+        float near = float.MaxValue, far = float.MinValue;
+        foreach (ref readonly var item in CollectionsMarshal.AsSpan(movingCasters))
+            near = MathF.Min(near, Vector3.Transform(item.Copy.Model.Translation, lightViewProjection).Z - LightDepthOf(item));
+        foreach (ref readonly var item in CollectionsMarshal.AsSpan(stillOpaque))
+            if (TexelsOf(item).Overlaps(patch)) far = MathF.Max(far, Vector3.Transform(item.Copy.Model.Translation, lightViewProjection).Z + LightDepthOf(item));
+        if (far < near) return TexelRect.Empty;
+        float x0 = patch.X0 * 2f / ShadowMapSize - 1, x1 = patch.X1 * 2f / ShadowMapSize - 1;
+        float y0 = patch.Y0 * 2f / ShadowMapSize - 1, y1 = patch.Y1 * 2f / ShadowMapSize - 1;
+        float left = float.MaxValue, bottom = float.MaxValue, right = float.MinValue, top = float.MinValue;
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var inLight = new Vector3((corner & 1) == 0 ? x0 : x1, (corner & 2) == 0 ? y0 : y1, (corner & 4) == 0 ? near : far);
+            var onScreen = Vector4.Transform(new Vector4(Vector3.Transform(inLight, fromLight), 1), viewProjection);
+            // A corner behind the eye spreads over the whole screen.
+            if (onScreen.W <= 1e-4f) return new TexelRect(0, 0, width, height);
+            float sx = (onScreen.X / onScreen.W * 0.5f + 0.5f) * width, sy = (onScreen.Y / onScreen.W * 0.5f + 0.5f) * height;
+            left = MathF.Min(left, sx);
+            right = MathF.Max(right, sx);
+            bottom = MathF.Min(bottom, sy);
+            top = MathF.Max(top, sy);
+        }
+        // A pixel or two more: rasterising rounds at the edges.
+        var rect = new TexelRect((int)MathF.Floor(left) - 2, (int)MathF.Floor(bottom) - 2, (int)MathF.Ceiling(right) + 2, (int)MathF.Ceiling(top) + 2);
+        return new TexelRect(Math.Clamp(rect.X0, 0, width), Math.Clamp(rect.Y0, 0, height), Math.Clamp(rect.X1, 0, width), Math.Clamp(rect.Y1, 0, height));
+    }
+
+    // How deep a copy reaches in the light's depth units, both ways from its centre.
+    float LightDepthOf(in DrawItem item) => Reach(item) * new Vector3(lightViewProjection.M13, lightViewProjection.M23, lightViewProjection.M33).Length();
 
     // The camera's side and near planes, facing inwards, scaled so that a point's distance from each is a dot product.
     void SetFrustum(in Matrix4x4 m)
@@ -314,14 +453,14 @@ sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    void SetLight(DirectionalLight? light, Vector3 eye, bool shadows, in Matrix4x4 viewProjection)
+    void SetLight(DirectionalLight? light, Vector3 eye, bool shadows, in Matrix4x4 viewProjection, uint shadowMap)
     {
         var dir = light != null ? Vector3.Normalize(light.Transform.Forward) : Vector3.Normalize(new Vector3(0.3f, -1f, -0.4f));
         var color = light is { IsActiveAndEnabled: true } ? light.Color.Scaled(light.Intensity) : Color.Black;
         var ambient = light?.Ambient ?? new Color(0.8f, 0.8f, 0.8f);
         const int slot = 10;
         Rlgl.ActiveTextureSlot(slot);
-        Rlgl.EnableTexture(shadowTexture);
+        Rlgl.EnableTexture(shadowMap);
         Rlgl.ActiveTextureSlot(0);
         foreach (var program in (ReadOnlySpan<LitProgram>)[lit, litCutout])
             program.SetFrame(viewProjection, lightViewProjection, eye, dir, color, ambient, shadows, 1f / ShadowMapSize, slot);
@@ -341,6 +480,7 @@ sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         particles.Dispose();
+        picture.Dispose();
         still.Dispose();
         frame.Dispose();
         lit.Dispose();

@@ -125,6 +125,21 @@ static class Shaders
         }
         """;
 
+    // The cached still scene back on the frame: its colour, and its depth for what is drawn over it.
+    public const string PictureCopyFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform sampler2D depthMap;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(texture(texture0, fragTexCoord).rgb, 1.0);
+            gl_FragDepth = texture(depthMap, fragTexCoord).r;
+        }
+        """;
+
     // Images and text with no mask over them: most of the interface, so it skips the mask's work.
     public const string InterfacePlainFragment = """
         #version 330
