@@ -33,6 +33,10 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly List<DrawItem> patchCasters = [];
     readonly List<DrawItem> stillOpaque = [];
     readonly List<DrawItem> movingOpaque = [];
+    readonly List<TexelRect> shadedRects = [];
+    readonly List<DrawItem> reshaded = [];
+    readonly Vector4[] rectFrustum = new Vector4[5];
+    const int MaxShadedRects = 6;
     readonly StillScenePicture picture = new();
     long pictureSignature = long.MinValue;
     // The frame the picture was drawn in: copies still since then are in it.
@@ -183,14 +187,23 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
 
         SetLight(light, eye, shadows, viewProjection, shadowTexture);
-        if (shadows && shadowTexture != stillShadows && ShadowedScreen(viewProjection, width, height) is { IsEmpty: false } shaded)
+        if (shadows && shadowTexture != stillShadows)
         {
             // Where moving casters may throw their shadows, the still items are shaded again from scratch.
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(shaded.X0, shaded.Y0, shaded.X1 - shaded.X0, shaded.Y1 - shaded.Y0);
-            Raylib.ClearBackground(Colors.ToRaylib(camera.Background));
-            DrawRuns(stillOpaque);
-            Rlgl.DisableScissorTest();
+            ShadowedScreen(viewProjection, width, height);
+            foreach (var shaded in shadedRects)
+            {
+                // Only the still items seen through the rectangle: the others would cost their vertices for no pixel.
+                SetRectFrustum(viewProjection, shaded, width, height);
+                reshaded.Clear();
+                foreach (ref readonly var item in CollectionsMarshal.AsSpan(stillOpaque))
+                    if (InRect(item.Copy.Model.Translation, Reach(item))) reshaded.Add(item);
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(shaded.X0, shaded.Y0, shaded.X1 - shaded.X0, shaded.Y1 - shaded.Y0);
+                Raylib.ClearBackground(Colors.ToRaylib(camera.Background));
+                DrawRuns(reshaded);
+                Rlgl.DisableScissorTest();
+            }
         }
         DrawRuns(movingOpaque);
         return true;
@@ -230,21 +243,54 @@ sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// The pixels of the window (bottom up) where still surfaces may lie in this frame's moving shadows: the screen's
-    /// share of the column of light space over the moving casters' patch of the map, from their nearest point to the
-    /// farthest still item under that patch.
+    /// Finds the pixels of the window (bottom up) where still surfaces may lie in this frame's moving shadows, as a few
+    /// rectangles that do not overlap: for each moving caster, the screen's share of the column of light space over its
+    /// patch of the map, from its nearest point to the farthest still item under that patch; near ones merged.
     /// </summary>
-    TexelRect ShadowedScreen(in Matrix4x4 viewProjection, int width, int height)
+    void ShadowedScreen(in Matrix4x4 viewProjection, int width, int height)
     {
-        var patch = TexelsOf(movingCasters);
-        if (patch.IsEmpty) return TexelRect.Empty;
-        if (!Matrix4x4.Invert(lightViewProjection, out var fromLight)) return new TexelRect(0, 0, width, height);
-        float near = float.MaxValue, far = float.MinValue;
-        foreach (ref readonly var item in CollectionsMarshal.AsSpan(movingCasters))
-            near = MathF.Min(near, Vector3.Transform(item.Copy.Model.Translation, lightViewProjection).Z - LightDepthOf(item));
-        foreach (ref readonly var item in CollectionsMarshal.AsSpan(stillOpaque))
-            if (TexelsOf(item).Overlaps(patch)) far = MathF.Max(far, Vector3.Transform(item.Copy.Model.Translation, lightViewProjection).Z + LightDepthOf(item));
-        if (far < near) return TexelRect.Empty;
+        shadedRects.Clear();
+        var whole = new TexelRect(0, 0, width, height);
+        if (!Matrix4x4.Invert(lightViewProjection, out var fromLight)) { shadedRects.Add(whole); return; }
+        foreach (ref readonly var caster in CollectionsMarshal.AsSpan(movingCasters))
+        {
+            var patch = TexelsOf(caster).Within(ShadowMapSize);
+            if (patch.IsEmpty) continue;
+            float near = Vector3.Transform(caster.Copy.Model.Translation, lightViewProjection).Z - LightDepthOf(caster), far = float.MinValue;
+            foreach (ref readonly var item in CollectionsMarshal.AsSpan(stillOpaque))
+                if (TexelsOf(item).Overlaps(patch)) far = MathF.Max(far, Vector3.Transform(item.Copy.Model.Translation, lightViewProjection).Z + LightDepthOf(item));
+            if (far < near) continue;
+            var rect = ScreenOfColumn(patch, near, far, fromLight, viewProjection, width, height);
+            if (!rect.IsEmpty) AddShaded(rect);
+        }
+        // Past a handful the scissored draws cost more than the pixels they spare.
+        while (shadedRects.Count > MaxShadedRects)
+        {
+            var last = shadedRects[^1];
+            shadedRects.RemoveAt(shadedRects.Count - 1);
+            shadedRects[^1] = shadedRects[^1].Union(last);
+            var merged = shadedRects[^1];
+            shadedRects.RemoveAt(shadedRects.Count - 1);
+            AddShaded(merged);
+        }
+    }
+
+    // Adds a rectangle, merging it with every one it overlaps, until none overlap.
+    void AddShaded(TexelRect rect)
+    {
+        for (int i = shadedRects.Count - 1; i >= 0; i--)
+        {
+            if (!shadedRects[i].Overlaps(rect)) continue;
+            rect = rect.Union(shadedRects[i]);
+            shadedRects.RemoveAt(i);
+            i = shadedRects.Count;
+        }
+        shadedRects.Add(rect);
+    }
+
+    // The window's pixels covered by a box of light space: a patch of the map between two depths.
+    static TexelRect ScreenOfColumn(TexelRect patch, float near, float far, in Matrix4x4 fromLight, in Matrix4x4 viewProjection, int width, int height)
+    {
         float x0 = patch.X0 * 2f / ShadowMapSize - 1, x1 = patch.X1 * 2f / ShadowMapSize - 1;
         float y0 = patch.Y0 * 2f / ShadowMapSize - 1, y1 = patch.Y1 * 2f / ShadowMapSize - 1;
         float left = float.MaxValue, bottom = float.MaxValue, right = float.MinValue, top = float.MinValue;
@@ -284,11 +330,32 @@ sealed unsafe class SceneRenderer : IDisposable
             frustum[i] /= new Vector3(frustum[i].X, frustum[i].Y, frustum[i].Z).Length();
     }
 
-    bool InSight(Vector3 centre, float radius)
+    bool InSight(Vector3 centre, float radius) => Inside(frustum, centre, radius);
+
+    bool InRect(Vector3 centre, float radius) => Inside(rectFrustum, centre, radius);
+
+    static bool Inside(Vector4[] planes, Vector3 centre, float radius)
     {
-        foreach (var plane in frustum)
+        foreach (var plane in planes)
             if (plane.X * centre.X + plane.Y * centre.Y + plane.Z * centre.Z + plane.W < -radius) return false;
         return true;
+    }
+
+    // The planes of the part of the view seen through a rectangle of the window's pixels (bottom up), and the near one.
+    void SetRectFrustum(in Matrix4x4 m, TexelRect rect, int width, int height)
+    {
+        var x = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var y = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var w = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        float left = rect.X0 * 2f / width - 1, right = rect.X1 * 2f / width - 1;
+        float bottom = rect.Y0 * 2f / height - 1, top = rect.Y1 * 2f / height - 1;
+        rectFrustum[0] = x - left * w;
+        rectFrustum[1] = right * w - x;
+        rectFrustum[2] = y - bottom * w;
+        rectFrustum[3] = top * w - y;
+        rectFrustum[4] = frustum[4];
+        for (int i = 0; i < 4; i++)
+            rectFrustum[i] /= new Vector3(rectFrustum[i].X, rectFrustum[i].Y, rectFrustum[i].Z).Length();
     }
 
     // Items of equal state draw alike: same mesh, blending, depth writing and material keywords.
