@@ -20,8 +20,8 @@ sealed unsafe class SceneRenderer : IDisposable
     const int PatchMargin = 3;
 
     readonly MeshLibrary meshes = new();
-    readonly LitProgram lit = new(alphaTest: false);
-    readonly LitProgram litCutout = new(alphaTest: true);
+    readonly LitProgram lit;
+    readonly LitProgram litCutout;
     readonly Shader depth;
     readonly int depthViewProjectionLoc;
     readonly ShadowMap still;
@@ -62,6 +62,9 @@ sealed unsafe class SceneRenderer : IDisposable
         still = new ShadowMap(ShadowMapSize);
         frame = new ShadowMap(ShadowMapSize);
         if (!still.Complete || !frame.Complete) Log.Warning("The shadow map could not be made; drawing without shadows.");
+        bool compare = DepthCompare.TryEnable(still.Texture) && DepthCompare.TryEnable(frame.Texture);
+        lit = new LitProgram(alphaTest: false, compare);
+        litCutout = new LitProgram(alphaTest: true, compare);
     }
 
     /// <summary>Draws the loaded scenes into the current frame buffer of the given size.</summary>
