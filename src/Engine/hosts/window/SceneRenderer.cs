@@ -24,6 +24,8 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly LitProgram litCutout;
     readonly Shader depth;
     readonly int depthViewProjectionLoc;
+    readonly Shader depthAtEye;
+    readonly int depthAtEyeViewProjection;
     readonly ShadowMap still;
     readonly ShadowMap frame;
     readonly List<DrawItem> opaque = [];
@@ -42,6 +44,8 @@ sealed unsafe class SceneRenderer : IDisposable
     // The frame the picture was drawn in: copies still since then are in it.
     long pictureFrame = long.MinValue;
     long frameNumber;
+    // The pixels of the picture that hold anything but the background: only those are put back.
+    TexelRect pictureBounds;
     readonly List<Instance> run = [];
     readonly ParticleRenderer particles = new();
     Matrix4x4 lightViewProjection;
@@ -59,6 +63,8 @@ sealed unsafe class SceneRenderer : IDisposable
     {
         depth = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         depthViewProjectionLoc = Raylib.GetShaderLocation(depth, "viewProjection");
+        depthAtEye = Raylib.LoadShaderFromMemory(Shaders.EyeDepthVertex, Shaders.DepthFragment);
+        depthAtEyeViewProjection = Raylib.GetShaderLocation(depthAtEye, "viewProjection");
         still = new ShadowMap(ShadowMapSize);
         frame = new ShadowMap(ShadowMapSize);
         if (!still.Complete || !frame.Complete) Log.Warning("The shadow map could not be made; drawing without shadows.");
@@ -92,7 +98,7 @@ sealed unsafe class SceneRenderer : IDisposable
         opaque.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue)
             : a.State != b.State ? a.State.CompareTo(b.State) : a.Distance.CompareTo(b.Distance));
         transparent.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : b.Distance.CompareTo(a.Distance));
-        if (!DrawOverStillPicture(camera, light, eye, shadows, viewProjection, screenSize))
+        if (!DrawOverStillPicture(camera, light, eye, shadows, viewProjection))
         {
             SetLight(light, eye, shadows, viewProjection, shadowTexture);
             DrawRuns(opaque);
@@ -155,10 +161,10 @@ sealed unsafe class SceneRenderer : IDisposable
     /// Draws the opaque items over the cached picture of the still ones, remade when anything in it changed; false when
     /// there is no picture to be had, and the caller draws them all.
     /// </summary>
-    bool DrawOverStillPicture(Camera camera, DirectionalLight? light, Vector3 eye, bool shadows, in Matrix4x4 viewProjection, Vector2 screenSize)
+    bool DrawOverStillPicture(Camera camera, DirectionalLight? light, Vector3 eye, bool shadows, in Matrix4x4 viewProjection)
     {
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-        if (width <= 0 || height <= 0 || !picture.Fit(width, height)) return false;
+        if (width <= 0 || height <= 0 || depthAtEye.Id == Rlgl.GetShaderIdDefault() || !picture.Fit(width, height)) return false;
         Split(pictureFrame);
         var stillShadows = shadows ? still.Texture : 0u;
         long signature = PictureSignature(camera, light, viewProjection, shadows, width, height);
@@ -177,17 +183,18 @@ sealed unsafe class SceneRenderer : IDisposable
             Rlgl.DisableShader();
             picture.End();
             pictureSignature = signature;
+            pictureBounds = ScreenBounds(stillOpaque, viewProjection, width, height);
         }
-        Rlgl.DrawRenderBatchActive();
-        var savedProjection = Rlgl.GetMatrixProjection();
-        var savedModelView = Rlgl.GetMatrixModelview();
-        // The picture goes on in screen space, then the camera's matrices come back for the 3D drawing.
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0, screenSize.X, screenSize.Y, 0, 0, 1)));
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        picture.Show(screenSize);
-        Rlgl.SetMatrixProjection(savedProjection);
-        Rlgl.SetMatrixModelView(savedModelView);
+        if (!pictureBounds.IsEmpty) picture.Show(pictureBounds);
+        // The still items' depths, for what is drawn over the picture: a pass without colour costs little.
         Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.EnableShader(depthAtEye.Id);
+        Rlgl.SetUniformMatrix(depthAtEyeViewProjection, Matrix4x4.Transpose(viewProjection));
+        DrawByMesh(stillOpaque);
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableShader();
 
         SetLight(light, eye, shadows, viewProjection, shadowTexture);
         if (shadows && shadowTexture != stillShadows)
@@ -229,8 +236,9 @@ sealed unsafe class SceneRenderer : IDisposable
     }
 
     // Still, and drawn plainly: blending and a depth that is not written depend on what lies under an item.
+    // A cut-out's depth is not its mesh's, so it is drawn each frame too.
     static bool Pictured(in DrawItem item)
-        => item.Still && item.Material.WritesDepth && !item.Material.HasInt("_SrcBlend") && (item.Copy.Color.W >= 1f || item.Material.IsKeywordEnabled("_ALPHATEST_ON"));
+        => item.Still && item.Material.WritesDepth && !item.Material.HasInt("_SrcBlend") && item.Copy.Color.W >= 1f && !item.Material.IsKeywordEnabled("_ALPHATEST_ON");
 
     // Everything the picture's pixels depend on: a change means it must be drawn again.
     long PictureSignature(Camera camera, DirectionalLight? light, in Matrix4x4 viewProjection, bool shadows, int width, int height)
@@ -289,6 +297,33 @@ sealed unsafe class SceneRenderer : IDisposable
             i = shadedRects.Count;
         }
         shadedRects.Add(rect);
+    }
+
+    // The window's pixels (bottom up) that the items may cover: each one's bounding cube seen from the camera.
+    static TexelRect ScreenBounds(List<DrawItem> items, in Matrix4x4 viewProjection, int width, int height)
+    {
+        var whole = new TexelRect(0, 0, width, height);
+        float left = float.MaxValue, bottom = float.MaxValue, right = float.MinValue, top = float.MinValue;
+        foreach (ref readonly var item in CollectionsMarshal.AsSpan(items))
+        {
+            var centre = item.Copy.Model.Translation;
+            float r = Reach(item);
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var at = centre + new Vector3((corner & 1) == 0 ? -r : r, (corner & 2) == 0 ? -r : r, (corner & 4) == 0 ? -r : r);
+                var onScreen = Vector4.Transform(new Vector4(at, 1), viewProjection);
+                if (onScreen.W <= 1e-4f) return whole;
+                float sx = (onScreen.X / onScreen.W * 0.5f + 0.5f) * width, sy = (onScreen.Y / onScreen.W * 0.5f + 0.5f) * height;
+                left = MathF.Min(left, sx);
+                right = MathF.Max(right, sx);
+                bottom = MathF.Min(bottom, sy);
+                top = MathF.Max(top, sy);
+            }
+        }
+        if (left > right) return TexelRect.Empty;
+        var rect = new TexelRect((int)MathF.Floor(left) - 2, (int)MathF.Floor(bottom) - 2, (int)MathF.Ceiling(right) + 2, (int)MathF.Ceiling(top) + 2);
+        var inside = new TexelRect(Math.Clamp(rect.X0, 0, width), Math.Clamp(rect.Y0, 0, height), Math.Clamp(rect.X1, 0, width), Math.Clamp(rect.Y1, 0, height));
+        return inside.IsEmpty ? TexelRect.Empty : inside;
     }
 
     // The window's pixels covered by a box of light space: a patch of the map between two depths.
@@ -509,7 +544,13 @@ sealed unsafe class SceneRenderer : IDisposable
     {
         if (casters.Count == 0) return;
         casters.Sort(static (a, b) => a.State.CompareTo(b.State));
-        var span = CollectionsMarshal.AsSpan(casters);
+        DrawByMesh(casters);
+    }
+
+    // Draws items with whatever program is in use, one call for each run of copies of a mesh.
+    void DrawByMesh(List<DrawItem> items)
+    {
+        var span = CollectionsMarshal.AsSpan(items);
         for (int i = 0; i < span.Length;)
         {
             int end = i + 1;
@@ -556,6 +597,7 @@ sealed unsafe class SceneRenderer : IDisposable
         lit.Dispose();
         litCutout.Dispose();
         Raylib.UnloadShader(depth);
+        Raylib.UnloadShader(depthAtEye);
         meshes.Dispose();
     }
 }

@@ -116,6 +116,15 @@ static class Shaders
         }
         """;
 
+    // The depths of the still scene under the camera: the lit program's own sums, so that both give the same depth.
+    public const string EyeDepthVertex = "#version 330\n" + InstanceInputs + "\n" + """
+        void main()
+        {
+            vec4 world = instanceModel * vec4(meshPosition + vec3(0.0, meshEnd * instanceParams.x, 0.0), 1.0);
+            gl_Position = viewProjection * world;
+        }
+        """;
+
     public const string DepthFragment = """
         #version 330
         out vec4 finalColor;
@@ -135,21 +144,6 @@ static class Shaders
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    // The cached still scene back on the frame: its colour, and its depth for what is drawn over it.
-    public const string PictureCopyFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform sampler2D depthMap;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = vec4(texture(texture0, fragTexCoord).rgb, 1.0);
-            gl_FragDepth = texture(depthMap, fragTexCoord).r;
         }
         """;
 

@@ -1,18 +1,16 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace TrapDesk.Engine.Window;
 
 /// <summary>
-/// The still part of the scene as last drawn, its colours and its depths, in textures of the frame's size. Each frame
-/// puts both back on the screen in one plain pass, so that only what moves, and what its shadows fall on, is shaded again.
+/// The still part of the scene as last drawn, in a frame buffer of the window's size. Each frame its colours are copied
+/// back onto the window's frame in one block copy, so that only what moves, and what its shadows fall on, is shaded again.
 /// </summary>
-sealed class StillScenePicture : IDisposable
+sealed partial class StillScenePicture : IDisposable
 {
-    // Far from the slots the lit programs and Raylib's batch use.
-    const int DepthSlot = 11;
+    const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorBufferBit = 0x4000;
 
-    readonly Shader copy;
-    readonly int depthMap;
     uint framebuffer, colour, depth;
 
     /// <summary>Width of the picture in pixels.</summary>
@@ -24,11 +22,9 @@ sealed class StillScenePicture : IDisposable
     /// <summary>Whether the card gave a usable picture of the last size asked for.</summary>
     public bool Complete { get; private set; }
 
-    public StillScenePicture()
-    {
-        copy = Raylib.LoadShaderFromMemory(Shaders.InterfaceVertex, Shaders.PictureCopyFragment);
-        depthMap = Raylib.GetShaderLocation(copy, "depthMap");
-    }
+    // Raylib's block copy between frame buffers, which its C# binding offers without its arguments.
+    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     /// <summary>Makes the picture the given size (a new size starts it empty); gives whether it can be used.</summary>
     public bool Fit(int width, int height)
@@ -39,11 +35,11 @@ sealed class StillScenePicture : IDisposable
         Height = height;
         framebuffer = Rlgl.LoadFramebuffer();
         unsafe { colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1); }
-        depth = Rlgl.LoadTextureDepth(width, height, false);
+        depth = Rlgl.LoadTextureDepth(width, height, true);
         Rlgl.EnableFramebuffer(framebuffer);
         Rlgl.FramebufferAttach(framebuffer, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        Complete = Rlgl.FramebufferComplete(framebuffer) && copy.Id != Rlgl.GetShaderIdDefault();
+        Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
+        Complete = Rlgl.FramebufferComplete(framebuffer);
         Rlgl.DisableFramebuffer();
         return Complete;
     }
@@ -64,39 +60,26 @@ sealed class StillScenePicture : IDisposable
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
-    /// <summary>Puts the picture's colours and depths on the window's frame, which covers the given screen size.</summary>
-    public void Show(Vector2 screenSize)
+    /// <summary>Copies a part of the picture's colours (pixels counted bottom up) to its place on the window's frame.</summary>
+    public void Show(TexelRect part)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.ActiveTextureSlot(DepthSlot);
-        Rlgl.EnableTexture(depth);
-        Rlgl.ActiveTextureSlot(0);
-        Raylib.BeginShaderMode(copy);
-        Raylib.SetShaderValue(copy, depthMap, DepthSlot, ShaderUniformDataType.Int);
-        // Depths are written only with the test on; the cleared frame's far depth lets every drawn pixel through.
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
-        Rlgl.DisableColorBlend();
-        var texture = new Texture2D { Id = colour, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        // Frame buffers hold their rows bottom up.
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, Width, -Height), new Rectangle(0, 0, screenSize.X, screenSize.Y), Vector2.Zero, 0, Raylib_cs.Color.White);
-        Raylib.EndShaderMode();
-        Rlgl.EnableColorBlend();
+        Rlgl.BindFramebuffer(ReadFramebuffer, framebuffer);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        int w = part.X1 - part.X0, h = part.Y1 - part.Y0;
+        BlitFramebuffer(part.X0, part.Y0, w, h, part.X0, part.Y0, w, h, ColorBufferBit);
+        Rlgl.DisableFramebuffer();
     }
 
     void Release()
     {
         if (framebuffer == 0) return;
+        // Unloading the frame buffer takes its depth buffer with it.
         Rlgl.UnloadFramebuffer(framebuffer);
         Rlgl.UnloadTexture(colour);
-        Rlgl.UnloadTexture(depth);
         framebuffer = colour = depth = 0;
         Complete = false;
     }
 
-    public void Dispose()
-    {
-        Release();
-        Raylib.UnloadShader(copy);
-    }
+    public void Dispose() => Release();
 }
