@@ -34,6 +34,17 @@ public class StillPictureTests
         box.Transform.Position = new Vector3(1, 0.5f, 0);
         var material = new Material("Box", new Color(0.9f, 0.1f, 0.1f));
         box.AddComponent<MeshRenderer>().Material = material;
+        // Enough still copies that the picture pays; a few big ones are drawn again each frame instead.
+        var pebble = new Material("Pebble", Color.White);
+        for (int i = 0; i < 40; i++)
+        {
+            var ball = new SceneObject("Pebble");
+            ball.Transform.Position = new Vector3(-3.5f + i % 10 * 0.1f, 0.05f, -3.5f + i / 10 * 0.1f);
+            ball.Transform.LocalScale = new Vector3(0.08f);
+            var r = ball.AddComponent<MeshRenderer>();
+            r.Shape = MeshShape.Sphere;
+            r.Material = pebble;
+        }
 
         var folder = Directory.CreateTempSubdirectory("trapdesk-window-");
         try

@@ -39,6 +39,9 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly List<DrawItem> reshaded = [];
     readonly Vector4[] rectFrustum = new Vector4[5];
     const int MaxShadedRects = 6;
+    // Below this many still copies the picture costs more to put back than they cost to draw: measured on the engine's
+    // demo scene (eight big still copies) against the busy room (over a hundred).
+    const int MinPictured = 24;
     readonly StillScenePicture picture = new();
     long pictureSignature = long.MinValue;
     // The frame the picture was drawn in: copies still since then are in it.
@@ -165,6 +168,8 @@ sealed unsafe class SceneRenderer : IDisposable
     {
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         if (width <= 0 || height <= 0 || depthAtEye.Id == Rlgl.GetShaderIdDefault() || !picture.Fit(width, height)) return false;
+        Split(frameNumber);
+        if (stillOpaque.Count < MinPictured) return false;
         Split(pictureFrame);
         var stillShadows = shadows ? still.Texture : 0u;
         long signature = PictureSignature(camera, light, viewProjection, shadows, width, height);
