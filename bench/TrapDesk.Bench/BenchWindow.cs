@@ -13,6 +13,17 @@ static class BenchWindow
         return true;
     }
 
-    /// <summary>A hidden window without sound or a frame-rate cap, so a step times only the frame.</summary>
-    public static WindowHost Open(World world) => new(world, new WindowOptions { Hidden = true, Audio = false, TargetFrameRate = 0 });
+    /// <summary>A hidden window without sound or a frame-rate cap, so a step times only the frame; 540×960 unless sized.</summary>
+    public static WindowHost Open(World world, int width = 540, int height = 960)
+        => new(world, new WindowOptions { Width = width, Height = height, Hidden = true, Audio = false, TargetFrameRate = 0 });
+
+    /// <summary>The size given as "--size WIDTHxHEIGHT", or the portrait 540×960.</summary>
+    public static (int Width, int Height) Size(string[] args)
+    {
+        var given = args.SkipWhile(a => a != "--size").Skip(1).FirstOrDefault();
+        if (given == null) return (540, 960);
+        var parts = given.Split('x');
+        if (parts.Length == 2 && int.TryParse(parts[0], out int width) && int.TryParse(parts[1], out int height) && width > 0 && height > 0) return (width, height);
+        throw new ArgumentException($"--size takes WIDTHxHEIGHT, such as 1920x1080, not '{given}'");
+    }
 }

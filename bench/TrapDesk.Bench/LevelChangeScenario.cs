@@ -6,7 +6,8 @@ namespace TrapDesk.Bench;
 
 /// <summary>
 /// Destroying a room of 200 objects, building the next and raising the level-loaded event, in the main scene;
-/// then the same with rooms of 800 objects. The "_physics" figures are the part spent bringing the simulation in
+/// then the same with rooms of 800 and of 3,200 objects (a generated room must load within a frame; the last figure is
+/// the microseconds an object of the biggest room costs). The "_physics" figures are the part spent bringing the simulation in
 /// line with the colliders taken out and put in (the step's first work, timed on its own).
 /// </summary>
 public sealed class LevelChangeScenario : IScenario
@@ -20,12 +21,17 @@ public sealed class LevelChangeScenario : IScenario
         // A first pass of both sizes lets the JIT settle, which otherwise weighs on whichever is measured first.
         Median(200, changes: 100);
         Median(800, changes: 100);
+        Median(3200, changes: 70);
         var (whole, physics) = Median(200);
         Measure.Print("level_change_ms", whole, "ms");
         Measure.Print("level_change_physics_ms", physics, "ms");
         (whole, physics) = Median(800);
         Measure.Print("level_change_800_ms", whole, "ms");
         Measure.Print("level_change_800_physics_ms", physics, "ms");
+        (whole, physics) = Median(3200, changes: 140);
+        Measure.Print("level_change_3200_ms", whole, "ms");
+        Measure.Print("level_change_3200_physics_ms", physics, "ms");
+        Measure.Print("level_change_3200_us_per_object", whole * 1000 / 3200, "us");
         return 0;
     }
 

@@ -21,7 +21,13 @@ public static class Program
 #if DEBUG
         Console.Error.WriteLine("warning: a Debug build; measure with -c Release.");
 #endif
-        return scenario.Run(args[1..]);
+        try { return scenario.Run(args[1..]); }
+        catch (Exception e) when (e is ArgumentException or FormatException)
+        {
+            // A mistyped option is one line, not a stack trace.
+            Console.Error.WriteLine($"{args[0]}: {e.Message}");
+            return 2;
+        }
     }
 }
 

@@ -12,14 +12,18 @@ namespace TrapDesk.Bench;
 /// optimised code, each step after 30 calls and a pause of 100 ms in compiling, on one background thread with some
 /// thousands of methods queued; here that takes about 14 rounds, 4 s. The figures pool the rounds after the first
 /// <see cref="WarmupRounds"/>; the early figures pool rounds 2 to 6, while that is still under way, and round 1 only
-/// compiles everything once.
+/// compiles everything once. Options: --single-thread, --multi-thread (the physics threads), --enemies N (a room
+/// of N enemies instead of eight, as large as it takes to give each the same floor; with a crowd each round is long
+/// enough that fewer rounds warm up, and the long-play figures are left out).
 /// </summary>
 public sealed class RoomFrameScenario : IScenario
 {
     /// <inheritdoc/>
     public string Name => "room-frame";
 
+    const int DefaultEnemies = 8;
     const int WarmupRounds = 20;
+    const int CrowdWarmupRounds = 4;
     const int MeasuredRounds = 5;
     const int EarlyRounds = 5;
     const int WalkFrames = 600;
@@ -30,6 +34,9 @@ public sealed class RoomFrameScenario : IScenario
     public int Run(string[] args)
     {
         var threading = args.Contains("--single-thread") ? PhysicsThreading.SingleThread : args.Contains("--multi-thread") ? PhysicsThreading.MultiThread : PhysicsThreading.Automatic;
+        int enemies = args.SkipWhile(a => a != "--enemies").Skip(1).Select(int.Parse).FirstOrDefault(DefaultEnemies);
+        bool crowd = enemies != DefaultEnemies;
+        int warmupRounds = crowd ? CrowdWarmupRounds : WarmupRounds;
         var walking = new List<double>();
         var falling = new List<double>();
         var walkingBytes = new List<double>();
@@ -38,12 +45,12 @@ public sealed class RoomFrameScenario : IScenario
         var fallingOwn = new List<double>();
         var earlyWalking = new List<double>();
         var earlyFalling = new List<double>();
-        for (int round = 0; round < WarmupRounds + MeasuredRounds; round++)
+        for (int round = 0; round < warmupRounds + MeasuredRounds; round++)
         {
             // Five seeds in turn: the measured rounds play the same five falls as the early ones.
-            using var host = StartRoom(round % MeasuredRounds + 2, threading);
+            using var host = StartRoom(round % MeasuredRounds + 2, threading, enemies);
             host.RunSeconds(2);
-            if (EnemyController.Instance!.enemies.Count != 8) throw new InvalidOperationException("the bench room must hold eight enemies");
+            if (EnemyController.Instance!.enemies.Count != enemies) throw new InvalidOperationException($"the bench room must hold {enemies} enemies");
             var walkFrames = Frames(host, WalkFrames);
             var (walkAll, walkOwn) = BytesPerFrame(host, WalkFrames);
             host.PressKey(Key.A);
@@ -56,7 +63,7 @@ public sealed class RoomFrameScenario : IScenario
                 earlyWalking.AddRange(walkFrames);
                 earlyFalling.AddRange(fallFrames);
             }
-            if (round < WarmupRounds) continue;
+            if (round < warmupRounds) continue;
             walking.AddRange(walkFrames);
             falling.AddRange(fallFrames);
             walkingBytes.Add(walkAll);
@@ -64,8 +71,7 @@ public sealed class RoomFrameScenario : IScenario
             fallingBytes.Add(fallAll);
             fallingOwn.Add(fallOwn);
         }
-        var (steadyWalk, laterWalk, steadyFall) = SteadyBytesPerFrame(threading);
-        Console.WriteLine($"rounds: {MeasuredRounds} after {WarmupRounds} to warm up, physics threads: {threading}");
+        Console.WriteLine($"rounds: {MeasuredRounds} after {warmupRounds} to warm up, physics threads: {threading}, enemies: {enemies}");
         Measure.Print("walk_frame_ms", Measure.Median(walking), "ms");
         Measure.Print("ragdoll_frame_ms", Measure.Median(falling), "ms");
         Measure.Print("early_walk_frame_ms", Measure.Median(earlyWalking), "ms");
@@ -73,9 +79,13 @@ public sealed class RoomFrameScenario : IScenario
         Measure.Print("walk_frame_alloc_bytes", Measure.Median(walkingBytes), "B");
         Measure.Print("ragdoll_frame_alloc_bytes", Measure.Median(fallingBytes), "B");
         Measure.Print("frame_alloc_bytes", Math.Max(Measure.Median(walkingBytes), Measure.Median(fallingBytes)), "B");
-        Measure.Print("walk_frames_3001_6000_alloc_bytes", steadyWalk, "B");
-        Measure.Print("walk_frames_6001_9000_alloc_bytes", laterWalk, "B");
-        Measure.Print("settled_ragdoll_frame_alloc_bytes", steadyFall, "B");
+        if (!crowd)
+        {
+            var (steadyWalk, laterWalk, steadyFall) = SteadyBytesPerFrame(threading);
+            Measure.Print("walk_frames_3001_6000_alloc_bytes", steadyWalk, "B");
+            Measure.Print("walk_frames_6001_9000_alloc_bytes", laterWalk, "B");
+            Measure.Print("settled_ragdoll_frame_alloc_bytes", steadyFall, "B");
+        }
         // The frame's own thread alone: what the engine and the game allocate, apart from other threads of the process.
         Measure.Print("walk_frame_thread_alloc_bytes", Measure.Median(walkingOwn), "B");
         Measure.Print("ragdoll_frame_thread_alloc_bytes", Measure.Median(fallingOwn), "B");
@@ -90,7 +100,7 @@ public sealed class RoomFrameScenario : IScenario
     /// </summary>
     static (double Walk, double LaterWalk, double Fall) SteadyBytesPerFrame(PhysicsThreading threading)
     {
-        using var host = StartRoom(2, threading);
+        using var host = StartRoom(2, threading, DefaultEnemies);
         host.RunFrames(SteadyFrames);
         var (walk, _) = BytesPerFrame(host, SteadyFrames);
         var (laterWalk, _) = BytesPerFrame(host, SteadyFrames);
@@ -101,13 +111,13 @@ public sealed class RoomFrameScenario : IScenario
     }
 
     /// <summary>A fresh game on the bench room, its level loading.</summary>
-    static HeadlessHost StartRoom(int seed, PhysicsThreading threading)
+    static HeadlessHost StartRoom(int seed, PhysicsThreading threading, int enemies)
     {
         var host = new HeadlessHost(new WorldOptions { LogToConsole = false, Seed = seed });
         var world = host.World;
         world.Physics.Threading = threading;
         GameContent.Install(world);
-        var (level, problems) = RoomReader.Read(Room(), "bench room", "BenchEight");
+        var (level, problems) = RoomReader.Read(Room(enemies), "bench room", "BenchEight");
         if (level == null) throw new InvalidOperationException(string.Join("\n", problems));
         world.Assets.Register("Levels/BenchEight", () => level);
         GameLaunch.Start(world, new GameLaunch("BenchEight", null));
@@ -136,25 +146,31 @@ public sealed class RoomFrameScenario : IScenario
         return ((GC.GetTotalAllocatedBytes(precise: true) - before) / (double)count, own / (double)count);
     }
 
-    // The usual room: floor, three walls and the glass front, and eight enemies spread over the floor.
-    internal static string Room()
+    // The usual room: floor, three walls and the glass front, and eight enemies spread over the floor, four to a row
+    // 1.5 m apart and rows 2 m apart. A crowd gets as many times the rows and the columns as it needs, the room with them.
+    internal static string Room(int enemies = DefaultEnemies)
     {
-        var enemies = Enumerable.Range(0, 8).Select(i =>
+        int scale = (int)Math.Ceiling(Math.Sqrt(enemies / (double)DefaultEnemies));
+        int columns = 4 * scale, rows = 2 * scale;
+        var placed = Enumerable.Range(0, enemies).Select(i =>
         {
-            var x = ((i % 4) - 1.5f) * 1.5f;
-            var z = i < 4 ? -1f : 1f;
-            return $$"""{ "name": "Enemy {{i + 1}}", "prefab": "Enemy", "position": [{{x.ToString(CultureInfo.InvariantCulture)}}, 0, {{z.ToString(CultureInfo.InvariantCulture)}}] }""";
+            var x = ((i % columns) - (columns - 1) / 2f) * 1.5f;
+            var z = ((i / columns) - (rows - 1) / 2f) * 2f;
+            return $$"""{ "name": "Enemy {{i + 1}}", "prefab": "Enemy", "position": [{{Number(x)}}, 0, {{Number(z)}}] }""";
         });
+        float width = 7 * scale, depth = 5 * scale;
         return $$"""
             { "room": { "name": "BenchEight",
               "components": [ { "type": "LevelBaseController", "fields": { "buttons": [ { "type": "HAMMER", "buttonPlace": 2 } ] } } ],
               "children": [
-                { "name": "Floor", "position": [0, -0.1, 0], "scale": [7, 0.2, 5], "shape": "box", "collider": { "shape": "box" } },
-                { "name": "Back Wall", "position": [0, 1.5, -2.6], "scale": [7, 3, 0.2], "shape": "box", "collider": { "shape": "box" } },
-                { "name": "Left Wall", "position": [-3.6, 1.5, 0], "scale": [0.2, 3, 5.4], "shape": "box", "collider": { "shape": "box" } },
-                { "name": "Right Wall", "position": [3.6, 1.5, 0], "scale": [0.2, 3, 5.4], "shape": "box", "collider": { "shape": "box" } },
-                { "name": "Front Glass", "position": [0, 1.5, 2.6], "scale": [7, 3, 0.2], "collider": { "shape": "box" } },
-                {{string.Join(",\n", enemies)}} ] } }
+                { "name": "Floor", "position": [0, -0.1, 0], "scale": [{{Number(width)}}, 0.2, {{Number(depth)}}], "shape": "box", "collider": { "shape": "box" } },
+                { "name": "Back Wall", "position": [0, 1.5, {{Number(-depth / 2 - 0.1f)}}], "scale": [{{Number(width)}}, 3, 0.2], "shape": "box", "collider": { "shape": "box" } },
+                { "name": "Left Wall", "position": [{{Number(-width / 2 - 0.1f)}}, 1.5, 0], "scale": [0.2, 3, {{Number(depth + 0.4f)}}], "shape": "box", "collider": { "shape": "box" } },
+                { "name": "Right Wall", "position": [{{Number(width / 2 + 0.1f)}}, 1.5, 0], "scale": [0.2, 3, {{Number(depth + 0.4f)}}], "shape": "box", "collider": { "shape": "box" } },
+                { "name": "Front Glass", "position": [0, 1.5, {{Number(depth / 2 + 0.1f)}}], "scale": [{{Number(width)}}, 3, 0.2], "collider": { "shape": "box" } },
+                {{string.Join(",\n", placed)}} ] } }
             """;
+
+        static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -4,8 +4,8 @@ using TrapDesk.Game;
 namespace TrapDesk.Bench;
 
 /// <summary>
-/// The busy room in a hidden 540×960 window: the cannon gallery after its cannon has fired, with ragdolls,
-/// cannon balls and particles in the air (needs a display; skipped without one).
+/// The busy room in a hidden 540×960 window (or the size given as --size WIDTHxHEIGHT): the cannon gallery after its
+/// cannon has fired, with ragdolls, cannon balls and particles in the air (needs a display; skipped without one).
 /// </summary>
 public sealed class WindowRoomScenario : IScenario
 {
@@ -16,13 +16,15 @@ public sealed class WindowRoomScenario : IScenario
     public int Run(string[] args)
     {
         if (BenchWindow.Missing(Name)) return 0;
+        var (width, height) = BenchWindow.Size(args);
         var folder = Directory.CreateTempSubdirectory("trapdesk-bench-");
         try
         {
             using var world = new World(new WorldOptions { LogToConsole = false, LogToFile = false, DataFolder = folder.FullName, ContentFolder = Path.Combine(AppContext.BaseDirectory, "content") });
             GameContent.Install(world);
             GameLaunch.Start(world, new GameLaunch("CannonGallery", null));
-            using var host = BenchWindow.Open(world);
+            using var host = BenchWindow.Open(world, width, height);
+            Console.WriteLine($"window: {width}x{height}");
             Steps(host, 150);
             var cannon = DeskController.Instance?.AllButtons.FirstOrDefault(b => b != null && b.ButtonType == ButtonType.CANNON && b.Object.ActiveInHierarchy)
                          ?? throw new InvalidOperationException("the cannon gallery has no cannon button on the desk");

@@ -86,11 +86,12 @@ public sealed partial class PhysicsWorld : IDisposable
     public PhysicsThreading Threading { get; set; } = PhysicsThreading.Automatic;
 
     /// <summary>
-    /// Awake dynamic bodies from which an automatic step spreads its work over worker threads: measured on
-    /// falling ragdolls, one thread is faster for one figure of ten limbs, worker threads for two. Kinematic
+    /// Awake dynamic bodies from which an automatic step spreads its work over worker threads. Measured in headless
+    /// rooms: eight fallen figures (80 limbs) and 128 walking ones (one body each) step faster on one thread, 32
+    /// fallen figures (320 limbs) on the workers, whose start and wait cost more than a small island's work. Kinematic
     /// bodies cost the solver little and are not counted.
     /// </summary>
-    public const int MultiThreadFromAwakeBodies = 16;
+    public const int MultiThreadFromAwakeBodies = 200;
 
     /// <summary>Dynamic bodies that were awake after the last step.</summary>
     public int AwakeDynamicBodies { get; private set; }

@@ -16,7 +16,7 @@ public sealed class LimbRenderer : Component
     public bool Visible { get; set; } = true;
 
     // What the window renderer saw last frame, to tell still shadow casters (drawn once into a cached map) from moving ones.
-    [NonSerialized] internal ShadowCasterState shadowState;
+    [NonSerialized] internal StillnessState stillness;
 
     /// <summary>The two end points in world space, or false when a bone is missing.</summary>
     public bool TryGetEnds(out Vector3 from, out Vector3 to)

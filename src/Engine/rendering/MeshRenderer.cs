@@ -12,5 +12,5 @@ public sealed class MeshRenderer : Component
     public bool Visible { get; set; } = true;
 
     // What the window renderer saw last frame, to tell still shadow casters (drawn once into a cached map) from moving ones.
-    [NonSerialized] internal ShadowCasterState shadowState;
+    [NonSerialized] internal StillnessState stillness;
 }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace TrapDesk.Engine;
@@ -22,6 +23,9 @@ public interface IInstanceCopy
 internal static class ObjectCopier
 {
     static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldCache = new();
+    static readonly ConcurrentDictionary<Type, Func<Component>> makers = new();
+    static readonly ConcurrentDictionary<Type, Action<Component, Component, Func<object?, object?>>> copiers = new();
+    static readonly MethodInfo copyValue = typeof(ObjectCopier).GetMethod(nameof(CopyValue), BindingFlags.Static | BindingFlags.NonPublic)!;
 
     public static SceneObject Copy(SceneObject original)
     {
@@ -46,7 +50,7 @@ internal static class ObjectCopier
         foreach (var c in src.components)
         {
             if (c.destroyed) continue;
-            var fresh = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
+            var fresh = MakerOf(c.GetType())();
             fresh.Attach(copy);
             copy.components.Add(fresh);
             map[c] = fresh;
@@ -60,9 +64,39 @@ internal static class ObjectCopier
     static void CopyFields(Component from, Component to, Func<object?, object?> remap)
     {
         to.Enabled = from.Enabled;
-        foreach (var f in FieldsOf(from.GetType()))
-            f.SetValue(to, CopyValue(f.GetValue(from), remap));
+        CopierOf(from.GetType())(from, to, remap);
     }
+
+    // A room of thousands of objects is copied field by field: made once a type, these copy without reflection or boxing.
+    static Func<Component> MakerOf(Type type) => makers.GetOrAdd(type, static t =>
+    {
+        var constructor = t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        if (constructor == null) return () => (Component)Activator.CreateInstance(t, nonPublic: true)!;
+        return Expression.Lambda<Func<Component>>(Expression.Convert(Expression.New(constructor), typeof(Component))).Compile();
+    });
+
+    // Each field as CopyValue would give it; values that it hands back unchanged (numbers, vectors, text) are assigned as they are.
+    static Action<Component, Component, Func<object?, object?>> CopierOf(Type type) => copiers.GetOrAdd(type, static t =>
+    {
+        var from = Expression.Parameter(typeof(Component), "from");
+        var to = Expression.Parameter(typeof(Component), "to");
+        var remap = Expression.Parameter(typeof(Func<object?, object?>), "remap");
+        var source = Expression.Variable(t, "source");
+        var target = Expression.Variable(t, "target");
+        var steps = new List<Expression> { Expression.Assign(source, Expression.Convert(from, t)), Expression.Assign(target, Expression.Convert(to, t)) };
+        foreach (var f in FieldsOf(t))
+        {
+            Expression value = Expression.Field(source, f);
+            if (!KeptAsItIs(f.FieldType))
+                value = Expression.Convert(Expression.Call(copyValue, Expression.Convert(value, typeof(object)), remap), f.FieldType);
+            steps.Add(Expression.Assign(Expression.Field(target, f), value));
+        }
+        steps.Add(Expression.Empty());
+        return Expression.Lambda<Action<Component, Component, Func<object?, object?>>>(Expression.Block([source, target], steps), from, to, remap).Compile();
+    });
+
+    static bool KeptAsItIs(Type type)
+        => type == typeof(string) || (type.IsValueType && !typeof(IInstanceCopy).IsAssignableFrom(type) && !typeof(Delegate).IsAssignableFrom(type));
 
     static object? CopyValue(object? value, Func<object?, object?> remap)
     {

@@ -40,6 +40,8 @@ public sealed class SoakRun
         try
         {
             using var host = new HeadlessHost(CommonOptions.Headless(options.Seed) with { DataFolder = folder });
+            // Level after level of small rooms: Jitter2's workers would spin beside the one busy thread for little gain.
+            host.World.Physics.Threading = PhysicsThreading.SingleThread;
             return new SoakRun(host, error ?? Console.Error).Run(levels, options.Level);
         }
         finally

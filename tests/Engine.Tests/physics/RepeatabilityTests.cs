@@ -39,3 +39,22 @@ public class RepeatabilityTests
         Assert.Equal(single, again);
     }
 }
+
+public class ThreadingChoiceTests
+{
+    // A few falling figures step on one thread; a big heap, once awake, on the workers.
+    [Theory]
+    [InlineData(80, false)]
+    [InlineData(PhysicsWorld.MultiThreadFromAwakeBodies - 1, false)]
+    [InlineData(PhysicsWorld.MultiThreadFromAwakeBodies, true)]
+    [InlineData(320, true)]
+    public void An_automatic_step_takes_the_workers_only_for_many_awake_bodies(int bodies, bool multi)
+    {
+        using var host = new HeadlessHost();
+        Build.Floor();
+        for (int i = 0; i < bodies; i++) Build.Ball(new Vector3(i % 20 * 1.1f - 11f, 1f + i / 20 * 1.1f, 0), 0.5f);
+        host.RunFrames(2);
+        Assert.Equal(bodies, host.World.Physics.AwakeDynamicBodies);
+        Assert.Equal(multi, host.World.Physics.StepsMultiThreaded);
+    }
+}

@@ -52,6 +52,49 @@ public class InstantiateTests
         Assert.Equal(0, rootLink.created);
     }
 
+    sealed class OwnCopy : IInstanceCopy
+    {
+        public int copies;
+        public object CopyForInstance(Func<object?, object?> remap) => new OwnCopy { copies = copies + 1 };
+    }
+
+    abstract class Based : Component
+    {
+        Vector3 hidden;
+        public Vector3 Hidden { get => hidden; set => hidden = value; }
+    }
+
+    sealed class Derived : Based
+    {
+        public string label = "";
+        public object? anything;
+        public Color tint;
+        public OwnCopy own = new();
+    }
+
+    [Fact]
+    public void Copy_takes_base_class_fields_values_and_text_and_remaps_references_held_as_plain_objects()
+    {
+        using var host = new HeadlessHost();
+        var template = SceneObject.CreateTemplate("prop");
+        var part = new SceneObject("part", template.Transform);
+        var original = template.AddComponent<Derived>();
+        original.Hidden = new Vector3(1, 2, 3);
+        original.label = "crate";
+        original.anything = part.Transform;
+        original.tint = new Color(0.1f, 0.2f, 0.3f);
+
+        var copy = SceneObject.Instantiate(template).GetComponent<Derived>()!;
+        Assert.Equal(new Vector3(1, 2, 3), copy.Hidden);
+        Assert.Equal("crate", copy.label);
+        Assert.Same(copy.Transform.Find("part"), copy.anything);
+        Assert.Equal(new Color(0.1f, 0.2f, 0.3f), copy.tint);
+        Assert.NotSame(original.own, copy.own);
+        Assert.Equal(1, copy.own.copies);
+        copy.Hidden = Vector3.Zero;
+        Assert.Equal(new Vector3(1, 2, 3), original.Hidden);
+    }
+
     [Fact]
     public void Copy_placed_under_a_parent_takes_the_given_world_pose()
     {

@@ -74,7 +74,7 @@ public class ShadowCacheTests
             var secondShadow = new Vector3(-0.5f, 0, 0);
             var postShadow = new Vector3(1.5f, 0, -2);
 
-            var settled = Frames(ShadowCasterState.FramesToSettle + 10, "settled.png");
+            var settled = Frames(StillnessState.FramesToSettle + 10, "settled.png");
             Assert.True(At(settled, firstShadow) < At(settled, secondShadow) - 0.15f, "the still box casts no shadow");
 
             FramePicture moved;
@@ -97,7 +97,7 @@ public class ShadowCacheTests
             Assert.True(At(moved, secondShadow) < At(moved, firstShadow) - 0.15f, "the moving box casts no shadow");
             Assert.True(At(moved, postShadow) < At(moved, firstShadow) - 0.15f, "the still post lost its shadow while the box moved");
 
-            var again = Frames(ShadowCasterState.FramesToSettle + 10, "again.png");
+            var again = Frames(StillnessState.FramesToSettle + 10, "again.png");
             Assert.True(At(again, secondShadow) < At(again, firstShadow) - 0.15f, "the box lost its shadow once still again");
             Assert.Equal(At(moved, secondShadow), At(again, secondShadow), 0.05f);
         }

@@ -37,6 +37,16 @@ public class WindowSmokeTests
 
     static float Brightness(Color c) => (c.R + c.G + c.B) / 3;
 
+    // The drawing needs the other cores: a shown world steps on one thread whatever it was set to before.
+    [DisplayFact]
+    public void A_window_steps_its_physics_on_one_thread_beside_the_drawing()
+    {
+        using var world = new World(new WorldOptions { LogToConsole = false, LogToFile = false });
+        world.Physics.Threading = PhysicsThreading.Automatic;
+        using var host = new WindowHost(world, new WindowOptions { Width = 270, Height = 480, Hidden = true, Audio = false, TargetFrameRate = 0 });
+        Assert.Equal(PhysicsThreading.SingleThread, world.Physics.Threading);
+    }
+
     [DisplayFact]
     public void Shadows_darken_part_of_the_floor_against_the_same_frame_drawn_without_them()
     {

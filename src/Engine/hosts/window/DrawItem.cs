@@ -12,4 +12,8 @@ struct DrawItem
     public float Distance;
     public bool CastShadows;
     public bool Transparent;
+    /// <summary>Whether the copy has kept its pose long enough to be drawn into the cached map and picture.</summary>
+    public bool Still;
+    /// <summary>The renderer's frame from which the copy has counted as still.</summary>
+    public long StillFrom;
 }

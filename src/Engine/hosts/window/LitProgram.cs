@@ -8,9 +8,9 @@ sealed class LitProgram : IDisposable
     public readonly Shader Shader;
     readonly int viewProjection, lightVp, lightDirection, lightColor, ambient, viewPosition, premultiply, shadowsOn, shadowTexel, shadowMap;
 
-    public LitProgram(bool alphaTest)
+    public LitProgram(bool alphaTest, bool shadowCompare)
     {
-        Shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment(alphaTest));
+        Shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment(alphaTest, shadowCompare));
         viewProjection = Raylib.GetShaderLocation(Shader, "viewProjection");
         lightVp = Raylib.GetShaderLocation(Shader, "lightVP");
         lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");

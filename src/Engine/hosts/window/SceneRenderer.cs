@@ -8,8 +8,10 @@ namespace TrapDesk.Engine.Window;
 /// items, then transparent items back to front, each with its material's blending and depth writing.
 /// Copies of one mesh in one material state go to the card in a single instanced call. Shadow casters that
 /// have stood still are drawn once into a cached map; while something moves, a frame map like it is drawn again
-/// only in the patch where moving casters were or are. Small round shapes take coarse meshes, and copies out of
-/// the camera's sight are left out.
+/// only in the patch where moving casters were or are. The main pass does the same with the picture: still opaque
+/// copies are drawn once into a cached picture (colour and depth), which each frame puts back; then only the part of
+/// the screen where moving shadows may fall is shaded again, and what moves is drawn over it. Small round shapes take
+/// coarse meshes, and copies out of the camera's sight are left out.
 /// </summary>
 sealed unsafe class SceneRenderer : IDisposable
 {
@@ -18,10 +20,12 @@ sealed unsafe class SceneRenderer : IDisposable
     const int PatchMargin = 3;
 
     readonly MeshLibrary meshes = new();
-    readonly LitProgram lit = new(alphaTest: false);
-    readonly LitProgram litCutout = new(alphaTest: true);
+    readonly LitProgram lit;
+    readonly LitProgram litCutout;
     readonly Shader depth;
     readonly int depthViewProjectionLoc;
+    readonly Shader depthAtEye;
+    readonly int depthAtEyeViewProjection;
     readonly ShadowMap still;
     readonly ShadowMap frame;
     readonly List<DrawItem> opaque = [];
@@ -29,6 +33,22 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly List<DrawItem> stillCasters = [];
     readonly List<DrawItem> movingCasters = [];
     readonly List<DrawItem> patchCasters = [];
+    readonly List<DrawItem> stillOpaque = [];
+    readonly List<DrawItem> movingOpaque = [];
+    readonly List<TexelRect> shadedRects = [];
+    readonly List<DrawItem> reshaded = [];
+    readonly Vector4[] rectFrustum = new Vector4[5];
+    const int MaxShadedRects = 6;
+    // Below this many still copies the picture costs more to put back than they cost to draw: measured on the engine's
+    // demo scene (eight big still copies) against the busy room (over a hundred).
+    const int MinPictured = 24;
+    readonly StillScenePicture picture = new();
+    long pictureSignature = long.MinValue;
+    // The frame the picture was drawn in: copies still since then are in it.
+    long pictureFrame = long.MinValue;
+    long frameNumber;
+    // The pixels of the picture that hold anything but the background: only those are put back.
+    TexelRect pictureBounds;
     readonly List<Instance> run = [];
     readonly ParticleRenderer particles = new();
     Matrix4x4 lightViewProjection;
@@ -46,9 +66,14 @@ sealed unsafe class SceneRenderer : IDisposable
     {
         depth = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         depthViewProjectionLoc = Raylib.GetShaderLocation(depth, "viewProjection");
+        depthAtEye = Raylib.LoadShaderFromMemory(Shaders.EyeDepthVertex, Shaders.DepthFragment);
+        depthAtEyeViewProjection = Raylib.GetShaderLocation(depthAtEye, "viewProjection");
         still = new ShadowMap(ShadowMapSize);
         frame = new ShadowMap(ShadowMapSize);
         if (!still.Complete || !frame.Complete) Log.Warning("The shadow map could not be made; drawing without shadows.");
+        bool compare = DepthCompare.TryEnable(still.Texture) && DepthCompare.TryEnable(frame.Texture);
+        lit = new LitProgram(alphaTest: false, compare);
+        litCutout = new LitProgram(alphaTest: true, compare);
     }
 
     /// <summary>Draws the loaded scenes into the current frame buffer of the given size.</summary>
@@ -56,6 +81,7 @@ sealed unsafe class SceneRenderer : IDisposable
     {
         var camera = Camera.Main;
         if (camera == null) return;
+        frameNumber++;
         var eye = camera.Transform.Position;
         // A metre seen from a metre away covers this many pixels of the screen's height.
         pixelsPerMetre = screenSize.Y / (2 * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
@@ -70,13 +96,16 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.View));
         Rlgl.DrawRenderBatchActive();
-        SetLight(light, eye, shadows, viewProjection);
 
         // Opaque items by render queue and state (near ones first within a state), then transparent ones back to front.
         opaque.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue)
             : a.State != b.State ? a.State.CompareTo(b.State) : a.Distance.CompareTo(b.Distance));
         transparent.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : b.Distance.CompareTo(a.Distance));
-        DrawRuns(opaque);
+        if (!DrawOverStillPicture(camera, light, eye, shadows, viewProjection))
+        {
+            SetLight(light, eye, shadows, viewProjection, shadowTexture);
+            DrawRuns(opaque);
+        }
         DrawRuns(transparent);
         Rlgl.DisableShader();
         ApplyBlend(null);
@@ -96,17 +125,17 @@ sealed unsafe class SceneRenderer : IDisposable
         {
             if (!r.Visible || r.Material == null) continue;
             var mesh = meshes.For(r.Shape, r.Transform.LocalToWorld, out var model, out var stretch);
-            Add(mesh, model, stretch, r.Material, r.CastShadows, ref r.shadowState, eye);
+            Add(mesh, model, stretch, r.Material, r.CastShadows, ref r.stillness, eye);
         }
         foreach (var l in world.Scenes.ActiveAndEnabled<LimbRenderer>())
         {
             if (!l.Visible || l.Material == null || !l.TryGetEnds(out var a, out var b)) continue;
             MeshLibrary.Limb(a, b, l.Radius, out var model, out var stretch);
-            Add(meshes.Capsule, model, stretch, l.Material, l.CastShadows, ref l.shadowState, eye);
+            Add(meshes.Capsule, model, stretch, l.Material, l.CastShadows, ref l.stillness, eye);
         }
     }
 
-    void Add(GpuMesh mesh, in Matrix4x4 model, float stretch, Material m, bool castShadows, ref ShadowCasterState shadow, Vector3 eye)
+    void Add(GpuMesh mesh, in Matrix4x4 model, float stretch, Material m, bool castShadows, ref StillnessState stillness, Vector3 eye)
     {
         var transparentNow = m.IsTransparent;
         var distance = Vector3.Distance(model.Translation, eye);
@@ -122,12 +151,211 @@ sealed unsafe class SceneRenderer : IDisposable
             Distance = distance,
             CastShadows = castShadows && !transparentNow,
             Transparent = transparentNow,
+            Still = stillness.Update(model, stretch, frameNumber),
+            StillFrom = stillness.StillFrom,
         };
         // Out of sight it is not drawn, though it may still cast a shadow into sight.
         if (InSight(model.Translation, Reach(item))) (transparentNow ? transparent : opaque).Add(item);
         if (!item.CastShadows) return;
-        (shadow.Update(model, stretch) ? stillCasters : movingCasters).Add(item);
+        (item.Still ? stillCasters : movingCasters).Add(item);
     }
+
+    /// <summary>
+    /// Draws the opaque items over the cached picture of the still ones, remade when anything in it changed; false when
+    /// there is no picture to be had, and the caller draws them all.
+    /// </summary>
+    bool DrawOverStillPicture(Camera camera, DirectionalLight? light, Vector3 eye, bool shadows, in Matrix4x4 viewProjection)
+    {
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        if (width <= 0 || height <= 0 || depthAtEye.Id == Rlgl.GetShaderIdDefault() || !picture.Fit(width, height)) return false;
+        Split(frameNumber);
+        if (stillOpaque.Count < MinPictured) return false;
+        Split(pictureFrame);
+        var stillShadows = shadows ? still.Texture : 0u;
+        long signature = PictureSignature(camera, light, viewProjection, shadows, width, height);
+        // Copies that came to rest since the picture was drawn are drawn over it until there is a new one: when something
+        // in it changed, or a second after they settled, so that a pile coming to rest limb by limb redraws it seldom.
+        if (signature != pictureSignature || (settledSincePicture && frameNumber - pictureFrame >= 2 * StillnessState.FramesToSettle))
+        {
+            pictureFrame = frameNumber;
+            Split(pictureFrame);
+            signature = PictureSignature(camera, light, viewProjection, shadows, width, height);
+            // Shaded with the still casters' shadows alone: the moving ones' are put in below, where they fall.
+            picture.Begin(camera.Background);
+            Rlgl.EnableDepthTest();
+            SetLight(light, eye, shadows, viewProjection, stillShadows);
+            DrawRuns(stillOpaque);
+            Rlgl.DisableShader();
+            picture.End();
+            pictureSignature = signature;
+            pictureBounds = ScreenBounds(stillOpaque, viewProjection, width, height);
+        }
+        if (!pictureBounds.IsEmpty) picture.Show(pictureBounds);
+        // The still items' depths, for what is drawn over the picture: a pass without colour costs little.
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.EnableShader(depthAtEye.Id);
+        Rlgl.SetUniformMatrix(depthAtEyeViewProjection, Matrix4x4.Transpose(viewProjection));
+        DrawByMesh(stillOpaque);
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableShader();
+
+        SetLight(light, eye, shadows, viewProjection, shadowTexture);
+        if (shadows && shadowTexture != stillShadows)
+        {
+            // Where moving casters may throw their shadows, the still items are shaded again from scratch.
+            ShadowedScreen(viewProjection, width, height);
+            foreach (var shaded in shadedRects)
+            {
+                // Only the still items seen through the rectangle: the others would cost their vertices for no pixel.
+                SetRectFrustum(viewProjection, shaded, width, height);
+                reshaded.Clear();
+                foreach (ref readonly var item in CollectionsMarshal.AsSpan(stillOpaque))
+                    if (InRect(item.Copy.Model.Translation, Reach(item))) reshaded.Add(item);
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(shaded.X0, shaded.Y0, shaded.X1 - shaded.X0, shaded.Y1 - shaded.Y0);
+                Raylib.ClearBackground(Colors.ToRaylib(camera.Background));
+                DrawRuns(reshaded);
+                Rlgl.DisableScissorTest();
+            }
+        }
+        DrawRuns(movingOpaque);
+        return true;
+    }
+
+    bool settledSincePicture;
+
+    // Sorts the opaque items into those of a picture drawn in a frame and the others, noting the still ones it lacks.
+    void Split(long drawnIn)
+    {
+        stillOpaque.Clear();
+        movingOpaque.Clear();
+        settledSincePicture = false;
+        foreach (ref readonly var item in CollectionsMarshal.AsSpan(opaque))
+        {
+            bool pictured = Pictured(item) && item.StillFrom <= drawnIn;
+            (pictured ? stillOpaque : movingOpaque).Add(item);
+            if (!pictured && Pictured(item)) settledSincePicture = true;
+        }
+    }
+
+    // Still, and drawn plainly: blending and a depth that is not written depend on what lies under an item.
+    // A cut-out's depth is not its mesh's, so it is drawn each frame too.
+    static bool Pictured(in DrawItem item)
+        => item.Still && item.Material.WritesDepth && !item.Material.HasInt("_SrcBlend") && item.Copy.Color.W >= 1f && !item.Material.IsKeywordEnabled("_ALPHATEST_ON");
+
+    // Everything the picture's pixels depend on: a change means it must be drawn again.
+    long PictureSignature(Camera camera, DirectionalLight? light, in Matrix4x4 viewProjection, bool shadows, int width, int height)
+    {
+        // In any order: copies that sort alike (the two side walls at one distance) may swap places from frame to frame.
+        long h = stillOpaque.Count;
+        foreach (ref readonly var item in CollectionsMarshal.AsSpan(stillOpaque))
+            h += (long)HashCode.Combine(item.Copy.Model, item.Copy.Color, item.Copy.Params, item.State) * 0x1F3779B97F4A7C15L >> 7;
+        h = h * 1_000_003 + viewProjection.GetHashCode();
+        h = h * 1_000_003 + HashCode.Combine(width, height, camera.Background, camera.Transform.Position, shadows, shadows ? stillSignature : 0, shadows ? lightViewProjection : default);
+        if (light != null) h = h * 1_000_003 + HashCode.Combine(light.Transform.Forward, light.Color, light.Intensity, light.Ambient, light.IsActiveAndEnabled);
+        return h;
+    }
+
+    /// <summary>
+    /// Finds the pixels of the window (bottom up) where still surfaces may lie in this frame's moving shadows, as a few
+    /// rectangles that do not overlap: for each moving caster, the screen's share of the column of light space over its
+    /// patch of the map, from its nearest point to the farthest still item under that patch; near ones merged.
+    /// </summary>
+    void ShadowedScreen(in Matrix4x4 viewProjection, int width, int height)
+    {
+        shadedRects.Clear();
+        var whole = new TexelRect(0, 0, width, height);
+        if (!Matrix4x4.Invert(lightViewProjection, out var fromLight)) { shadedRects.Add(whole); return; }
+        foreach (ref readonly var caster in CollectionsMarshal.AsSpan(movingCasters))
+        {
+            var patch = TexelsOf(caster).Within(ShadowMapSize);
+            if (patch.IsEmpty) continue;
+            float near = Vector3.Transform(caster.Copy.Model.Translation, lightViewProjection).Z - LightDepthOf(caster), far = float.MinValue;
+            foreach (ref readonly var item in CollectionsMarshal.AsSpan(stillOpaque))
+                if (TexelsOf(item).Overlaps(patch)) far = MathF.Max(far, Vector3.Transform(item.Copy.Model.Translation, lightViewProjection).Z + LightDepthOf(item));
+            if (far < near) continue;
+            var rect = ScreenOfColumn(patch, near, far, fromLight, viewProjection, width, height);
+            if (!rect.IsEmpty) AddShaded(rect);
+        }
+        // Past a handful the scissored draws cost more than the pixels they spare.
+        while (shadedRects.Count > MaxShadedRects)
+        {
+            var last = shadedRects[^1];
+            shadedRects.RemoveAt(shadedRects.Count - 1);
+            shadedRects[^1] = shadedRects[^1].Union(last);
+            var merged = shadedRects[^1];
+            shadedRects.RemoveAt(shadedRects.Count - 1);
+            AddShaded(merged);
+        }
+    }
+
+    // Adds a rectangle, merging it with every one it overlaps, until none overlap.
+    void AddShaded(TexelRect rect)
+    {
+        for (int i = shadedRects.Count - 1; i >= 0; i--)
+        {
+            if (!shadedRects[i].Overlaps(rect)) continue;
+            rect = rect.Union(shadedRects[i]);
+            shadedRects.RemoveAt(i);
+            i = shadedRects.Count;
+        }
+        shadedRects.Add(rect);
+    }
+
+    // The window's pixels (bottom up) that the items may cover: each one's bounding cube seen from the camera.
+    static TexelRect ScreenBounds(List<DrawItem> items, in Matrix4x4 viewProjection, int width, int height)
+    {
+        var whole = new TexelRect(0, 0, width, height);
+        float left = float.MaxValue, bottom = float.MaxValue, right = float.MinValue, top = float.MinValue;
+        foreach (ref readonly var item in CollectionsMarshal.AsSpan(items))
+        {
+            var centre = item.Copy.Model.Translation;
+            float r = Reach(item);
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var at = centre + new Vector3((corner & 1) == 0 ? -r : r, (corner & 2) == 0 ? -r : r, (corner & 4) == 0 ? -r : r);
+                var onScreen = Vector4.Transform(new Vector4(at, 1), viewProjection);
+                if (onScreen.W <= 1e-4f) return whole;
+                float sx = (onScreen.X / onScreen.W * 0.5f + 0.5f) * width, sy = (onScreen.Y / onScreen.W * 0.5f + 0.5f) * height;
+                left = MathF.Min(left, sx);
+                right = MathF.Max(right, sx);
+                bottom = MathF.Min(bottom, sy);
+                top = MathF.Max(top, sy);
+            }
+        }
+        if (left > right) return TexelRect.Empty;
+        var rect = new TexelRect((int)MathF.Floor(left) - 2, (int)MathF.Floor(bottom) - 2, (int)MathF.Ceiling(right) + 2, (int)MathF.Ceiling(top) + 2);
+        var inside = new TexelRect(Math.Clamp(rect.X0, 0, width), Math.Clamp(rect.Y0, 0, height), Math.Clamp(rect.X1, 0, width), Math.Clamp(rect.Y1, 0, height));
+        return inside.IsEmpty ? TexelRect.Empty : inside;
+    }
+
+    // The window's pixels covered by a box of light space: a patch of the map between two depths.
+    static TexelRect ScreenOfColumn(TexelRect patch, float near, float far, in Matrix4x4 fromLight, in Matrix4x4 viewProjection, int width, int height)
+    {
+        float x0 = patch.X0 * 2f / ShadowMapSize - 1, x1 = patch.X1 * 2f / ShadowMapSize - 1;
+        float y0 = patch.Y0 * 2f / ShadowMapSize - 1, y1 = patch.Y1 * 2f / ShadowMapSize - 1;
+        float left = float.MaxValue, bottom = float.MaxValue, right = float.MinValue, top = float.MinValue;
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var inLight = new Vector3((corner & 1) == 0 ? x0 : x1, (corner & 2) == 0 ? y0 : y1, (corner & 4) == 0 ? near : far);
+            var onScreen = Vector4.Transform(new Vector4(Vector3.Transform(inLight, fromLight), 1), viewProjection);
+            // A corner behind the eye spreads over the whole screen.
+            if (onScreen.W <= 1e-4f) return new TexelRect(0, 0, width, height);
+            float sx = (onScreen.X / onScreen.W * 0.5f + 0.5f) * width, sy = (onScreen.Y / onScreen.W * 0.5f + 0.5f) * height;
+            left = MathF.Min(left, sx);
+            right = MathF.Max(right, sx);
+            bottom = MathF.Min(bottom, sy);
+            top = MathF.Max(top, sy);
+        }
+        // A pixel or two more: rasterising rounds at the edges.
+        var rect = new TexelRect((int)MathF.Floor(left) - 2, (int)MathF.Floor(bottom) - 2, (int)MathF.Ceiling(right) + 2, (int)MathF.Ceiling(top) + 2);
+        return new TexelRect(Math.Clamp(rect.X0, 0, width), Math.Clamp(rect.Y0, 0, height), Math.Clamp(rect.X1, 0, width), Math.Clamp(rect.Y1, 0, height));
+    }
+
+    // How deep a copy reaches in the light's depth units, both ways from its centre.
+    float LightDepthOf(in DrawItem item) => Reach(item) * new Vector3(lightViewProjection.M13, lightViewProjection.M23, lightViewProjection.M33).Length();
 
     // The camera's side and near planes, facing inwards, scaled so that a point's distance from each is a dot product.
     void SetFrustum(in Matrix4x4 m)
@@ -145,11 +373,32 @@ sealed unsafe class SceneRenderer : IDisposable
             frustum[i] /= new Vector3(frustum[i].X, frustum[i].Y, frustum[i].Z).Length();
     }
 
-    bool InSight(Vector3 centre, float radius)
+    bool InSight(Vector3 centre, float radius) => Inside(frustum, centre, radius);
+
+    bool InRect(Vector3 centre, float radius) => Inside(rectFrustum, centre, radius);
+
+    static bool Inside(Vector4[] planes, Vector3 centre, float radius)
     {
-        foreach (var plane in frustum)
+        foreach (var plane in planes)
             if (plane.X * centre.X + plane.Y * centre.Y + plane.Z * centre.Z + plane.W < -radius) return false;
         return true;
+    }
+
+    // The planes of the part of the view seen through a rectangle of the window's pixels (bottom up), and the near one.
+    void SetRectFrustum(in Matrix4x4 m, TexelRect rect, int width, int height)
+    {
+        var x = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var y = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var w = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        float left = rect.X0 * 2f / width - 1, right = rect.X1 * 2f / width - 1;
+        float bottom = rect.Y0 * 2f / height - 1, top = rect.Y1 * 2f / height - 1;
+        rectFrustum[0] = x - left * w;
+        rectFrustum[1] = right * w - x;
+        rectFrustum[2] = y - bottom * w;
+        rectFrustum[3] = top * w - y;
+        rectFrustum[4] = frustum[4];
+        for (int i = 0; i < 4; i++)
+            rectFrustum[i] /= new Vector3(rectFrustum[i].X, rectFrustum[i].Y, rectFrustum[i].Z).Length();
     }
 
     // Items of equal state draw alike: same mesh, blending, depth writing and material keywords.
@@ -300,7 +549,13 @@ sealed unsafe class SceneRenderer : IDisposable
     {
         if (casters.Count == 0) return;
         casters.Sort(static (a, b) => a.State.CompareTo(b.State));
-        var span = CollectionsMarshal.AsSpan(casters);
+        DrawByMesh(casters);
+    }
+
+    // Draws items with whatever program is in use, one call for each run of copies of a mesh.
+    void DrawByMesh(List<DrawItem> items)
+    {
+        var span = CollectionsMarshal.AsSpan(items);
         for (int i = 0; i < span.Length;)
         {
             int end = i + 1;
@@ -314,14 +569,14 @@ sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    void SetLight(DirectionalLight? light, Vector3 eye, bool shadows, in Matrix4x4 viewProjection)
+    void SetLight(DirectionalLight? light, Vector3 eye, bool shadows, in Matrix4x4 viewProjection, uint shadowMap)
     {
         var dir = light != null ? Vector3.Normalize(light.Transform.Forward) : Vector3.Normalize(new Vector3(0.3f, -1f, -0.4f));
         var color = light is { IsActiveAndEnabled: true } ? light.Color.Scaled(light.Intensity) : Color.Black;
         var ambient = light?.Ambient ?? new Color(0.8f, 0.8f, 0.8f);
         const int slot = 10;
         Rlgl.ActiveTextureSlot(slot);
-        Rlgl.EnableTexture(shadowTexture);
+        Rlgl.EnableTexture(shadowMap);
         Rlgl.ActiveTextureSlot(0);
         foreach (var program in (ReadOnlySpan<LitProgram>)[lit, litCutout])
             program.SetFrame(viewProjection, lightViewProjection, eye, dir, color, ambient, shadows, 1f / ShadowMapSize, slot);
@@ -341,11 +596,13 @@ sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         particles.Dispose();
+        picture.Dispose();
         still.Dispose();
         frame.Dispose();
         lit.Dispose();
         litCutout.Dispose();
         Raylib.UnloadShader(depth);
+        Raylib.UnloadShader(depthAtEye);
         meshes.Dispose();
     }
 }

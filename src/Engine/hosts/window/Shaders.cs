@@ -35,11 +35,16 @@ static class Shaders
         }
         """;
 
-    /// <summary>The lit surface program; with <paramref name="alphaTest"/> it cuts away pixels of low alpha.</summary>
+    /// <summary>
+    /// The lit surface program; with <paramref name="alphaTest"/> it cuts away pixels of low alpha; with
+    /// <paramref name="compare"/> the shadow map compares and filters its depths itself.
+    /// </summary>
     // Only the cutting variant may discard: a discard anywhere in a program keeps software GL from testing depth before shading.
-    public static string LitFragment(bool alphaTest) => "#version 330\n" + (alphaTest ? "#define ALPHA_TEST\n" : "") + LitFragmentBody;
+    public static string LitFragment(bool alphaTest, bool compare)
+        => "#version 330\n" + (alphaTest ? "#define ALPHA_TEST\n" : "") + (compare ? "#define SHADOW_COMPARE\n" : "") + LitFragmentBody;
 
-    // A key light, a sky/ground ambient, a soft highlight and shadows filtered over five taps.
+    // A key light, a sky/ground ambient, a soft highlight and shadows: one filtered comparison where the map makes it,
+    // or five taps of its own.
     const string LitFragmentBody = """
         in vec3 fragPosition;
         in vec3 fragNormal;
@@ -53,7 +58,11 @@ static class Shaders
         uniform int premultiply;
         uniform int shadowsOn;
         uniform float shadowTexel;
+        #ifdef SHADOW_COMPARE
+        uniform sampler2DShadow shadowMap;
+        #else
         uniform sampler2D shadowMap;
+        #endif
         out vec4 finalColor;
 
         float lit(vec3 n)
@@ -64,12 +73,16 @@ static class Shaders
             float slope = 1.0 - clamp(dot(n, -lightDirection), 0.0, 1.0);
             float bias = 0.0015 + 0.004 * slope;
             float z = p.z - bias;
+        #ifdef SHADOW_COMPARE
+            return texture(shadowMap, vec3(p.xy, z));
+        #else
             float sum = z > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
             sum += z > texture(shadowMap, p.xy + vec2(-1.2, -0.4) * shadowTexel).r ? 0.0 : 1.0;
             sum += z > texture(shadowMap, p.xy + vec2(1.2, 0.4) * shadowTexel).r ? 0.0 : 1.0;
             sum += z > texture(shadowMap, p.xy + vec2(-0.4, 1.2) * shadowTexel).r ? 0.0 : 1.0;
             sum += z > texture(shadowMap, p.xy + vec2(0.4, -1.2) * shadowTexel).r ? 0.0 : 1.0;
             return sum / 5.0;
+        #endif
         }
 
         void main()
@@ -100,6 +113,15 @@ static class Shaders
         void main()
         {
             gl_Position = viewProjection * instanceModel * vec4(meshPosition + vec3(0.0, meshEnd * instanceParams.x, 0.0), 1.0);
+        }
+        """;
+
+    // The depths of the still scene under the camera: the lit program's own sums, so that both give the same depth.
+    public const string EyeDepthVertex = "#version 330\n" + InstanceInputs + "\n" + """
+        void main()
+        {
+            vec4 world = instanceModel * vec4(meshPosition + vec3(0.0, meshEnd * instanceParams.x, 0.0), 1.0);
+            gl_Position = viewProjection * world;
         }
         """;
 

@@ -47,6 +47,7 @@ public sealed class WindowHost : IDisposable
         options ??= new WindowOptions();
         World = world;
         world.MakeCurrent();
+        world.Physics.Threading = options.PhysicsThreading;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;

@@ -17,4 +17,9 @@ public sealed record WindowOptions
     public bool Audio { get; init; } = true;
     /// <summary>Frames a second the window aims at; 0 runs as fast as it can.</summary>
     public int TargetFrameRate { get; init; } = 60;
+    /// <summary>
+    /// How the physics of the shown world uses threads: one thread unless told, since the drawing needs the other
+    /// cores (a software renderer draws on all of them) and Jitter2's waiting workers would take them away.
+    /// </summary>
+    public PhysicsThreading PhysicsThreading { get; init; } = PhysicsThreading.SingleThread;
 }
