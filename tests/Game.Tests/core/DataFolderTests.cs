@@ -123,10 +123,12 @@ public class DataFolderTests
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         })!;
-        running.OutputDataReceived += (_, _) => { };
+        // The game prints its first event once it holds the folder. Probing the folder before that would take the
+        // lock for a moment, and a game starting in that moment would rightly refuse the folder.
+        using var playing = new ManualResetEventSlim();
+        running.OutputDataReceived += (_, line) => { if (line.Data != null) playing.Set(); };
         running.BeginOutputReadLine();
-        var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (!AppInfo.IsDataFolderInUse(folder.Path) && DateTime.UtcNow < deadline && !running.HasExited) Thread.Sleep(50);
+        Assert.True(playing.Wait(TimeSpan.FromSeconds(60)), "the game never started playing");
         Assert.True(AppInfo.IsDataFolderInUse(folder.Path), "the running game holds the folder");
 
         var error = new StringWriter();
