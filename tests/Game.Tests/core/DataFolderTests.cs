@@ -80,10 +80,11 @@ public class DataFolderTests
         using var folder = new TempFolder();
         var program = Path.Combine(AppContext.BaseDirectory, "trapdesk.dll");
         using var holder = Process.Start(new ProcessStartInfo("dotnet", [program, "sim", "--data-dir", folder.Path, "--seconds", "3600"]) { RedirectStandardOutput = true })!;
-        holder.OutputDataReceived += (_, _) => { };
+        // Its first event says it holds the folder (a probe of the folder could take the lock just as it starts).
+        using var playing = new ManualResetEventSlim();
+        holder.OutputDataReceived += (_, line) => { if (line.Data != null) playing.Set(); };
         holder.BeginOutputReadLine();
-        var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (!AppInfo.IsDataFolderInUse(folder.Path) && DateTime.UtcNow < deadline) Thread.Sleep(50);
+        Assert.True(playing.Wait(TimeSpan.FromSeconds(60)), "the holder never started playing");
 
         using var second = Process.Start(new ProcessStartInfo("dotnet", [program, "--data-dir", folder.Path]) { RedirectStandardError = true })!;
         var line = second.StandardError.ReadLine();

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json.Nodes;
 
 namespace TrapDesk.Game;
@@ -16,17 +15,11 @@ public sealed class RoomSketch(bool mirrored)
     readonly JsonObject fields = [];
     readonly List<(ButtonType Type, int Place)> buttons = [];
 
-    /// <summary>Whether x runs the other way.</summary>
-    public bool Mirrored => mirrored;
-
     /// <summary>Enemies placed so far (the bystander not counted).</summary>
     public int Enemies { get; private set; }
 
     /// <summary>Bystanders placed so far.</summary>
     public int Bystanders { get; private set; }
-
-    /// <summary>The buttons offered, with their hatches.</summary>
-    public IReadOnlyList<(ButtonType Type, int Place)> Buttons => buttons;
 
     /// <summary>An x of the layout, on this sketch's side (never −0).</summary>
     public float X(float x) => (mirrored && !unmirrored ? -x : x) + 0f;
@@ -132,7 +125,4 @@ public sealed class RoomSketch(bool mirrored)
     }
 
     static JsonArray Array(float[] values) => new([.. values.Select(v => (JsonNode)JsonValue.Create(Math.Round(v, 3)))]);
-
-    /// <summary>A number as room files write it.</summary>
-    public static string Number(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
 }
