@@ -12,10 +12,19 @@ public static class SoundBank
     // Loudness of the loudest 50 ms: hits and blasts, steady or long sounds, bright ones (the ear favours highs), and
     // the interface's sounds that sit under the play; no clip peaks above Peak. A death sits under the trap that
     // caused it and a room-wide kill starts one per victim in the same frame, so four together must not clip.
-    const float Hit = 0.32f, Steady = 0.25f, Bright = 0.2f, Quiet = 0.16f, Peak = 0.85f, Pop = 0.13f, PopPeak = 0.34f;
+    // Each trap kind names the loudness its own sound is levelled to.
+    /// <summary>Loudness of hits and blasts.</summary>
+    public const float Hit = 0.32f;
+    /// <summary>Loudness of steady or long sounds.</summary>
+    public const float Steady = 0.25f;
+    /// <summary>Loudness of bright sounds.</summary>
+    public const float Bright = 0.2f;
+    /// <summary>Loudness of the sounds that sit under the play.</summary>
+    public const float Quiet = 0.16f;
+    const float Peak = 0.85f, Pop = 0.13f, PopPeak = 0.34f;
 
     static readonly Dictionary<ButtonType, AudioClip> buttons =
-        Enum.GetValues<ButtonType>().ToDictionary(t => t, t => AudioClip.Deferred(t.ToString().ToLowerInvariant(), () => MakeButton(t)));
+        TrapKinds.All.ToDictionary(k => k.Type, k => AudioClip.Deferred(k.Type.ToString().ToLowerInvariant(), () => MakeButton(k)));
     static readonly AudioClip click = Make("desk click", () => Click().Level(Bright, Peak));
     static readonly AudioClip lose = Make("lose", () => Lost().Level(Steady, Peak));
     static readonly AudioClip win = Make("win", () => Won().Level(Steady, Peak));
@@ -56,30 +65,10 @@ public static class SoundBank
     /// <summary>Breaking props; one is picked at random.</summary>
     public static IReadOnlyList<AudioClip> PropBreaks => propBreaks;
 
-    static AudioClip MakeButton(ButtonType type)
+    static AudioClip MakeButton(TrapKind kind)
     {
-        int seed = (int)type + 20;
-        var (sound, loudness) = type switch
-        {
-            ButtonType.HAMMER => (Hammer(seed), Hit),
-            ButtonType.PUNCH => (Punch(seed), Hit),
-            ButtonType.SMASH => (Smash(seed), Hit),
-            ButtonType.CANNON => (Cannon(seed), Hit),
-            ButtonType.LIGHTNING => (Lightning(seed), Hit),
-            ButtonType.FAN => (Fan(seed), Quiet),
-            ButtonType.BLACKHOLE => (Blackhole(seed), Hit),
-            ButtonType.MAGNET => (Magnet(seed), Steady),
-            ButtonType.GRAVITY => (Gravity(), Bright),
-            ButtonType.WATER => (Water(seed), Steady),
-            ButtonType.OIL => (Oil(seed), Steady),
-            ButtonType.FLAME => (Flame(seed), Steady),
-            ButtonType.COIN => (Coin(seed), Bright),
-            ButtonType.ALIGATOR => (Alligator(seed), Hit),
-            ButtonType.FENCE => (Fence(seed), Bright),
-            ButtonType.PLATFORM => (Creak(seed), Steady),
-            _ => (new Synth(0.2f).Tone(Wave.Sine, 0, 0.2f, 440, 0.5f), Quiet),
-        };
-        return sound.Level(loudness, Peak).ToClip(type.ToString().ToLowerInvariant());
+        int seed = (int)kind.Type + 20;
+        return kind.Sound(seed).Level(kind.Loudness, Peak).ToClip(kind.Type.ToString().ToLowerInvariant());
     }
 
     // A pitch that starts at `from` and settles towards `to` with a time constant: the drop of a drum's skin.
@@ -111,7 +100,7 @@ public static class SoundBank
     static readonly float[] bell = [1f, 2.32f, 4.25f, 6.63f];
 
     // The head swings down for 0.16 s (a swish), then hits the floor: a heavy thud with a steel clang on top.
-    static Synth Hammer(int seed)
+    public static Synth Hammer(int seed)
     {
         const float strike = 0.16f;
         var s = new Synth(0.75f, noiseSeed: seed)
@@ -122,7 +111,7 @@ public static class SoundBank
     }
 
     // The spring lets go (a wobbling boing) and the glove lands 0.1 s later: a slap of bright noise over a short thump.
-    static Synth Punch(int seed)
+    public static Synth Punch(int seed)
     {
         const float hit = 0.1f;
         return new Synth(0.5f, noiseSeed: seed)
@@ -134,7 +123,7 @@ public static class SoundBank
 
     // The press hisses down for 0.5 s as it speeds up and slams into the floor: a deep boom with a dull steel clank;
     // at 0.7 s the pressure lets go as it rises again.
-    static Synth Smash(int seed)
+    public static Synth Smash(int seed)
     {
         const float slam = 0.5f;
         var s = new Synth(1.05f, noiseSeed: seed)
@@ -147,7 +136,7 @@ public static class SoundBank
     }
 
     // A boom: the muzzle's crack, a dark blast that closes down and a deep drop under it, with a short room tail.
-    static Synth Cannon(int seed) => new Synth(1.1f, noiseSeed: seed)
+    public static Synth Cannon(int seed) => new Synth(1.1f, noiseSeed: seed)
         .Mix(Hiss(0.05f, seed, FilterKind.HighPass, 1500, 1500, 0.7f, 0.008f), 0, 0.7f)
         .Mix(Hiss(0.9f, seed + 1, FilterKind.LowPass, 3000, 120, 0.8f, 0.16f), 0, 1.4f)
         .Sweep(Wave.Sine, 0, 0.9f, Drop(110, 32, 0.09f), 1f, 0.002f, 0.3f)
@@ -155,7 +144,7 @@ public static class SoundBank
 
     // Crackle and a crack in the first 0.19 s, all the game lets through of a strike on dry ground; the rolling thunder
     // after it is heard only when the whole clip plays (over water).
-    static Synth Lightning(int seed)
+    public static Synth Lightning(int seed)
     {
         const float cut = 0.19f;
         var s = new Synth(1.3f, noiseSeed: seed);
@@ -174,7 +163,7 @@ public static class SoundBank
     }
 
     // The motor's hum and the blades' whir chopped at their passing rate; 0.8 s that loop with no seam while the fan blows.
-    static Synth Fan(int seed)
+    public static Synth Fan(int seed)
     {
         const float loop = 0.8f, fade = 0.1f;
         var s = new Synth(loop + fade, noiseSeed: seed)
@@ -187,7 +176,7 @@ public static class SoundBank
 
     // A deep sucking whoosh: noise that swells as it is drawn down from bright to dark, over a falling sub tone and a
     // quickening swirl, swallowed at the end with a low gulp.
-    static Synth Blackhole(int seed)
+    public static Synth Blackhole(int seed)
     {
         const float gulp = 0.95f;
         return new Synth(1.25f, noiseSeed: seed)
@@ -198,7 +187,7 @@ public static class SoundBank
     }
 
     // An electric hum: a mains buzz that powers up, low-passed so it is warm rather than harsh, with a slight beat.
-    static Synth Magnet(int seed) => new Synth(0.9f, noiseSeed: seed)
+    public static Synth Magnet(int seed) => new Synth(0.9f, noiseSeed: seed)
         .Sweep(Wave.Saw, 0, 0.9f, t => 100 + 20 * MathF.Min(1, t / 0.12f), 0.5f, 0.06f)
         .Sweep(Wave.Saw, 0, 0.9f, t => 100.8f + 20 * MathF.Min(1, t / 0.12f), 0.4f, 0.06f)
         .Tone(Wave.Sine, 0, 0.9f, 60, 0.35f, 0.06f)
@@ -207,7 +196,7 @@ public static class SoundBank
         .Shape(Envelope((0, 1), (0.65f, 1), (0.9f, 0)));
 
     // A rising warble: a wobbling tone that climbs two octaves, an octave above it softer.
-    static Synth Gravity()
+    public static Synth Gravity()
     {
         Func<float, float> rise = t => 220 * MathF.Pow(2, 2 * t / 0.6f) * (1 + 0.06f * MathF.Sin(t * MathF.Tau * 13));
         return new Synth(0.75f)
@@ -217,7 +206,7 @@ public static class SoundBank
     }
 
     // A gush that swells as the room floods, with a splash at the start and bubbles through it.
-    static Synth Water(int seed)
+    public static Synth Water(int seed)
     {
         var s = new Synth(1.5f, noiseSeed: seed)
             .Mix(Hiss(0.35f, seed, FilterKind.HighPass, 1200, 1200, 0.7f, 0.08f), 0, 0.7f)
@@ -234,7 +223,7 @@ public static class SoundBank
     }
 
     // Glugs: thick, low bubbles that swoop up in pitch one after another, over a dark pour.
-    static Synth Oil(int seed)
+    public static Synth Oil(int seed)
     {
         var s = new Synth(1.1f, noiseSeed: seed)
             .Mix(Hiss(1.1f, seed, FilterKind.LowPass, 350, 250, 0.9f).Shape(Envelope((0, 0), (0.08f, 1), (0.8f, 0.7f), (1.05f, 0))), 0, 0.35f);
@@ -249,7 +238,7 @@ public static class SoundBank
     }
 
     // A whoosh as it lights, then a roaring flame that crackles; faded out by 1.45 s, before the game's 1.5 s loop ends.
-    static Synth Flame(int seed)
+    public static Synth Flame(int seed)
     {
         var s = new Synth(1.55f, noiseSeed: seed)
             .Mix(Hiss(0.45f, seed, FilterKind.BandPass, 250, 2500, 0.9f).Shape(Envelope((0, 0), (0.1f, 1), (0.45f, 0))), 0, 1f)
@@ -263,7 +252,7 @@ public static class SoundBank
     }
 
     // Coins: the "ka-ching" of two bright tones, then a shower of little tings.
-    static Synth Coin(int seed)
+    public static Synth Coin(int seed)
     {
         var s = new Synth(0.8f, noiseSeed: seed);
         Ring(s, 0, 1976, [1f, 2.01f], 0.5f, 0.05f);
@@ -275,7 +264,7 @@ public static class SoundBank
     }
 
     // A growl as the jaws open, then the snap: two hard clacks and a thump.
-    static Synth Alligator(int seed)
+    public static Synth Alligator(int seed)
     {
         const float snap = 0.22f;
         return new Synth(0.6f, noiseSeed: seed)
@@ -288,7 +277,7 @@ public static class SoundBank
     }
 
     // A chain-link rattle: many small steel tings that thin out as the fence settles, over a short scrape.
-    static Synth Fence(int seed)
+    public static Synth Fence(int seed)
     {
         var s = new Synth(1f, noiseSeed: seed)
             .Mix(Hiss(0.8f, seed, FilterKind.BandPass, 2400, 1600, 1.5f).Shape(Envelope((0, 0), (0.03f, 1), (0.8f, 0))), 0, 0.45f);
@@ -300,7 +289,7 @@ public static class SoundBank
 
     // A grinding creak: a stick-slip buzz of uneven rate through a woody resonance, over stone grinding; played twice
     // (tilting and back) as 1.2 s loops, so it has faded by 1.15 s.
-    static Synth Creak(int seed)
+    public static Synth Creak(int seed)
     {
         var s = new Synth(1.25f, noiseSeed: seed)
             .Mix(new Synth(1.25f).Sweep(Wave.Saw, 0, 1.25f, t => 38 + 14 * MathF.Sin(t * 4.1f) + 8 * MathF.Sin(t * 11.3f), 1f)
