@@ -17,6 +17,9 @@ public abstract class ButtonController : Component
     /// <summary>The root of the current room, set by the room.</summary>
     [NonSerialized] public LevelBaseController? levelBase;
     [NonSerialized] public EnemyController? _enemyController;
+    [NonSerialized] SoundController? sound;
+    [NonSerialized] HapticFeedbackController? haptics;
+    [NonSerialized] UIController? screens;
     /// <summary>The button is raised and not yet used in this level: only then may it fire.</summary>
     public bool isActive;
     /// <summary>The trap kind; matches the class.</summary>
@@ -27,6 +30,20 @@ public abstract class ButtonController : Component
     public float onStartY;
     /// <summary>Seconds the desk takes to close the button's hatch.</summary>
     public float closeSpeed = 0.3f;
+
+    /// <summary>Hands the button the scene's controllers it plays its sound, vibrates and recounts the buttons through.</summary>
+    public void Wire(SceneControllers controllers, UIController screens)
+    {
+        sound = SceneControllers.Need(controllers.Sound, "a trap button");
+        haptics = SceneControllers.Need(controllers.Haptics, "a trap button");
+        this.screens = screens;
+    }
+
+    /// <summary>The scene's sound, handed over when the scene is built.</summary>
+    protected SoundController Sound => sound ?? throw Unwired();
+    HapticFeedbackController Haptics => haptics ?? throw Unwired();
+    UIController Screens => screens ?? throw Unwired();
+    InvalidOperationException Unwired() => new($"{GetType().Name} on '{Object.Name}' was never handed the scene's controllers.");
 
     /// <summary>Records the lowered height, looks up the controllers and listens for each new room.</summary>
     protected override void OnFirstFrame()
@@ -83,7 +100,7 @@ public abstract class ButtonController : Component
     public IEnumerator WaitForOrder()
     {
         yield return Wait.Seconds(0.1f);
-        UIController.Instance?.CheckButtonCount();
+        Screens.CheckButtonCount();
     }
 
     /// <summary>Finds the current room's root under the level loader's holder.</summary>
@@ -109,13 +126,13 @@ public abstract class ButtonController : Component
     }
 
     /// <summary>Plays the button's own sound once at the usual volume.</summary>
-    protected void PlayOwnSound() => SoundController.Instance?.PlayAudio(clip, false, 1f, 0f, 0.7f);
+    protected void PlayOwnSound() => Sound.PlayAudio(clip, false, 1f, 0f, 0.7f);
 
     /// <summary>Plays the desk's click once at the usual volume.</summary>
-    protected void PlayDeskClick() => SoundController.Instance?.PlayAudio(_deskController?.click, false, 1f, 0f, 0.7f);
+    protected void PlayDeskClick() => Sound.PlayAudio(_deskController?.click, false, 1f, 0f, 0.7f);
 
     /// <summary>A medium vibration.</summary>
-    protected static void VibrateMedium() => HapticFeedbackController.Instance?.VibrateMedium();
+    protected void VibrateMedium() => Haptics.VibrateMedium();
 
     /// <summary>Hands the button back to the desk, which lowers it, closes its hatch and unlocks.</summary>
     protected void HandBack() => _deskController?.ButtonDeactivate(ButtonType, this);

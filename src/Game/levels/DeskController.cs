@@ -50,13 +50,30 @@ public sealed class DeskController : Singleton<DeskController>
     /// </summary>
     [NonSerialized] public int usableButtonCount;
 
-    /// <inheritdoc/>
-    protected override void OnCreated()
+    [NonSerialized] GameController? game;
+    [NonSerialized] SoundController? sound;
+    [NonSerialized] HapticFeedbackController? haptics;
+    [NonSerialized] UIController? screens;
+
+    /// <summary>
+    /// Hands the desk the scene's controllers and each button its own; called when the scene is built, before any frame,
+    /// so that the first level's start (on the game controller's first frame) arms the fail report too.
+    /// </summary>
+    public void Wire(SceneControllers controllers, UIController screens)
     {
-        base.OnCreated();
-        // Subscribed at creation, so that the first level's start (on the game controller's first frame) arms the report too.
-        GameController.Instance?.levelFailReportArmed.AddListener(() => isEnterFail = true);
+        game = SceneControllers.Need(controllers.Game, "the desk");
+        sound = SceneControllers.Need(controllers.Sound, "the desk");
+        haptics = SceneControllers.Need(controllers.Haptics, "the desk");
+        this.screens = screens;
+        game.levelFailReportArmed.AddListener(() => isEnterFail = true);
+        foreach (var button in AllButtons) button.Wire(controllers, screens);
     }
+
+    GameController Game => game ?? throw Unwired();
+    SoundController Sound => sound ?? throw Unwired();
+    HapticFeedbackController Haptics => haptics ?? throw Unwired();
+    UIController Screens => screens ?? throw Unwired();
+    static InvalidOperationException Unwired() => new("The desk was never handed the scene's controllers.");
 
     /// <inheritdoc/>
     protected override void OnFirstFrame()
@@ -96,7 +113,7 @@ public sealed class DeskController : Singleton<DeskController>
                         {
                             if (!button.isActive) EventFeed.Report("button_ready", ("type", button.ButtonType.ToString()));
                             button.isActive = true;
-                            UIController.Instance?.CheckButtonCount();
+                            Screens.CheckButtonCount();
                         }));
                 }
             }
@@ -139,7 +156,7 @@ public sealed class DeskController : Singleton<DeskController>
     {
         if (levelReferance == null || loseCheckRoom == levelReferance) return;
         loseCheckRoom = levelReferance;
-        StartRoutine(CheckLevelWait(GameController.Instance?.GetLevel() ?? 0));
+        StartRoutine(CheckLevelWait(Game.GetLevel()));
     }
 
     /// <summary>
@@ -214,15 +231,15 @@ public sealed class DeskController : Singleton<DeskController>
         if (EnemyController.Instance is not { } roster || roster.GetEnemyCount() == 0) return;
         if (levelReferance is not { } room || !room.Lose(LoseReason.OutOfTraps)) return;
         Log.Info("Yo");
-        SoundController.Instance?.PlayAudio(loseClip, false, 1f, 0f, 0.7f);
-        HapticFeedbackController.Instance?.VibrateFailure();
+        Sound.PlayAudio(loseClip, false, 1f, 0f, 0.7f);
+        Haptics.VibrateFailure();
         if (isEnterFail)
         {
             LumoraAnalyticsManager.Instance.LogEventByLumora("Stage", "fail_level", (game.GetLevel() + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), "");
             LumoraManager.Instance.ImpressionLogEventByLumora("Passlevel");
             isEnterFail = false;
         }
-        UIController.Instance?.OpenLoseScene(LoseReason.OutOfTraps);
+        Screens.OpenLoseScene(LoseReason.OutOfTraps);
     }
 
     /// <summary>After a win: every raised, unused button is marked used and handed back.</summary>

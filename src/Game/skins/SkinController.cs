@@ -60,9 +60,13 @@ public sealed class SkinController : Singleton<SkinController>
         onSkinPriceChanged = new();
         popUpDic = [];
         foreach (var p in skinPopUpImages) popUpDic.Add(p.skinType, p.skinImage);
-        // An unlock makes the skin the worn one; the game controller raises this before anyone's first frame may unlock.
-        GameController.Instance?.skinWornRequested.AddListener(ChangeSkin);
     }
+
+    /// <summary>
+    /// Listens to the game controller: an unlock makes the skin the worn one, and the game controller raises this before
+    /// anyone's first frame may unlock, so the scene's build calls this.
+    /// </summary>
+    public void Wire(SceneControllers controllers) => SceneControllers.Need(controllers.Game, "the skins").skinWornRequested.AddListener(ChangeSkin);
 
     /// <inheritdoc/>
     protected override void OnFirstFrame()

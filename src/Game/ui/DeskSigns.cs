@@ -26,6 +26,11 @@ public sealed class DeskSigns : Component
     [NonSerialized] readonly List<ITrapActivity> activities = [];
     [NonSerialized] LevelBaseController? room;
 
+    [NonSerialized] LevelController? levels;
+
+    /// <summary>Hands the signs the level loader whose rooms they watch; called when the scene is built.</summary>
+    public void Wire(SceneControllers controllers) => levels = SceneControllers.Need(controllers.Levels, "the desk signs");
+
     /// <inheritdoc/>
     protected override void OnFirstFrame() => LevelController.Request()?.onLevelLoaded.AddListener(CollectActivities);
 
@@ -33,7 +38,7 @@ public sealed class DeskSigns : Component
     void CollectActivities()
     {
         activities.Clear();
-        room = LevelController.Instance?.CurrentRoom();
+        room = (levels ?? throw new InvalidOperationException("The desk signs were never handed the level loader.")).CurrentRoom();
         if (room != null) activities.AddRange(room.Object.GetComponentsInChildren<ITrapActivity>(includeInactive: true));
     }
 

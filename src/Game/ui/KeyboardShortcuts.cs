@@ -26,13 +26,27 @@ public sealed class KeyboardShortcuts : Component
     /// <summary>The usable trap button under the pointer, while the desk takes taps.</summary>
     public ButtonController? Hovered => hovered;
 
+    [NonSerialized] GameController? game;
+    [NonSerialized] PausePanel? pause;
+
+    /// <summary>Hands the keys the game controller (the level in the title) and the pause panel the pause key opens; called when the scene is built.</summary>
+    public void Wire(SceneControllers controllers, PausePanel pause)
+    {
+        game = SceneControllers.Need(controllers.Game, "the keyboard shortcuts");
+        this.pause = pause;
+    }
+
+    GameController Game => game ?? throw Unwired();
+    PausePanel Pause => pause ?? throw Unwired();
+    static InvalidOperationException Unwired() => new("The keyboard shortcuts were never handed the scene's controllers.");
+
     /// <inheritdoc/>
     protected override void OnFirstFrame() => LevelController.Request()?.onLevelLoaded.AddListener(ShowTitle);
 
     void ShowTitle()
     {
         if (!EngineObject.IsAlive(this)) return;
-        int level = (GameController.Instance?.GetLevel() ?? 0) + 1;
+        int level = Game.GetLevel() + 1;
         World.Current.Title = "TrapDesk — Level " + level.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -65,7 +79,7 @@ public sealed class KeyboardShortcuts : Component
         }
         if (pauseKey)
         {
-            PausePanel.Instance?.Pause();
+            Pause.Pause();
             return;
         }
         for (int hatch = 0; hatch < 6; hatch++)
