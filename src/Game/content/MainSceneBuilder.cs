@@ -47,7 +47,7 @@ public static class MainSceneBuilder
             roster.clip = SoundBank.Death;
             roster.winClip = SoundBank.Win;
         }
-        new SceneObject("Ragdolls", controllers).AddComponent<RagdollController>();
+        var ragdolls = Make<RagdollController>("Ragdolls", controllers);
         new SceneObject("Materials", controllers).AddComponent<MaterialController>();
         new SceneObject("Physics", controllers).AddComponent<PhysicController>();
         var sound = Make<SoundController>("Sound", controllers);
@@ -72,13 +72,17 @@ public static class MainSceneBuilder
         var pause = keys.Object.GetComponent<PausePanel>()!;
 
         // Every piece gets the controllers it needs now, before the first frame, in the order the controllers were made.
-        var wiring = new SceneControllers { Game = game, Levels = levels, Enemies = roster, Sound = sound, Haptics = haptics, Skins = skins };
+        var wiring = new SceneControllers { Game = game, Levels = levels, Enemies = roster, Ragdolls = ragdolls, Sound = sound, Haptics = haptics, Skins = skins, Desk = desk };
         desk.Wire(wiring, screens);
         SceneControllers.Need(roster, "the desk and the screens").Wire(wiring);
+        SceneControllers.Need(levels, "the desk signs").Wire(wiring);
         skins.Wire(wiring);
         screens.Wire(wiring);
         signs.Wire(wiring);
         keys.Wire(wiring, pause);
         pause.Wire(screens);
+        foreach (var bar in screens.Object.GetComponentsInChildren<SkinProgressBar>(includeInactive: true)) bar.Wire(wiring);
+        foreach (var button in screens.Object.GetComponentsInChildren<SkinButton>(includeInactive: true)) button.Wire(wiring);
+        foreach (var button in screens.Object.GetComponentsInChildren<UnlockRandomSkinButton>(includeInactive: true)) button.Wire(wiring);
     }
 }

@@ -12,6 +12,8 @@ public sealed class SceneControllers
     public EnemyController? Enemies { get; init; }
     public SoundController? Sound { get; init; }
     public HapticFeedbackController? Haptics { get; init; }
+    public RagdollController? Ragdolls { get; init; }
+    public DeskController? Desk { get; init; }
     public SkinController? Skins { get; init; }
 
     /// <summary>The controller, or an error at build naming what needs it.</summary>

@@ -12,6 +12,7 @@ public class SceneWiringTests
     [InlineData(typeof(LevelController), "the desk signs")]
     [InlineData(typeof(EnemyController), "the desk and the screens")]
     [InlineData(typeof(SkinController), "the skin screens")]
+    [InlineData(typeof(RagdollController), "the rooms' devices")]
     public void A_main_scene_built_without_a_controller_fails_at_its_build_naming_the_controller_and_what_needs_it(Type leftOut, string neededBy)
     {
         using var game = new GameFixture();
@@ -31,5 +32,19 @@ public class SceneWiringTests
         game.Tap(ButtonType.HAMMER);
         game.Host.RunFrames(2);
         Assert.Contains(SoundController.Instance!.AudioSources, s => s.Clip == SoundBank.Button(ButtonType.HAMMER));
+    }
+
+    [Fact]
+    public void A_device_outside_any_room_has_no_controllers_to_reach_and_says_which_device_it_is()
+    {
+        using var game = new GameFixture();
+        new TestRoom((ButtonType.HAMMER, 1)).Named("Loose").AddTo(game);
+        game.Start("Loose");
+        game.Host.RunFrames(1);
+        var loose = new SceneObject("Loose Zone").AddComponent<CollisionController>();
+        var error = Assert.Throws<InvalidOperationException>(() => RoomHolder.Of(loose));
+        Assert.Contains("CollisionController on 'Loose Zone'", error.Message);
+        var inRoom = LevelController.Instance!.CurrentRoom()!;
+        Assert.Same(EnemyController.Instance, RoomHolder.Of(inRoom).Enemies);
     }
 }
