@@ -11,7 +11,7 @@ public static class ExplosiveTraps
         new()
         {
             Type = ButtonType.CANNON, Name = "CANNON", Color = Color.FromHex("#5C6B7A"), ButtonClass = typeof(ButtonGun),
-            Icon = ButtonIcons.Cannon, Sound = SoundBank.Cannon, Loudness = SoundBank.Hit,
+            Icon = ExplosiveIcons.Cannon, Sound = ExplosiveSounds.Cannon, Loudness = SoundBank.Hit,
             Prefabs = [new("Cannon", ExplosivePrefabs.Cannon)],
             RoomComponents = [typeof(CannonBallController), typeof(ChangeBallLayer), typeof(GunController)],
         },
@@ -19,7 +19,7 @@ public static class ExplosiveTraps
         new()
         {
             Type = ButtonType.LIGHTNING, Name = "LIGHTNING", Color = Color.FromHex("#1D3557"), ButtonClass = typeof(ButtonLightning),
-            Icon = ButtonIcons.Lightning, Sound = SoundBank.Lightning, Loudness = SoundBank.Hit,
+            Icon = ExplosiveIcons.Lightning, Sound = ExplosiveSounds.Lightning, Loudness = SoundBank.Hit,
             Prefabs = [new("Lightning", ExplosivePrefabs.Lightning)],
             RoomComponents = [typeof(LightningExplotion)],
         },

@@ -11,26 +11,26 @@ public static class FieldTraps
         new()
         {
             Type = ButtonType.MAGNET, Name = "MAGNET", Color = Color.FromHex("#E8243C"), ButtonClass = typeof(ButtonMagnet),
-            Icon = ButtonIcons.Magnet, Sound = SoundBank.Magnet, Loudness = SoundBank.Steady,
+            Icon = FieldIcons.Magnet, Sound = FieldSounds.Magnet, Loudness = SoundBank.Steady,
             Prefabs = [new("Magnet", FieldPrefabs.Magnet), new("Anvil", FieldPrefabs.Anvil)],
             RoomComponents = [typeof(MagnetController), typeof(MetalMovement)],
         },
         new()
         {
             Type = ButtonType.GRAVITY, Name = "GRAVITY FLIP", Color = Color.FromHex("#8E5CFF"), ButtonClass = typeof(ButtonGravity),
-            Icon = ButtonIcons.Gravity, Sound = _ => SoundBank.Gravity(), Loudness = SoundBank.Bright,
+            Icon = FieldIcons.Gravity, Sound = _ => FieldSounds.Gravity(), Loudness = SoundBank.Bright,
         },
         new()
         {
             Type = ButtonType.FAN, Name = "FAN", Color = Color.FromHex("#35D0C4"), ButtonClass = typeof(FanButton),
-            Icon = ButtonIcons.Fan, Sound = SoundBank.Fan, Loudness = SoundBank.Quiet,
+            Icon = FieldIcons.Fan, Sound = FieldSounds.Fan, Loudness = SoundBank.Quiet,
             Prefabs = [new("Fan", FieldPrefabs.Fan)],
             RoomComponents = [typeof(FanController)],
         },
         new()
         {
             Type = ButtonType.BLACKHOLE, Name = "BLACK HOLE", Color = Color.FromHex("#2A1B4D"), ButtonClass = typeof(BlackholeButton),
-            Icon = ButtonIcons.Blackhole, Sound = SoundBank.Blackhole, Loudness = SoundBank.Hit,
+            Icon = FieldIcons.Blackhole, Sound = FieldSounds.Blackhole, Loudness = SoundBank.Hit,
             Prefabs = [new("BlackHole", FieldPrefabs.BlackHole)],
             RoomComponents = [typeof(BlackholeController)],
         },

@@ -11,7 +11,7 @@ public static class FloorTraps
         new()
         {
             Type = ButtonType.PLATFORM, Name = "TILTING FLOOR", Color = Color.FromHex("#A0704A"), ButtonClass = typeof(ButtonJoystickSlope),
-            Icon = ButtonIcons.Platform, Sound = SoundBank.Creak, Loudness = SoundBank.Steady,
+            Icon = FloorIcons.Platform, Sound = FloorSounds.Creak, Loudness = SoundBank.Steady,
             RoomComponents = [typeof(floorController)],
         },
     ],

@@ -11,21 +11,21 @@ public static class LiquidTraps
         new()
         {
             Type = ButtonType.FLAME, Name = "FIRE", Color = Color.FromHex("#FF5A1F"), ButtonClass = typeof(buttonFire),
-            Icon = ButtonIcons.Flame, Sound = SoundBank.Flame, Loudness = SoundBank.Steady,
+            Icon = LiquidIcons.Flame, Sound = LiquidSounds.Flame, Loudness = SoundBank.Steady,
             Prefabs = [new("Flame", LiquidPrefabs.Flame)],
             RoomComponents = [typeof(flameBlendController)],
         },
         new()
         {
             Type = ButtonType.OIL, Name = "OIL SPILL", Color = Color.FromHex("#3B3B46"), ButtonClass = typeof(ButtonOil),
-            Icon = ButtonIcons.Oil, Sound = SoundBank.Oil, Loudness = SoundBank.Steady,
+            Icon = LiquidIcons.Oil, Sound = LiquidSounds.Oil, Loudness = SoundBank.Steady,
             Prefabs = [new("Oil", LiquidPrefabs.Oil)],
             RoomComponents = [typeof(OilSurface)],
         },
         new()
         {
             Type = ButtonType.WATER, Name = "FLOOD", Color = Color.FromHex("#2F9BFF"), ButtonClass = typeof(ButtonWater),
-            Icon = ButtonIcons.Water, Sound = SoundBank.Water, Loudness = SoundBank.Steady,
+            Icon = LiquidIcons.Water, Sound = LiquidSounds.Water, Loudness = SoundBank.Steady,
             Prefabs = [new("Water", LiquidPrefabs.Water)],
             RoomComponents = [typeof(WaterSurface)],
         },
@@ -33,7 +33,7 @@ public static class LiquidTraps
         new()
         {
             Type = ButtonType.COIN, Name = "GOLD LURE", Color = Color.FromHex("#7A1FA2"), ButtonClass = typeof(ButtonGold),
-            Icon = ButtonIcons.Coin, Sound = SoundBank.Coin, Loudness = SoundBank.Bright,
+            Icon = LiquidIcons.Coin, Sound = LiquidSounds.Coin, Loudness = SoundBank.Bright,
             Prefabs = [new("Gold", LiquidPrefabs.Gold)],
             RoomComponents = [typeof(GoldController)],
         },
