@@ -22,6 +22,8 @@ public abstract class ButtonController : Component
     [NonSerialized] UIController? screens;
     /// <summary>The button is raised and not yet used in this level: only then may it fire.</summary>
     public bool isActive;
+    /// <summary>The hatch the desk raised the button under in this room; none while the room does not offer it.</summary>
+    [NonSerialized] public int? deskPlace;
     /// <summary>The trap kind; matches the class.</summary>
     public ButtonType ButtonType;
     /// <summary>Local height of the raised button.</summary>

@@ -96,6 +96,7 @@ public sealed class DeskController : Singleton<DeskController>
     public void SetButtons()
     {
         if (levelReferance == null) return;
+        foreach (var button in AllButtons) if (button != null) button.deskPlace = null;
         foreach (var entry in levelReferance.buttons)
         {
             if (!TryHatch(entry.buttonPlace, out var hatch)) continue;
@@ -103,6 +104,7 @@ public sealed class DeskController : Singleton<DeskController>
             {
                 if (button == null || button.ButtonType != entry.type) continue;
                 usableButtonCount++;
+                button.deskPlace = entry.buttonPlace;
                 button.Object.SetActive(true);
                 button.Transform.Position = hatch.buttonPosition.Transform.Position;
                 foreach (var piece in hatch.piece)
@@ -282,6 +284,10 @@ public sealed class DeskController : Singleton<DeskController>
     }
 
     /// <summary>Records the world position of every hatch piece, hatch by hatch.</summary>
+    /// <summary>The usable button the desk raised under a hatch (0 to 5) in this room, if any.</summary>
+    public ButtonController? UsableButtonAt(int place)
+        => AllButtons.FirstOrDefault(b => b != null && b.deskPlace == place && b.isActive && b.Object.ActiveInHierarchy);
+
     public void GetAllHatchesPositions()
     {
         foreach (var hatch in deskPosition)
