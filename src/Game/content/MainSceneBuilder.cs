@@ -72,8 +72,8 @@ public static class MainSceneBuilder
         var pause = keys.Object.GetComponent<PausePanel>()!;
 
         // Every piece gets the controllers it needs now, before the first frame, in the order the controllers were made.
-        var wiring = new SceneControllers { Game = game, Levels = levels, Enemies = roster, Ragdolls = ragdolls, Sound = sound, Haptics = haptics, Skins = skins, Desk = desk };
-        desk.Wire(wiring, screens);
+        var wiring = new SceneControllers { Game = game, Levels = levels, Enemies = roster, Ragdolls = ragdolls, Sound = sound, Haptics = haptics, Skins = skins, Desk = desk, Screens = screens };
+        desk.Wire(wiring);
         SceneControllers.Need(roster, "the desk and the screens").Wire(wiring);
         SceneControllers.Need(levels, "the desk signs").Wire(wiring);
         skins.Wire(wiring);

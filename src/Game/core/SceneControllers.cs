@@ -14,6 +14,7 @@ public sealed class SceneControllers
     public HapticFeedbackController? Haptics { get; init; }
     public RagdollController? Ragdolls { get; init; }
     public DeskController? Desk { get; init; }
+    public UIController? Screens { get; init; }
     public SkinController? Skins { get; init; }
 
     /// <summary>The controller, or an error at build naming what needs it.</summary>

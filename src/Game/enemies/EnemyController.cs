@@ -42,11 +42,16 @@ public sealed class EnemyController : Singleton<EnemyController>
     [NonSerialized] SoundController? sound;
     [NonSerialized] HapticFeedbackController? haptics;
 
-    /// <summary>Hands the roster the scene's sound and haptics, which a death and a win play through; called when the scene is built.</summary>
+    /// <summary>Hands the roster the scene's controllers: the rooms it collects, the desk, screens and ragdolls a death reaches, the sound and haptics a death and a win play through; called when the scene is built.</summary>
     public void Wire(SceneControllers controllers)
     {
         sound = SceneControllers.Need(controllers.Sound, "the enemy roster");
         haptics = SceneControllers.Need(controllers.Haptics, "the enemy roster");
+        _levelController = SceneControllers.Need(controllers.Levels, "the enemy roster");
+        _deskController = SceneControllers.Need(controllers.Desk, "the enemy roster");
+        uiController = SceneControllers.Need(controllers.Screens, "the enemy roster");
+        _ragdollController = SceneControllers.Need(controllers.Ragdolls, "the enemy roster");
+        gameController = SceneControllers.Need(controllers.Game, "the enemy roster");
     }
 
     SoundController Sound => sound ?? throw Unwired();
@@ -63,10 +68,6 @@ public sealed class EnemyController : Singleton<EnemyController>
     /// <inheritdoc/>
     protected override void OnFirstFrame()
     {
-        _levelController = LevelController.Request();
-        _deskController = DeskController.Request();
-        uiController = UIController.Request();
-        _ragdollController = RagdollController.Request();
         if (_levelController != null)
         {
             _levelController.onLevelLoaded.AddListener(SetLevelBase);
@@ -74,7 +75,6 @@ public sealed class EnemyController : Singleton<EnemyController>
             if (uiController != null) _levelController.onLevelLoaded.AddListener(uiController.CheckEnemyCount);
         }
         anEnemyDied.AddListener(CheckEnemyCountAndUpdateParameters);
-        gameController = GameController.Request();
         SkinController.Request()?.OnSkinChange.AddListener(ChangeEnemySkinsInRuntime);
     }
 

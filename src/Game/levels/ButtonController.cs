@@ -33,12 +33,16 @@ public abstract class ButtonController : Component
     /// <summary>Seconds the desk takes to close the button's hatch.</summary>
     public float closeSpeed = 0.3f;
 
-    /// <summary>Hands the button the scene's controllers it plays its sound, vibrates and recounts the buttons through.</summary>
-    public void Wire(SceneControllers controllers, UIController screens)
+    /// <summary>Hands the button the scene's controllers: the desk it locks, the rooms it binds to, the sound, vibration and screens it plays through.</summary>
+    public void Wire(SceneControllers controllers)
     {
         sound = SceneControllers.Need(controllers.Sound, "a trap button");
         haptics = SceneControllers.Need(controllers.Haptics, "a trap button");
-        this.screens = screens;
+        screens = SceneControllers.Need(controllers.Screens, "a trap button");
+        _uiController = screens;
+        _deskController = SceneControllers.Need(controllers.Desk, "a trap button");
+        _levelController = SceneControllers.Need(controllers.Levels, "a trap button");
+        _enemyController = SceneControllers.Need(controllers.Enemies, "a trap button");
     }
 
     /// <summary>The scene's sound, handed over when the scene is built.</summary>
@@ -47,15 +51,11 @@ public abstract class ButtonController : Component
     UIController Screens => screens ?? throw Unwired();
     InvalidOperationException Unwired() => new($"{GetType().Name} on '{Object.Name}' was never handed the scene's controllers.");
 
-    /// <summary>Records the lowered height, looks up the controllers and listens for each new room.</summary>
+    /// <summary>Records the lowered height, looks up the skin panel and listens for each new room.</summary>
     protected override void OnFirstFrame()
     {
         onStartY = Transform.LocalPosition.Y;
-        _deskController = DeskController.Request();
         skinPanel = SkinPanel.Instance;
-        _uiController = UIController.Request();
-        _levelController = LevelController.Request();
-        _enemyController = EnemyController.Request();
         _levelController?.onLevelLoaded.AddListener(() =>
         {
             SetLevelBase();

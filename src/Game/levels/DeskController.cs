@@ -59,14 +59,17 @@ public sealed class DeskController : Singleton<DeskController>
     /// Hands the desk the scene's controllers and each button its own; called when the scene is built, before any frame,
     /// so that the first level's start (on the game controller's first frame) arms the fail report too.
     /// </summary>
-    public void Wire(SceneControllers controllers, UIController screens)
+    public void Wire(SceneControllers controllers)
     {
         game = SceneControllers.Need(controllers.Game, "the desk");
         sound = SceneControllers.Need(controllers.Sound, "the desk");
         haptics = SceneControllers.Need(controllers.Haptics, "the desk");
-        this.screens = screens;
+        screens = SceneControllers.Need(controllers.Screens, "the desk");
+        _uiController = screens;
+        _enemyController = SceneControllers.Need(controllers.Enemies, "the desk");
+        levelController = SceneControllers.Need(controllers.Levels, "the desk");
         game.levelFailReportArmed.AddListener(() => isEnterFail = true);
-        foreach (var button in AllButtons) button.Wire(controllers, screens);
+        foreach (var button in AllButtons) button.Wire(controllers);
     }
 
     GameController Game => game ?? throw Unwired();
@@ -78,9 +81,6 @@ public sealed class DeskController : Singleton<DeskController>
     /// <inheritdoc/>
     protected override void OnFirstFrame()
     {
-        _uiController = UIController.Request();
-        _enemyController = EnemyController.Request();
-        levelController = LevelController.Request();
         levelController?.onLevelLoaded.AddListener(() =>
         {
             GetLevelBase();

@@ -62,8 +62,16 @@ public sealed partial class UIController : Singleton<UIController>
 
     [NonSerialized] SoundController? sound;
 
-    /// <summary>Hands the screens the scene's sound, which the cut-out plays through; called when the scene is built.</summary>
-    public void Wire(SceneControllers controllers) => sound = SceneControllers.Need(controllers.Sound, "the screens");
+    /// <summary>Hands the screens the scene's controllers they show and drive, and the sound the cut-out plays through; called when the scene is built.</summary>
+    public void Wire(SceneControllers controllers)
+    {
+        sound = SceneControllers.Need(controllers.Sound, "the screens");
+        gameController = SceneControllers.Need(controllers.Game, "the screens");
+        _deskController = SceneControllers.Need(controllers.Desk, "the screens");
+        skinController = SceneControllers.Need(controllers.Skins, "the screens");
+        _enemyController = SceneControllers.Need(controllers.Enemies, "the screens");
+        _levelController = SceneControllers.Need(controllers.Levels, "the screens");
+    }
 
     SoundController Sound => sound ?? throw new InvalidOperationException("The screens were never handed the scene's sound.");
 
@@ -77,11 +85,6 @@ public sealed partial class UIController : Singleton<UIController>
     /// <inheritdoc/>
     protected override void OnFirstFrame()
     {
-        gameController = GameController.Request();
-        _deskController = DeskController.Request();
-        skinController = SkinController.Request();
-        _enemyController = EnemyController.Request();
-        _levelController = LevelController.Request();
         _enemyController?.enemiesInitialized.AddListener(list => enemies = [.. list]);
         _levelController?.onLevelLoaded.AddListener(OnNewLevel);
         Sound.PlayAudio(clipFadeIn, false, 1f, 0f, 0.7f);

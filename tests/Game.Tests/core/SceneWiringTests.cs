@@ -9,10 +9,10 @@ public class SceneWiringTests
     [InlineData(typeof(SoundController), "the desk")]
     [InlineData(typeof(HapticFeedbackController), "the desk")]
     [InlineData(typeof(GameController), "the desk")]
-    [InlineData(typeof(LevelController), "the desk signs")]
-    [InlineData(typeof(EnemyController), "the desk and the screens")]
+    [InlineData(typeof(LevelController), "the desk")]
+    [InlineData(typeof(EnemyController), "the desk")]
     [InlineData(typeof(SkinController), "the skin screens")]
-    [InlineData(typeof(RagdollController), "the rooms' devices")]
+    [InlineData(typeof(RagdollController), "the enemy roster")]
     public void A_main_scene_built_without_a_controller_fails_at_its_build_naming_the_controller_and_what_needs_it(Type leftOut, string neededBy)
     {
         using var game = new GameFixture();
