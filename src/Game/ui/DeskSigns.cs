@@ -32,13 +32,15 @@ public sealed class DeskSigns : Component
     public void Wire(SceneControllers controllers) => levels = SceneControllers.Need(controllers.Levels, "the desk signs");
 
     /// <inheritdoc/>
-    protected override void OnFirstFrame() => LevelController.Request()?.onLevelLoaded.AddListener(CollectActivities);
+    protected override void OnFirstFrame() => Levels.onLevelLoaded.AddListener(CollectActivities);
+
+    LevelController Levels => levels ?? throw new InvalidOperationException("The desk signs were never handed the level loader.");
 
     // The room's devices are all there when it loads; the signs ask only them, every frame, without walking the room.
     void CollectActivities()
     {
         activities.Clear();
-        room = (levels ?? throw new InvalidOperationException("The desk signs were never handed the level loader.")).CurrentRoom();
+        room = Levels.CurrentRoom();
         if (room != null) activities.AddRange(room.Object.GetComponentsInChildren<ITrapActivity>(includeInactive: true));
     }
 

@@ -29,12 +29,14 @@ public sealed class KeyboardShortcuts : Component
     [NonSerialized] GameController? game;
     [NonSerialized] PausePanel? pause;
     [NonSerialized] DeskController? desk;
+    [NonSerialized] LevelController? levels;
 
     /// <summary>Hands the keys the game controller (the level in the title), the desk whose buttons the digits press and the pause panel the pause key opens; called when the scene is built.</summary>
     public void Wire(SceneControllers controllers, PausePanel pause)
     {
         game = SceneControllers.Need(controllers.Game, "the keyboard shortcuts");
         desk = SceneControllers.Need(controllers.Desk, "the keyboard shortcuts");
+        levels = SceneControllers.Need(controllers.Levels, "the keyboard shortcuts");
         this.pause = pause;
     }
 
@@ -44,7 +46,7 @@ public sealed class KeyboardShortcuts : Component
     static InvalidOperationException Unwired() => new("The keyboard shortcuts were never handed the scene's controllers.");
 
     /// <inheritdoc/>
-    protected override void OnFirstFrame() => LevelController.Request()?.onLevelLoaded.AddListener(ShowTitle);
+    protected override void OnFirstFrame() => (levels ?? throw Unwired()).onLevelLoaded.AddListener(ShowTitle);
 
     void ShowTitle()
     {
