@@ -20,6 +20,7 @@ public sealed class TestScript : Component
                 Log.Warning($"The sound check has {audios.Length} clips; it needs six.");
                 yield break;
             }
+            // A sound check stands in whatever scene it is dropped in; in one without the game's sound controller it plays nothing.
             SoundController.Instance?.PlayAudio(audios[i], false, 1f, 0f, 0.7f);
             yield return null;
         }

@@ -17,7 +17,7 @@ public static class GameContent
         world.Scenes.Register(AlreadyRunningScene.Name, AlreadyRunningScene.Build);
         world.Assets.Register("UI/Logo En", LoadingSceneBuilder.Logo);
         world.Assets.Register(DecreaseHeartAni.AssetName, () => new PrefabAsset(DecreaseHeartAni.Template()));
-        foreach (var (name, build) in TrapPrefabs) world.Assets.Register("Prefabs/" + name, () => new PrefabAsset(build()));
+        foreach (var (name, build) in TrapKinds.Prefabs) world.Assets.Register("Prefabs/" + name, () => new PrefabAsset(build()));
         world.Scenes.Register(SkinsScene.Name, SkinsScene.Build);
         // The command line writes scene names in lower case ("screenshot --scene skins").
         world.Scenes.Register(SkinsScene.Name.ToLowerInvariant(), SkinsScene.Build);
@@ -27,10 +27,6 @@ public static class GameContent
         LumoraDialogs.Register(world.Assets);
         world.Assets.Register(LoadingView.AssetName, () => new PrefabAsset(LoadingViewBuilder.Template()));
     }
-
-    // The trap devices, family by family, each built beside its buttons and devices under traps/.
-    static IEnumerable<(string Name, Func<SceneObject> Build)> TrapPrefabs
-        => [.. ImpactPrefabs.All, .. ExplosivePrefabs.All, .. FieldPrefabs.All, .. LiquidPrefabs.All];
 
     /// <summary>Every level asset name under "Levels/" that the content folder holds, in order.</summary>
     public static string[] LevelNames(World world)

@@ -12,7 +12,7 @@ public static class GameIcon
     public static FramePicture Draw(int size)
     {
         var rim = Color.FromHex("#7A1F12");
-        var cap = TrapLook.ColorOf(ButtonType.HAMMER);
+        var cap = TrapKinds.Of(ButtonType.HAMMER).Color;
         var shine = Color.FromHex("#F08A6F");
         var ink = Color.FromHex("#FFFFFF");
         return Sprite.Disc("Icon", size, (d, r) =>

@@ -33,9 +33,11 @@ public sealed record GameLaunch(string? Room, int? Level)
 
     static void Apply(GameLaunch launch)
     {
-        if (launch.Level is { } level && GameController.Instance?.gameData is { } data) data.level = Math.Min(level, GameController.LastLevelIndex);
-        if (launch.EndlessRooms != null && LevelController.Instance is { } endless) endless.endlessRooms = launch.EndlessRooms;
-        if (launch.Room != null && LevelController.Instance is { } levels)
-            levels.testLevel = Assets.Load<LevelData>("Levels/" + launch.Room);
+        // The main scene was just built, and its build fails without these two.
+        var game = GameController.Instance ?? throw new InvalidOperationException("The main scene has no game controller to start the run on.");
+        var levels = LevelController.Instance ?? throw new InvalidOperationException("The main scene has no level loader to start the run on.");
+        if (launch.Level is { } level && game.gameData is { } data) data.level = Math.Min(level, GameController.LastLevelIndex);
+        if (launch.EndlessRooms != null) levels.endlessRooms = launch.EndlessRooms;
+        if (launch.Room != null) levels.testLevel = Assets.Load<LevelData>("Levels/" + launch.Room);
     }
 }

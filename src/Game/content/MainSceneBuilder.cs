@@ -11,8 +11,17 @@ public static class MainSceneBuilder
     public static readonly Vector3 CameraTarget = new(0, 0.15f, 2.25f);
 
     /// <summary>Builds the scene into the given (new, empty) scene.</summary>
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, leftOut: null);
+
+    /// <summary>
+    /// Builds the scene, leaving out the one controller of the given type when one is given: a scene without a
+    /// controller that something needs fails here, naming both.
+    /// </summary>
+    internal static void Build(Scene scene, Type? leftOut)
     {
+        T? Make<T>(string name, Transform parent) where T : Component, new()
+            => typeof(T) == leftOut ? null : new SceneObject(name, parent).AddComponent<T>();
+
         var camera = new SceneObject("Main Camera");
         camera.Tag = "MainCamera";
         camera.Transform.Position = CameraPosition;
@@ -22,38 +31,58 @@ public static class MainSceneBuilder
         camera.AddComponent<CameraShake>();
         SceneLooks.Lighting(camera);
 
-        var controllers = new SceneObject("Controllers");
+        var controllers = new SceneObject("Controllers").Transform;
         // Made before the game controller so that it listens before the first level starts.
-        new SceneObject("Progression Analytics", controllers.Transform).AddComponent<TarnwickGA_PlayerProgression>();
-        var game = new SceneObject("Game", controllers.Transform).AddComponent<GameController>();
-        game.reviewPromptDue.AddListener(() => ReviewView.Show(true));
-        game.moneyPerLevel = MoneyTable.Default;
-        var levels = new SceneObject("Levels", controllers.Transform).AddComponent<LevelController>();
-        levels.levels = LevelList.Order;
-        new SceneObject("Level Manager", controllers.Transform).AddComponent<LevelManager>();
-        var roster = new SceneObject("Enemies", controllers.Transform).AddComponent<EnemyController>();
-        roster.deadEnemyMaterial = Palette.Solid(SkinLooks.Dead);
-        roster.clip = SoundBank.Death;
-        roster.winClip = SoundBank.Win;
-        new SceneObject("Ragdolls", controllers.Transform).AddComponent<RagdollController>();
-        new SceneObject("Materials", controllers.Transform).AddComponent<MaterialController>();
-        new SceneObject("Physics", controllers.Transform).AddComponent<PhysicController>();
-        new SceneObject("Sound", controllers.Transform).AddComponent<SoundController>().Clips = [.. SoundBank.PropBreaks];
-        new SceneObject("Haptics", controllers.Transform).AddComponent<HapticFeedbackController>();
+        new SceneObject("Progression Analytics", controllers).AddComponent<TarnwickGA_PlayerProgression>();
+        var game = Make<GameController>("Game", controllers);
+        game?.reviewPromptDue.AddListener(() => ReviewView.Show(true));
+        if (game != null) game.moneyPerLevel = MoneyTable.Default;
+        var levels = Make<LevelController>("Levels", controllers);
+        if (levels != null) levels.levels = LevelList.Order;
+        new SceneObject("Level Manager", controllers).AddComponent<LevelManager>();
+        var roster = Make<EnemyController>("Enemies", controllers);
+        if (roster != null)
+        {
+            roster.deadEnemyMaterial = Palette.Solid(SkinLooks.Dead);
+            roster.clip = SoundBank.Death;
+            roster.winClip = SoundBank.Win;
+        }
+        var ragdolls = Make<RagdollController>("Ragdolls", controllers);
+        new SceneObject("Materials", controllers).AddComponent<MaterialController>();
+        new SceneObject("Physics", controllers).AddComponent<PhysicController>();
+        var sound = Make<SoundController>("Sound", controllers);
+        if (sound != null) sound.Clips = [.. SoundBank.PropBreaks];
+        var haptics = Make<HapticFeedbackController>("Haptics", controllers);
         // After the roster, so that on a level load the fresh enemies are collected before the skin is put on them.
-        var skins = new SceneObject("Skins", controllers.Transform).AddComponent<SkinController>();
+        var skins = SceneControllers.Need(Make<SkinController>("Skins", controllers), "the skin screens");
         skins.skinAwards = [.. SkinScreensBuilder.Awards];
-        new SceneObject("Adverts", controllers.Transform).AddComponent<TarnwickAdController>();
+        new SceneObject("Adverts", controllers).AddComponent<TarnwickAdController>();
 
-        new SceneObject("Camera Control", controllers.Transform).AddComponent<CameraController>();
-        new SceneObject("Input", controllers.Transform).AddComponent<InputController>();
-        new SceneObject("Frame Rate", controllers.Transform).AddComponent<FPSController>();
-        new SceneObject("Continue", controllers.Transform).AddComponent<UIButtonController>();
+        new SceneObject("Camera Control", controllers).AddComponent<CameraController>();
+        new SceneObject("Input", controllers).AddComponent<InputController>();
+        new SceneObject("Frame Rate", controllers).AddComponent<FPSController>();
+        new SceneObject("Continue", controllers).AddComponent<UIButtonController>();
 
-        DeskBuilder.Build();
+        var desk = DeskBuilder.Build();
         // The level screens' canvas comes first: the publisher's views are placed on the first canvas found.
-        SaveNoticeBuilder.Build(ScreensBuilder.Build(skins).Object);
-        DeskSignsBuilder.Build();
-        PauseScreenBuilder.Build();
+        var screens = ScreensBuilder.Build(skins);
+        SaveNoticeBuilder.Build(screens.Object);
+        var signs = DeskSignsBuilder.Build();
+        var keys = PauseScreenBuilder.Build();
+        var pause = keys.Object.GetComponent<PausePanel>()!;
+
+        // Every piece gets the controllers it needs now, before the first frame, in the order the controllers were made.
+        var wiring = new SceneControllers { Game = game, Levels = levels, Enemies = roster, Ragdolls = ragdolls, Sound = sound, Haptics = haptics, Skins = skins, Desk = desk, Screens = screens };
+        desk.Wire(wiring);
+        SceneControllers.Need(roster, "the desk and the screens").Wire(wiring);
+        SceneControllers.Need(levels, "the desk signs").Wire(wiring);
+        skins.Wire(wiring);
+        screens.Wire(wiring);
+        signs.Wire(wiring);
+        keys.Wire(wiring, pause);
+        pause.Wire(screens);
+        foreach (var bar in screens.Object.GetComponentsInChildren<SkinProgressBar>(includeInactive: true)) bar.Wire(wiring);
+        foreach (var button in screens.Object.GetComponentsInChildren<SkinButton>(includeInactive: true)) button.Wire(wiring);
+        foreach (var button in screens.Object.GetComponentsInChildren<UnlockRandomSkinButton>(includeInactive: true)) button.Wire(wiring);
     }
 }

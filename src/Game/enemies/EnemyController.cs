@@ -39,6 +39,24 @@ public sealed class EnemyController : Singleton<EnemyController>
 
     // The room whose win routine has started: a room is passed once, however often a kill-all raises a death after the last.
     [NonSerialized] LevelBaseController? winningRoom;
+    [NonSerialized] SoundController? sound;
+    [NonSerialized] HapticFeedbackController? haptics;
+
+    /// <summary>Hands the roster the scene's controllers: the rooms it collects, the desk, screens and ragdolls a death reaches, the sound and haptics a death and a win play through; called when the scene is built.</summary>
+    public void Wire(SceneControllers controllers)
+    {
+        sound = SceneControllers.Need(controllers.Sound, "the enemy roster");
+        haptics = SceneControllers.Need(controllers.Haptics, "the enemy roster");
+        _levelController = SceneControllers.Need(controllers.Levels, "the enemy roster");
+        _deskController = SceneControllers.Need(controllers.Desk, "the enemy roster");
+        uiController = SceneControllers.Need(controllers.Screens, "the enemy roster");
+        _ragdollController = SceneControllers.Need(controllers.Ragdolls, "the enemy roster");
+        gameController = SceneControllers.Need(controllers.Game, "the enemy roster");
+    }
+
+    SoundController Sound => sound ?? throw Unwired();
+    HapticFeedbackController Haptics => haptics ?? throw Unwired();
+    static InvalidOperationException Unwired() => new("The enemy roster was never handed the scene's controllers.");
 
     /// <inheritdoc/>
     protected override void OnCreated()
@@ -50,10 +68,6 @@ public sealed class EnemyController : Singleton<EnemyController>
     /// <inheritdoc/>
     protected override void OnFirstFrame()
     {
-        _levelController = LevelController.Request();
-        _deskController = DeskController.Request();
-        uiController = UIController.Request();
-        _ragdollController = RagdollController.Request();
         if (_levelController != null)
         {
             _levelController.onLevelLoaded.AddListener(SetLevelBase);
@@ -61,7 +75,6 @@ public sealed class EnemyController : Singleton<EnemyController>
             if (uiController != null) _levelController.onLevelLoaded.AddListener(uiController.CheckEnemyCount);
         }
         anEnemyDied.AddListener(CheckEnemyCountAndUpdateParameters);
-        gameController = GameController.Request();
         SkinController.Request()?.OnSkinChange.AddListener(ChangeEnemySkinsInRuntime);
     }
 
@@ -109,8 +122,8 @@ public sealed class EnemyController : Singleton<EnemyController>
         enemyEvents.isAlive = false;
         // A patrol's moves and turns would drag the fallen body across the room.
         Tweens.KillTarget(enemyEvents.Transform);
-        SoundController.Instance?.PlayAudio(clip, false, 1f, 0f, 0.7f);
-        HapticFeedbackController.Instance?.VibrateMedium();
+        Sound.PlayAudio(clip, false, 1f, 0f, 0.7f);
+        Haptics.VibrateMedium();
         SetLayerRecursively(enemyEvents.Object, DeadLayer);
         DressDead(enemyEvents);
         if (wasAlive) EventFeed.Report("enemy_died", ("name", enemyEvents.Name));
@@ -163,8 +176,8 @@ public sealed class EnemyController : Singleton<EnemyController>
         room.outcome = LevelOutcome.Won;
         Log.Info("CHECKING LEVEL ALL ENEMIES DEAD");
         (_deskController ?? DeskController.Instance)?.AllButtonsDeactive();
-        SoundController.Instance?.PlayAudio(winClip, false, 1f, 0f, 0.7f);
-        HapticFeedbackController.Instance?.VibrateSuccess();
+        Sound.PlayAudio(winClip, false, 1f, 0f, 0.7f);
+        Haptics.VibrateSuccess();
         StartRoutine(LevelUp());
     }
 
@@ -193,8 +206,8 @@ public sealed class EnemyController : Singleton<EnemyController>
         foreach (var e in enemies)
         {
             if (e.isSafe) continue;
-            SoundController.Instance?.PlayAudio(clip, false, 1f, 0f, 0.7f);
-            HapticFeedbackController.Instance?.VibrateHeavy();
+            Sound.PlayAudio(clip, false, 1f, 0f, 0.7f);
+            Haptics.VibrateHeavy();
             _ragdollController?.SetRagdoll(true, e.Object);
             _ragdollController?.SetColliders(true, e.Object);
             if (e.isAlive) EventFeed.Report("enemy_died", ("name", e.Name));

@@ -212,6 +212,9 @@ public sealed class EnemyEvents : Component
             });
     }
 
+    // The ragdolls of the room the enemy stands in, which throw its body when a ball or an anvil kills it.
+    RagdollController Ragdolls => SceneControllers.Need(RoomHolder.Of(this).Ragdolls, "an enemy");
+
     /// <inheritdoc/>
     protected override void OnContact(Contact contact)
     {
@@ -220,12 +223,12 @@ public sealed class EnemyEvents : Component
         else if (other.GetComponent<CannonBallController>() is { isKiller: true } && isAlive)
         {
             KillAvatar();
-            RagdollController.Instance?.UpwardForceForAllParts(Object, 10f);
+            Ragdolls.UpwardForceForAllParts(Object, 10f);
         }
         else if (other.GetComponent<MetalMovement>() is { isKiller: true } && isAlive)
         {
             KillAvatar();
-            RagdollController.Instance?.UpwardForceForAllParts(Object, 30f);
+            Ragdolls.UpwardForceForAllParts(Object, 30f);
         }
         else if (isAlive && (other.GetComponent<HammerCollision>() != null || other.GetComponent<PunchCollision>() != null)) KillAvatar();
     }
@@ -237,7 +240,7 @@ public sealed class EnemyEvents : Component
         if (other.Object.GetComponent<CannonBallController>() is { isKiller: true })
         {
             KillAvatar();
-            RagdollController.Instance?.UpwardForceForAllParts(Object, 30f);
+            Ragdolls.UpwardForceForAllParts(Object, 30f);
             StopWalkingTween();
         }
         else if (other.Object.GetComponent<HammerCollision>() != null || other.Object.GetComponent<PunchCollision>() != null) KillAvatar();

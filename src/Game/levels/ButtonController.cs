@@ -17,8 +17,13 @@ public abstract class ButtonController : Component
     /// <summary>The root of the current room, set by the room.</summary>
     [NonSerialized] public LevelBaseController? levelBase;
     [NonSerialized] public EnemyController? _enemyController;
+    [NonSerialized] SoundController? sound;
+    [NonSerialized] HapticFeedbackController? haptics;
+    [NonSerialized] UIController? screens;
     /// <summary>The button is raised and not yet used in this level: only then may it fire.</summary>
     public bool isActive;
+    /// <summary>The hatch the desk raised the button under in this room; none while the room does not offer it.</summary>
+    [NonSerialized] public int? deskPlace;
     /// <summary>The trap kind; matches the class.</summary>
     public ButtonType ButtonType;
     /// <summary>Local height of the raised button.</summary>
@@ -28,15 +33,29 @@ public abstract class ButtonController : Component
     /// <summary>Seconds the desk takes to close the button's hatch.</summary>
     public float closeSpeed = 0.3f;
 
-    /// <summary>Records the lowered height, looks up the controllers and listens for each new room.</summary>
+    /// <summary>Hands the button the scene's controllers: the desk it locks, the rooms it binds to, the sound, vibration and screens it plays through.</summary>
+    public void Wire(SceneControllers controllers)
+    {
+        sound = SceneControllers.Need(controllers.Sound, "a trap button");
+        haptics = SceneControllers.Need(controllers.Haptics, "a trap button");
+        screens = SceneControllers.Need(controllers.Screens, "a trap button");
+        _uiController = screens;
+        _deskController = SceneControllers.Need(controllers.Desk, "a trap button");
+        _levelController = SceneControllers.Need(controllers.Levels, "a trap button");
+        _enemyController = SceneControllers.Need(controllers.Enemies, "a trap button");
+    }
+
+    /// <summary>The scene's sound, handed over when the scene is built.</summary>
+    protected SoundController Sound => sound ?? throw Unwired();
+    HapticFeedbackController Haptics => haptics ?? throw Unwired();
+    UIController Screens => screens ?? throw Unwired();
+    InvalidOperationException Unwired() => new($"{GetType().Name} on '{Object.Name}' was never handed the scene's controllers.");
+
+    /// <summary>Records the lowered height, looks up the skin panel and listens for each new room.</summary>
     protected override void OnFirstFrame()
     {
         onStartY = Transform.LocalPosition.Y;
-        _deskController = DeskController.Request();
         skinPanel = SkinPanel.Instance;
-        _uiController = UIController.Request();
-        _levelController = LevelController.Request();
-        _enemyController = EnemyController.Request();
         _levelController?.onLevelLoaded.AddListener(() =>
         {
             SetLevelBase();
@@ -83,7 +102,7 @@ public abstract class ButtonController : Component
     public IEnumerator WaitForOrder()
     {
         yield return Wait.Seconds(0.1f);
-        UIController.Instance?.CheckButtonCount();
+        Screens.CheckButtonCount();
     }
 
     /// <summary>Finds the current room's root under the level loader's holder.</summary>
@@ -109,13 +128,13 @@ public abstract class ButtonController : Component
     }
 
     /// <summary>Plays the button's own sound once at the usual volume.</summary>
-    protected void PlayOwnSound() => SoundController.Instance?.PlayAudio(clip, false, 1f, 0f, 0.7f);
+    protected void PlayOwnSound() => Sound.PlayAudio(clip, false, 1f, 0f, 0.7f);
 
     /// <summary>Plays the desk's click once at the usual volume.</summary>
-    protected void PlayDeskClick() => SoundController.Instance?.PlayAudio(_deskController?.click, false, 1f, 0f, 0.7f);
+    protected void PlayDeskClick() => Sound.PlayAudio(_deskController?.click, false, 1f, 0f, 0.7f);
 
     /// <summary>A medium vibration.</summary>
-    protected static void VibrateMedium() => HapticFeedbackController.Instance?.VibrateMedium();
+    protected void VibrateMedium() => Haptics.VibrateMedium();
 
     /// <summary>Hands the button back to the desk, which lowers it, closes its hatch and unlocks.</summary>
     protected void HandBack() => _deskController?.ButtonDeactivate(ButtonType, this);

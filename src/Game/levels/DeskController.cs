@@ -50,20 +50,37 @@ public sealed class DeskController : Singleton<DeskController>
     /// </summary>
     [NonSerialized] public int usableButtonCount;
 
-    /// <inheritdoc/>
-    protected override void OnCreated()
+    [NonSerialized] GameController? game;
+    [NonSerialized] SoundController? sound;
+    [NonSerialized] HapticFeedbackController? haptics;
+    [NonSerialized] UIController? screens;
+
+    /// <summary>
+    /// Hands the desk the scene's controllers and each button its own; called when the scene is built, before any frame,
+    /// so that the first level's start (on the game controller's first frame) arms the fail report too.
+    /// </summary>
+    public void Wire(SceneControllers controllers)
     {
-        base.OnCreated();
-        // Subscribed at creation, so that the first level's start (on the game controller's first frame) arms the report too.
-        GameController.Instance?.levelFailReportArmed.AddListener(() => isEnterFail = true);
+        game = SceneControllers.Need(controllers.Game, "the desk");
+        sound = SceneControllers.Need(controllers.Sound, "the desk");
+        haptics = SceneControllers.Need(controllers.Haptics, "the desk");
+        screens = SceneControllers.Need(controllers.Screens, "the desk");
+        _uiController = screens;
+        _enemyController = SceneControllers.Need(controllers.Enemies, "the desk");
+        levelController = SceneControllers.Need(controllers.Levels, "the desk");
+        game.levelFailReportArmed.AddListener(() => isEnterFail = true);
+        foreach (var button in AllButtons) button.Wire(controllers);
     }
+
+    GameController Game => game ?? throw Unwired();
+    SoundController Sound => sound ?? throw Unwired();
+    HapticFeedbackController Haptics => haptics ?? throw Unwired();
+    UIController Screens => screens ?? throw Unwired();
+    static InvalidOperationException Unwired() => new("The desk was never handed the scene's controllers.");
 
     /// <inheritdoc/>
     protected override void OnFirstFrame()
     {
-        _uiController = UIController.Request();
-        _enemyController = EnemyController.Request();
-        levelController = LevelController.Request();
         levelController?.onLevelLoaded.AddListener(() =>
         {
             GetLevelBase();
@@ -79,6 +96,7 @@ public sealed class DeskController : Singleton<DeskController>
     public void SetButtons()
     {
         if (levelReferance == null) return;
+        foreach (var button in AllButtons) if (button != null) button.deskPlace = null;
         foreach (var entry in levelReferance.buttons)
         {
             if (!TryHatch(entry.buttonPlace, out var hatch)) continue;
@@ -86,6 +104,7 @@ public sealed class DeskController : Singleton<DeskController>
             {
                 if (button == null || button.ButtonType != entry.type) continue;
                 usableButtonCount++;
+                button.deskPlace = entry.buttonPlace;
                 button.Object.SetActive(true);
                 button.Transform.Position = hatch.buttonPosition.Transform.Position;
                 foreach (var piece in hatch.piece)
@@ -96,7 +115,7 @@ public sealed class DeskController : Singleton<DeskController>
                         {
                             if (!button.isActive) EventFeed.Report("button_ready", ("type", button.ButtonType.ToString()));
                             button.isActive = true;
-                            UIController.Instance?.CheckButtonCount();
+                            Screens.CheckButtonCount();
                         }));
                 }
             }
@@ -139,7 +158,7 @@ public sealed class DeskController : Singleton<DeskController>
     {
         if (levelReferance == null || loseCheckRoom == levelReferance) return;
         loseCheckRoom = levelReferance;
-        StartRoutine(CheckLevelWait(GameController.Instance?.GetLevel() ?? 0));
+        StartRoutine(CheckLevelWait(Game.GetLevel()));
     }
 
     /// <summary>
@@ -214,15 +233,15 @@ public sealed class DeskController : Singleton<DeskController>
         if (EnemyController.Instance is not { } roster || roster.GetEnemyCount() == 0) return;
         if (levelReferance is not { } room || !room.Lose(LoseReason.OutOfTraps)) return;
         Log.Info("Yo");
-        SoundController.Instance?.PlayAudio(loseClip, false, 1f, 0f, 0.7f);
-        HapticFeedbackController.Instance?.VibrateFailure();
+        Sound.PlayAudio(loseClip, false, 1f, 0f, 0.7f);
+        Haptics.VibrateFailure();
         if (isEnterFail)
         {
             LumoraAnalyticsManager.Instance.LogEventByLumora("Stage", "fail_level", (game.GetLevel() + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), "");
             LumoraManager.Instance.ImpressionLogEventByLumora("Passlevel");
             isEnterFail = false;
         }
-        UIController.Instance?.OpenLoseScene(LoseReason.OutOfTraps);
+        Screens.OpenLoseScene(LoseReason.OutOfTraps);
     }
 
     /// <summary>After a win: every raised, unused button is marked used and handed back.</summary>
@@ -265,6 +284,10 @@ public sealed class DeskController : Singleton<DeskController>
     }
 
     /// <summary>Records the world position of every hatch piece, hatch by hatch.</summary>
+    /// <summary>The usable button the desk raised under a hatch (0 to 5) in this room, if any.</summary>
+    public ButtonController? UsableButtonAt(int place)
+        => AllButtons.FirstOrDefault(b => b != null && b.deskPlace == place && b.isActive && b.Object.ActiveInHierarchy);
+
     public void GetAllHatchesPositions()
     {
         foreach (var hatch in deskPosition)

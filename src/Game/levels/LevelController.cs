@@ -107,10 +107,24 @@ public sealed class LevelController : Singleton<LevelController>
         StartRoutine(LoadLevel(levelData));
     }
 
+    [NonSerialized] SceneControllers? controllers;
+
+    /// <summary>Hands the level loader the scene's controllers, which it passes on to each room's devices; called when the scene is built.</summary>
+    public void Wire(SceneControllers controllers)
+    {
+        SceneControllers.Need(controllers.Enemies, "the rooms' devices");
+        SceneControllers.Need(controllers.Ragdolls, "the rooms' devices");
+        SceneControllers.Need(controllers.Desk, "the rooms' devices");
+        this.controllers = controllers;
+    }
+
+    SceneControllers Controllers => controllers ?? throw new InvalidOperationException("The level loader was never handed the scene's controllers.");
+
     /// <summary>Builds the room under a new holder, waits one frame, then announces it.</summary>
     public IEnumerator LoadLevel(string levelData)
     {
         currentLevelObject = new SceneObject("Level");
+        currentLevelObject.AddComponent<RoomHolder>().Wire(Controllers);
         LevelInit();
         yield return null;
         var level = gameController?.gameData?.level ?? 0;

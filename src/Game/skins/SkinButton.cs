@@ -27,6 +27,11 @@ public sealed class SkinButton : Component
     /// <summary>Colour of every other face.</summary>
     public static readonly Color NotSelected = new(1, 1, 1, 1);
 
+    [NonSerialized] SkinController? wornSkins;
+
+    /// <summary>Hands the button the skins it puts on; called when the scene is built.</summary>
+    public void Wire(SceneControllers controllers) => wornSkins = SceneControllers.Need(controllers.Skins, "a skin button");
+
     /// <inheritdoc/>
     protected override void OnFirstFrame()
     {
@@ -40,7 +45,7 @@ public sealed class SkinButton : Component
         greyScale = background?.Material;
         button?.AddListener(() =>
         {
-            SkinController.Instance?.ChangeSkin(myType);
+            (wornSkins ?? throw new InvalidOperationException("The skin button was never handed the skins.")).ChangeSkin(myType);
             GetSelected();
         });
         ActivateButton(myType);

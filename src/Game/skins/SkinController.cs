@@ -60,15 +60,25 @@ public sealed class SkinController : Singleton<SkinController>
         onSkinPriceChanged = new();
         popUpDic = [];
         foreach (var p in skinPopUpImages) popUpDic.Add(p.skinType, p.skinImage);
-        // An unlock makes the skin the worn one; the game controller raises this before anyone's first frame may unlock.
-        GameController.Instance?.skinWornRequested.AddListener(ChangeSkin);
     }
+
+    /// <summary>
+    /// Listens to the game controller: an unlock makes the skin the worn one, and the game controller raises this before
+    /// anyone's first frame may unlock, so the scene's build calls this.
+    /// </summary>
+    public void Wire(SceneControllers controllers)
+    {
+        gameController = SceneControllers.Need(controllers.Game, "the skins");
+        levels = SceneControllers.Need(controllers.Levels, "the skins");
+        gameController.skinWornRequested.AddListener(ChangeSkin);
+    }
+
+    [NonSerialized] LevelController? levels;
 
     /// <inheritdoc/>
     protected override void OnFirstFrame()
     {
-        gameController = GameController.Request();
-        if (gameController == null) return;
+        if (gameController == null || levels == null) throw new InvalidOperationException("The skins were never handed the scene's controllers.");
         var data = gameData = gameController.GetGameData();
         gameController.onSkinUnlocked.AddListener(OnSkinUnlocked);
 
@@ -91,7 +101,7 @@ public sealed class SkinController : Singleton<SkinController>
         currentSkinProgression = data.currentSkinProgression;
         currentSkin = gameController.GetSkin();
 
-        LevelController.Request()?.onLevelLoaded.AddListener(OnLevelLoaded);
+        levels.onLevelLoaded.AddListener(OnLevelLoaded);
         FindDisplayEntry();
     }
 

@@ -13,6 +13,20 @@ public sealed class UnlockRandomSkinButton : Component
     /// <summary>The colour of the button while the price is out of reach.</summary>
     public static readonly Color Unaffordable = new(0.5f, 0.5f, 0.5f, 1);
 
+    [NonSerialized] GameController? game;
+    [NonSerialized] SkinController? skins;
+
+    /// <summary>Hands the button the money and the skins it follows; called when the scene is built.</summary>
+    public void Wire(SceneControllers controllers)
+    {
+        game = SceneControllers.Need(controllers.Game, "the random skin button");
+        skins = SceneControllers.Need(controllers.Skins, "the random skin button");
+    }
+
+    GameController Game => game ?? throw Unwired();
+    SkinController Skins => skins ?? throw Unwired();
+    static InvalidOperationException Unwired() => new("The random skin button was never handed the scene's controllers.");
+
     /// <inheritdoc/>
     protected override void OnFirstFrame()
     {
@@ -20,15 +34,15 @@ public sealed class UnlockRandomSkinButton : Component
         image = button?.Graphic;
         if (image != null) myGreen = image.Color;
         UpdateButton();
-        GameController.Instance?.onMoneyChanged.AddListener(_ => UpdateButton());
+        Game.onMoneyChanged.AddListener(_ => UpdateButton());
         // A purchase takes the money first and raises the price after; the button follows both.
-        SkinController.Instance?.onSkinPriceChanged.AddListener(_ => UpdateButton());
+        Skins.onSkinPriceChanged.AddListener(_ => UpdateButton());
     }
 
     /// <summary>Enables the button when the money reaches the price, and greys it out otherwise.</summary>
     public void UpdateButton()
     {
-        bool affordable = SkinController.Instance?.CanBuyRandomSkin() == true;
+        bool affordable = Skins.CanBuyRandomSkin();
         if (button != null) button.Enabled = affordable;
         if (image != null) image.Color = affordable ? myGreen : Unaffordable;
     }

@@ -26,14 +26,21 @@ public sealed class DeskSigns : Component
     [NonSerialized] readonly List<ITrapActivity> activities = [];
     [NonSerialized] LevelBaseController? room;
 
+    [NonSerialized] LevelController? levels;
+
+    /// <summary>Hands the signs the level loader whose rooms they watch; called when the scene is built.</summary>
+    public void Wire(SceneControllers controllers) => levels = SceneControllers.Need(controllers.Levels, "the desk signs");
+
     /// <inheritdoc/>
-    protected override void OnFirstFrame() => LevelController.Request()?.onLevelLoaded.AddListener(CollectActivities);
+    protected override void OnFirstFrame() => Levels.onLevelLoaded.AddListener(CollectActivities);
+
+    LevelController Levels => levels ?? throw new InvalidOperationException("The desk signs were never handed the level loader.");
 
     // The room's devices are all there when it loads; the signs ask only them, every frame, without walking the room.
     void CollectActivities()
     {
         activities.Clear();
-        room = LevelController.Instance?.CurrentRoom();
+        room = Levels.CurrentRoom();
         if (room != null) activities.AddRange(room.Object.GetComponentsInChildren<ITrapActivity>(includeInactive: true));
     }
 

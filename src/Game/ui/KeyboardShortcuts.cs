@@ -26,13 +26,32 @@ public sealed class KeyboardShortcuts : Component
     /// <summary>The usable trap button under the pointer, while the desk takes taps.</summary>
     public ButtonController? Hovered => hovered;
 
+    [NonSerialized] GameController? game;
+    [NonSerialized] PausePanel? pause;
+    [NonSerialized] DeskController? desk;
+    [NonSerialized] LevelController? levels;
+
+    /// <summary>Hands the keys the game controller (the level in the title), the desk whose buttons the digits press and the pause panel the pause key opens; called when the scene is built.</summary>
+    public void Wire(SceneControllers controllers, PausePanel pause)
+    {
+        game = SceneControllers.Need(controllers.Game, "the keyboard shortcuts");
+        desk = SceneControllers.Need(controllers.Desk, "the keyboard shortcuts");
+        levels = SceneControllers.Need(controllers.Levels, "the keyboard shortcuts");
+        this.pause = pause;
+    }
+
+    GameController Game => game ?? throw Unwired();
+    PausePanel Pause => pause ?? throw Unwired();
+    DeskController Desk => desk ?? throw Unwired();
+    static InvalidOperationException Unwired() => new("The keyboard shortcuts were never handed the scene's controllers.");
+
     /// <inheritdoc/>
-    protected override void OnFirstFrame() => LevelController.Request()?.onLevelLoaded.AddListener(ShowTitle);
+    protected override void OnFirstFrame() => (levels ?? throw Unwired()).onLevelLoaded.AddListener(ShowTitle);
 
     void ShowTitle()
     {
         if (!EngineObject.IsAlive(this)) return;
-        int level = (GameController.Instance?.GetLevel() ?? 0) + 1;
+        int level = Game.GetLevel() + 1;
         World.Current.Title = "TrapDesk — Level " + level.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -65,7 +84,7 @@ public sealed class KeyboardShortcuts : Component
         }
         if (pauseKey)
         {
-            PausePanel.Instance?.Pause();
+            Pause.Pause();
             return;
         }
         for (int hatch = 0; hatch < 6; hatch++)
@@ -96,27 +115,13 @@ public sealed class KeyboardShortcuts : Component
     }
 
     /// <summary>The usable button standing under a hatch (0 to 5), if any.</summary>
-    public static ButtonController? ButtonAt(int hatch)
-    {
-        if (DeskController.Instance is not { } desk || hatch < 0 || hatch >= desk.deskPosition.Count) return null;
-        var place = desk.deskPosition[hatch].buttonPosition.Transform.Position;
-        var up = desk.Transform.Up;
-        foreach (var b in desk.AllButtons)
-        {
-            if (b == null || !b.isActive || !b.Object.ActiveInHierarchy) continue;
-            var offset = b.Transform.Position - place;
-            // Raised buttons stand above their place along the desk's up axis; the hatches are 1.8 apart.
-            offset -= Vector3.Dot(offset, up) * up;
-            if (offset.LengthSquared() < 0.25f) return b;
-        }
-        return null;
-    }
+    public ButtonController? ButtonAt(int hatch) => Desk.UsableButtonAt(hatch);
 
     void UpdateHover()
     {
         var input = InputState.Current;
         ButtonController? under = null;
-        bool free = !GameScreen.AnyOpen && DeskController.Instance is { buttonsCanToucheable: true }
+        bool free = !GameScreen.AnyOpen && Desk.buttonsCanToucheable
                     && !World.Current.Interface.TakesPointer(input.PointerPosition);
         if (free && Camera.Main is { } camera
             && World.Current.Physics.RayCast(camera.ScreenPointToRay(input.PointerPosition, World.Current.ScreenSize), camera.FarClip, ~0, true, out var hit))

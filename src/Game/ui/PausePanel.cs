@@ -74,18 +74,25 @@ public sealed class PausePanel : Singleton<PausePanel>
         EventFeed.Report("pause", ("paused", false));
     }
 
+    [NonSerialized] UIController? screens;
+
+    /// <summary>Hands the panel the screens its settings and restart buttons open; called when the scene is built.</summary>
+    public void Wire(UIController screens) => this.screens = screens;
+
+    UIController Screens => screens ?? throw new InvalidOperationException("The pause panel was never handed the screens.");
+
     /// <summary>Resumes and slides out the settings under the gear, where they live in the game.</summary>
     public void OpenSettings()
     {
         Resume();
-        UIController.Instance?.OpenSettings();
+        Screens.OpenSettings();
     }
 
     /// <summary>Resumes and builds the level again behind the cut-out; a level still in play is not counted as lost.</summary>
     public void RestartLevel()
     {
         Resume();
-        UIController.Instance?.RestartFromPause();
+        Screens.RestartFromPause();
     }
 
     /// <summary>Losing the focus or being minimised pauses the game with the panel shown; coming back leaves it to the player to resume.</summary>

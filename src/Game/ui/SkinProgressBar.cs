@@ -21,8 +21,7 @@ public sealed class SkinProgressBar : Component
     /// <inheritdoc/>
     protected override void OnFrame()
     {
-        var skins = SkinController.Instance;
-        if (skins?.gameData?.allSkinsUnlocked == true)
+        if (Skins.gameData?.allSkinsUnlocked == true)
         {
             Object.SetActive(false);
             return;
@@ -32,7 +31,14 @@ public sealed class SkinProgressBar : Component
         fill.FillAmount = Math.Abs(target - fill.FillAmount) <= step ? target : fill.FillAmount + MathF.Sign(target - fill.FillAmount) * step;
     }
 
-    static Image? Fill() => SkinController.Instance?.currentSkinOnProgressStruct?.fillImage;
+    Image? Fill() => Skins.currentSkinOnProgressStruct?.fillImage;
 
-    static float Target() => Math.Clamp(SkinController.Instance?.GetSkinProgression() ?? 0, 0, 1);
+    float Target() => Math.Clamp(Skins.GetSkinProgression(), 0, 1);
+
+    [NonSerialized] SkinController? skins;
+
+    /// <summary>Hands the bar the skins whose progress it fills; called when the scene is built.</summary>
+    public void Wire(SceneControllers controllers) => skins = SceneControllers.Need(controllers.Skins, "the skin progress bar");
+
+    SkinController Skins => skins ?? throw new InvalidOperationException("The skin progress bar was never handed the skins.");
 }

@@ -28,7 +28,7 @@ public sealed class TrapNameLabel : Component
         Shown = button?.ButtonType;
         card.Object.SetActive(button != null);
         if (button == null) return;
-        label.text = TrapLook.NameOf(button.ButtonType);
+        label.text = TrapKinds.Of(button.ButtonType).Name;
         var screen = World.Current.ScreenSize;
         float scale = canvas.ScaleFactor(screen);
         var pointer = InputState.Current.PointerPosition;

@@ -60,6 +60,21 @@ public sealed partial class UIController : Singleton<UIController>
     // A restart of this attempt has been asked for: whatever presses follow (R, Enter, a click), the level restarts once.
     [NonSerialized] bool restartAsked;
 
+    [NonSerialized] SoundController? sound;
+
+    /// <summary>Hands the screens the scene's controllers they show and drive, and the sound the cut-out plays through; called when the scene is built.</summary>
+    public void Wire(SceneControllers controllers)
+    {
+        sound = SceneControllers.Need(controllers.Sound, "the screens");
+        gameController = SceneControllers.Need(controllers.Game, "the screens");
+        _deskController = SceneControllers.Need(controllers.Desk, "the screens");
+        skinController = SceneControllers.Need(controllers.Skins, "the screens");
+        _enemyController = SceneControllers.Need(controllers.Enemies, "the screens");
+        _levelController = SceneControllers.Need(controllers.Levels, "the screens");
+    }
+
+    SoundController Sound => sound ?? throw new InvalidOperationException("The screens were never handed the scene's sound.");
+
     /// <inheritdoc/>
     protected override void OnCreated()
     {
@@ -70,14 +85,9 @@ public sealed partial class UIController : Singleton<UIController>
     /// <inheritdoc/>
     protected override void OnFirstFrame()
     {
-        gameController = GameController.Request();
-        _deskController = DeskController.Request();
-        skinController = SkinController.Request();
-        _enemyController = EnemyController.Request();
-        _levelController = LevelController.Request();
         _enemyController?.enemiesInitialized.AddListener(list => enemies = [.. list]);
         _levelController?.onLevelLoaded.AddListener(OnNewLevel);
-        SoundController.Instance?.PlayAudio(clipFadeIn, false, 1f, 0f, 0.7f);
+        Sound.PlayAudio(clipFadeIn, false, 1f, 0f, 0.7f);
         BindSettingsPanel();
         restartButton?.AddListener(NoThanksButton);
         BindPassLevel();
@@ -368,12 +378,12 @@ public sealed partial class UIController : Singleton<UIController>
         rect.Object.SetActive(true);
         var open = rect.SizeDelta;
         UiTweens.Size(rect, Vector2.Zero, LevelTimeline.CutOutClose).SetDelay(LevelTimeline.CutOutCloseDelay)
-            .OnStart(() => SoundController.Instance?.PlayAudio(closingSound, false, 1f, 0f, 0.7f))
+            .OnStart(() => Sound.PlayAudio(closingSound, false, 1f, 0f, 0.7f))
             .OnComplete(() =>
             {
                 levelChange();
                 UiTweens.Size(rect, open, LevelTimeline.CutOutOpen).SetDelay(LevelTimeline.CutOutHold)
-                    .OnStart(() => SoundController.Instance?.PlayAudio(clipFadeIn, false, 1f, 0f, 0.7f))
+                    .OnStart(() => Sound.PlayAudio(clipFadeIn, false, 1f, 0f, 0.7f))
                     .OnComplete(() => rect.Object.SetActive(false));
             });
     }

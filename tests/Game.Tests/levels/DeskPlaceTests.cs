@@ -35,4 +35,22 @@ public class DeskPlaceTests
         }
         else Assert.Equal($"The room puts a button at desk place {place}, but the desk has places 0 to 5.", Assert.Single(errors));
     }
+
+    [Fact]
+    public void The_desk_tells_which_usable_button_it_raised_under_each_hatch_and_none_under_a_used_or_empty_one()
+    {
+        using var game = new GameFixture();
+        new TestRoom((ButtonType.HAMMER, 1), (ButtonType.FAN, 4)).Named("Places").AddTo(game);
+        game.Start("Places");
+        game.WaitForButtons();
+        Assert.Same(game.Button(ButtonType.HAMMER), game.Desk.UsableButtonAt(1));
+        Assert.Same(game.Button(ButtonType.FAN), game.Desk.UsableButtonAt(4));
+        Assert.Null(game.Desk.UsableButtonAt(0));
+        // A button moved off its place still belongs to its hatch: the desk placed it there.
+        game.Button(ButtonType.FAN).Transform.Position += new Vector3(3, 0, 0);
+        Assert.Same(game.Button(ButtonType.FAN), game.Desk.UsableButtonAt(4));
+        game.Tap(ButtonType.HAMMER);
+        game.Host.Step();
+        Assert.Null(game.Desk.UsableButtonAt(1));
+    }
 }

@@ -74,7 +74,7 @@ public partial class EventCatalogueTests
     }
 
     // Wins the level through the win screen; a skin offer on the way is claimed.
-    static void Win(PublisherRun run, UIController ui)
+    static void Win(GameFixture run, UIController ui)
     {
         int level = run.Game.GetLevel();
         ui.CompleteGame();
@@ -97,7 +97,7 @@ public partial class EventCatalogueTests
     {
         using var folder = new TempFolder();
         var lines = new List<JsonObject>();
-        using (var run = new PublisherRun(folder, level: 0))
+        using (var run = GameFixture.OnLevelList(folder, level: 0))
         {
             var ui = UIController.Instance!;
             ABTestManager.Instance.Check2SaveGroupID();
@@ -113,7 +113,7 @@ public partial class EventCatalogueTests
             run.Host.RunSeconds(12);
             Win(run, ui);
         }
-        using (var run = new PublisherRun(folder, level: 9))
+        using (var run = GameFixture.OnLevelList(folder, level: 9))
         {
             Win(run, UIController.Instance!);
             lines = run.Lines;

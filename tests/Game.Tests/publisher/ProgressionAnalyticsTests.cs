@@ -6,13 +6,13 @@ public class ProgressionAnalyticsTests
     public void A_restarted_level_sends_its_start_once()
     {
         using var folder = new TempFolder();
-        using var run = new PublisherRun(folder, level: 0);
+        using var run = GameFixture.OnLevelList(folder, level: 0);
         run.Game.LoseGame();
         run.Game.RestartLevel();
         run.Host.Step();
         Assert.Equal([("start", "Level 1"), ("fail", "Level 1")], run.Progression);
-        Assert.Single(run.Logs, "Sending level start event. Level Index: 1");
-        Assert.Single(run.Logs, "This level start data is already sent");
+        Assert.Single(run.LogTexts, "Sending level start event. Level Index: 1");
+        Assert.Single(run.LogTexts, "This level start data is already sent");
         Assert.Equal([1], run.Game.GetGameData().levelStartEventLevels!);
     }
 
@@ -20,7 +20,7 @@ public class ProgressionAnalyticsTests
     public void Every_loss_sends_a_fail_and_nothing_is_recorded_for_it()
     {
         using var folder = new TempFolder();
-        using var run = new PublisherRun(folder, level: 4);
+        using var run = GameFixture.OnLevelList(folder, level: 4);
         for (int i = 0; i < 3; i++)
         {
             run.Game.LoseGame();
@@ -36,39 +36,39 @@ public class ProgressionAnalyticsTests
     public void A_level_completed_twice_sends_one_complete_and_a_relaunch_repeats_nothing()
     {
         using var folder = new TempFolder();
-        using (var run = new PublisherRun(folder, level: 1))
+        using (var run = GameFixture.OnLevelList(folder, level: 1))
         {
             run.Game.CompleteGame();
             run.Game.RestartLevel();
             run.Game.CompleteGame();
             run.Host.Step();
             Assert.Equal([("start", "Level 2"), ("complete", "Level 2")], run.Progression);
-            Assert.Contains("This level end data is already sent", run.Logs);
+            Assert.Contains("This level end data is already sent", run.LogTexts);
         }
-        using var again = new PublisherRun(folder);
+        using var again = GameFixture.OnLevelList(folder);
         Assert.Equal(1, again.Game.GetLevel());
         again.Game.CompleteGame();
         again.Host.Step();
         Assert.Equal([("start", "Level 2"), ("complete", "Level 2")], again.Progression);
-        Assert.Contains("This level start data is already sent", again.Logs);
+        Assert.Contains("This level start data is already sent", again.LogTexts);
     }
 
     [Fact]
     public void A_muted_development_build_sends_and_records_nothing_so_a_release_build_still_sends()
     {
         using var folder = new TempFolder();
-        using (var run = new PublisherRun(folder, developmentBuild: true, level: 0))
+        using (var run = GameFixture.OnLevelList(folder, developmentRun: true, level: 0))
         {
             run.Game.CompleteGame();
             run.Game.LoseGame();
             run.Host.Step();
             Assert.Empty(run.Progression);
-            Assert.Contains("Sending level start event. Level Index: 1", run.Logs);
-            Assert.Contains("Sending level end event. Level Index: 1", run.Logs);
+            Assert.Contains("Sending level start event. Level Index: 1", run.LogTexts);
+            Assert.Contains("Sending level end event. Level Index: 1", run.LogTexts);
             Assert.Empty(run.Game.GetGameData().levelStartEventLevels!);
             Assert.Empty(run.Game.GetGameData().levelEndEventLevels!);
         }
-        using var release = new PublisherRun(folder, level: 0);
+        using var release = GameFixture.OnLevelList(folder, level: 0);
         release.Game.CompleteGame();
         release.Host.Step();
         Assert.Equal([("start", "Level 1"), ("complete", "Level 1")], release.Progression);
@@ -78,7 +78,7 @@ public class ProgressionAnalyticsTests
     public void An_unmuted_development_build_sends()
     {
         using var folder = new TempFolder();
-        using var run = new PublisherRun(folder, developmentBuild: true, level: 0);
+        using var run = GameFixture.OnLevelList(folder, developmentRun: true, level: 0);
         Assert.Empty(run.Progression);
         TarnwickGA_PlayerProgression.Instance!.muteInDebug = false;
         run.Game.CompleteGame();
@@ -89,9 +89,9 @@ public class ProgressionAnalyticsTests
     public void The_analytics_session_runs_from_the_first_frame_until_the_game_quits()
     {
         using var folder = new TempFolder();
-        var run = new PublisherRun(folder);
+        var run = GameFixture.OnLevelList(folder);
         Assert.True(AnalyticsClient.IsSessionOpen);
-        Assert.Contains("Game Controller initialized", run.Logs);
+        Assert.Contains("Game Controller initialized", run.LogTexts);
         var world = run.Host.World;
         run.Dispose();
         world.MakeCurrent();

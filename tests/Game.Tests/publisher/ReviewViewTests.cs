@@ -6,14 +6,14 @@ public class ReviewViewTests
 {
     static Button Part(string name) => ReviewView.s_popup!.Transform.Find(name)!.Object.GetComponent<Button>()!;
 
-    static List<string> RateEvents(PublisherRun run)
+    static List<string> RateEvents(GameFixture run)
         => run.Lines.Where(o => (string?)o["call"] == "LogEvent").Select(o => o.ToJsonString()).ToList();
 
     [Fact]
     public void The_prompt_opens_by_itself_at_the_first_start_of_the_third_level_only()
     {
         using var folder = new TempFolder();
-        using (var run = new PublisherRun(folder, level: 1))
+        using (var run = GameFixture.OnLevelList(folder, level: 1))
         {
             Assert.Null(ReviewView.s_popup);
             run.Game.CompleteGame();
@@ -31,7 +31,7 @@ public class ReviewViewTests
             run.Host.Step();
             Assert.Null(ReviewView.s_popup);
         }
-        using var again = new PublisherRun(folder, level: 2);
+        using var again = GameFixture.OnLevelList(folder, level: 2);
         Assert.Null(ReviewView.s_popup);
     }
 
@@ -39,10 +39,11 @@ public class ReviewViewTests
     public void Yes_opens_the_store_page_logs_the_rate_event_and_closes()
     {
         using var folder = new TempFolder();
-        using var run = new PublisherRun(folder, level: 2);
+        using var run = GameFixture.OnLevelList(folder, level: 2);
         var popup = ReviewView.s_popup!;
         Assert.NotNull(popup);
         run.TapInterface(Part("YesButton"));
+        run.Host.RunFrames(3);
         Assert.True(popup.IsDestroyed);
         Assert.Equal([PublisherAddresses.StorePage], run.OpenedUrls);
         Assert.Equal(1, LumoraUtils.GetStoredIntByKey(LumoraUtils.ReviewClicksKey, 0));
@@ -53,9 +54,10 @@ public class ReviewViewTests
     public void No_only_closes()
     {
         using var folder = new TempFolder();
-        using var run = new PublisherRun(folder, level: 2);
+        using var run = GameFixture.OnLevelList(folder, level: 2);
         var popup = ReviewView.s_popup!;
         run.TapInterface(Part("NoButton"));
+        run.Host.RunFrames(3);
         Assert.True(popup.IsDestroyed);
         Assert.Empty(run.OpenedUrls);
         Assert.Empty(RateEvents(run));
@@ -66,12 +68,13 @@ public class ReviewViewTests
     public void A_prompt_the_player_opened_sends_no_rate_event_and_opening_twice_counts_one_press()
     {
         using var folder = new TempFolder();
-        using var run = new PublisherRun(folder, level: 0);
+        using var run = GameFixture.OnLevelList(folder, level: 0);
         ReviewView.Show(false);
         var popup = ReviewView.s_popup!;
         ReviewView.Show(false);
         Assert.Same(popup, ReviewView.s_popup);
         run.TapInterface(Part("YesButton"));
+        run.Host.RunFrames(3);
         Assert.Equal([PublisherAddresses.StorePage], run.OpenedUrls);
         Assert.Empty(RateEvents(run));
         ReviewView.Show(true);

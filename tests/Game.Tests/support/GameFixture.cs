@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using TrapDesk.Engine;
 
 namespace TrapDesk.Game.Tests;
@@ -9,16 +10,33 @@ public sealed class GameFixture : IDisposable
     public World World => Host.World;
     public List<FeedEvent> Events { get; } = [];
     public List<LogEntry> Logs { get; } = [];
+    /// <summary>The addresses the game asked to open in a browser.</summary>
+    public List<string> OpenedUrls { get; } = [];
+    readonly string? dataFolder;
 
-    /// <summary>A run in memory, or on a data folder when one is given (the settings and the save outlive the run).</summary>
-    public GameFixture(int seed = 1, string? dataFolder = null)
+    /// <summary>
+    /// A run in memory, or on a data folder when one is given (the settings, the save and the event log outlive the run);
+    /// a development run is chosen as the command line's --dev does, through the world's options.
+    /// </summary>
+    public GameFixture(int seed = 1, string? dataFolder = null, bool developmentRun = false)
     {
-        Host = new HeadlessHost(new WorldOptions { LogToConsole = false, Seed = seed, ContentFolder = ContentFolder, DataFolder = dataFolder, LogToFile = false });
+        this.dataFolder = dataFolder;
+        Host = new HeadlessHost(new WorldOptions { LogToConsole = false, Seed = seed, ContentFolder = ContentFolder, DataFolder = dataFolder, LogToFile = false, DevelopmentRun = developmentRun });
+        World.App.UrlOpener = OpenedUrls.Add;
         // Many tests run side by side: each steps its physics on its own thread rather than share the workers.
         World.Physics.Threading = PhysicsThreading.SingleThread;
         World.Feed.AddListener(Events.Add);
         World.Log.AddListener(Logs.Add);
         GameContent.Install(World);
+    }
+
+    /// <summary>The main scene on the level list (from the given level), on a data folder, one frame in.</summary>
+    public static GameFixture OnLevelList(TempFolder folder, bool developmentRun = false, int? level = null)
+    {
+        var game = new GameFixture(dataFolder: folder.Path, developmentRun: developmentRun);
+        game.Start(level: level);
+        game.Host.Step();
+        return game;
     }
 
     /// <summary>The shipped content folder, copied beside the test binaries.</summary>
@@ -41,11 +59,33 @@ public sealed class GameFixture : IDisposable
     /// </summary>
     public void WaitForButtons()
     {
-        int before = Events.Count(e => e.Name == "button_ready");
-        Assert.True(Host.RunUntil(() => Events.Count(e => e.Name == "button_ready") > before, 5), "no button became usable");
+        Assert.True(RunUntilEvent("button_ready", 5), "no button became usable");
+    }
+
+    /// <summary>
+    /// Runs until the event has been reported (once more than before the call), for at most the given seconds of game
+    /// time: a test that waits for an outcome waits for it, so a retimed delay breaks only the tests about that delay.
+    /// </summary>
+    public bool RunUntilEvent(string name, float maxSeconds)
+    {
+        int before = Events.Count(e => e.Name == name);
+        return Host.RunUntil(() => Events.Count(e => e.Name == name) > before, maxSeconds);
     }
 
     public DeskController Desk => DeskController.Instance!;
+    public GameController Game => GameController.Instance!;
+
+    /// <summary>The text of every log line so far.</summary>
+    public List<string> LogTexts => [.. Logs.Select(l => l.Text)];
+
+    /// <summary>Every line of the publisher's event log so far, as JSON objects.</summary>
+    public List<JsonObject> Lines => dataFolder is { } folder && File.Exists(Path.Combine(folder, "events.jsonl"))
+        ? [.. File.ReadAllLines(Path.Combine(folder, "events.jsonl")).Select(l => JsonNode.Parse(l)!.AsObject())]
+        : [];
+
+    /// <summary>The progression events written so far: status and level name.</summary>
+    public List<(string Status, string Progression)> Progression
+        => [.. Lines.Where(o => (string?)o["call"] == "AnalyticsProgressionEvent").Select(o => ((string)o["status"]!, (string)o["progression"]!))];
     public ButtonController Button(ButtonType type) => Desk.AllButtons.Single(b => b.ButtonType == type);
 
     /// <summary>Game time of the first event of a name (and type field, if given).</summary>

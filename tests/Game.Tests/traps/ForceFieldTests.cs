@@ -87,7 +87,7 @@ public class MagnetAndHiveTests
         game.Tap(ButtonType.MAGNET);
         game.Host.Step();
         Assert.False(victim.isSafe);
-        game.Host.RunSeconds(2f);
+        Assert.True(game.Host.RunUntil(() => !victim.isAlive, 2f), "the magnet's anvil killed no one");
         Assert.False(victim.isAlive);
     }
 
@@ -102,7 +102,7 @@ public class MagnetAndHiveTests
         game.Host.RunSeconds(0.5f);
         Assert.Equal(3, Current.Object.GetComponentsInChildren<BeeChase>().Count);
         Assert.Equal(3, EnemyController.Instance!.GetEnemyCount());
-        game.Host.RunSeconds(2f);
+        Assert.True(game.Host.RunUntil(() => EnemyController.Instance.GetEnemyCount() == 0, 2f), "the bees stung no one");
         Assert.Equal(0, EnemyController.Instance.GetEnemyCount());
     }
 }

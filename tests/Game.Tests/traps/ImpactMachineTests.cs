@@ -15,9 +15,9 @@ public class ImpactMachineTests
         game.WaitForButtons();
         Assert.Equal(1, EnemyController.Instance!.GetEnemyCount());
         game.Tap(ButtonType.HAMMER);
-        game.Host.RunSeconds(1);
+        Assert.True(game.Host.RunUntil(() => EnemyController.Instance.GetEnemyCount() == 0, 1), "the hammer's strike killed no one");
         Assert.Equal(0, EnemyController.Instance.GetEnemyCount());
-        game.Host.RunSeconds(2);
+        Assert.True(game.RunUntilEvent("win_screen", 2), "no win screen after the last enemy died");
         Assert.Contains(game.Events, e => e.Name == "win_screen");
     }
 

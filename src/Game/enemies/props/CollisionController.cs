@@ -11,12 +11,11 @@ public sealed class CollisionController : Component
         if (other.Object.GetComponentInParent<BombController>() is { } bomb) bomb.OnActivate();
         var enemy = other.Object.GetComponentInParent<EnemyEvents>();
         if (enemy == null || !enemy.isAlive) return;
-        if (RagdollController.Instance is { } ragdoll)
-        {
-            ragdoll.SetRagdoll(true, enemy.Object);
-            ragdoll.SetColliders(true, enemy.Object);
-        }
-        EnemyController.Instance?.KillAnEnemy(enemy);
+        var controllers = RoomHolder.Of(this);
+        var ragdoll = SceneControllers.Need(controllers.Ragdolls, "a kill zone");
+        ragdoll.SetRagdoll(true, enemy.Object);
+        ragdoll.SetColliders(true, enemy.Object);
+        SceneControllers.Need(controllers.Enemies, "a kill zone").KillAnEnemy(enemy);
         EnemyEvents.StopWalkingTween();
     }
 }

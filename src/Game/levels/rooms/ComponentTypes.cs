@@ -11,17 +11,11 @@ namespace TrapDesk.Game;
 /// </summary>
 public static class ComponentTypes
 {
+    // The room itself, its enemies and props; the traps' devices come from the trap table.
     static readonly Type[] roomComponents =
     [
-        typeof(LevelBaseController), typeof(floorController), typeof(spinController),
-        typeof(EnemyEvents), typeof(CollisionController), typeof(CollisionBlendController), typeof(PhysicController),
-        typeof(DestroyeableObjects), typeof(PropPhysicController),
-        typeof(HammerController), typeof(HammerCollision), typeof(PunchMachineController), typeof(PunchCollision),
-        typeof(SmashMachineController), typeof(SmashCollision), typeof(AligatorController), typeof(FenceControl),
-        typeof(CannonBallController), typeof(ChangeBallLayer), typeof(GunController), typeof(BombController),
-        typeof(LightningExplotion), typeof(MagnetController), typeof(MetalMovement), typeof(FanController),
-        typeof(BlackholeController), typeof(BeeController), typeof(BeeChase), typeof(SpikeTrapController),
-        typeof(OilSurface), typeof(WaterSurface), typeof(GoldController), typeof(flameBlendController),
+        typeof(LevelBaseController), typeof(EnemyEvents), typeof(CollisionController), typeof(CollisionBlendController), typeof(PhysicController),
+        typeof(DestroyeableObjects), typeof(PropPhysicController), .. TrapKinds.RoomComponents,
     ];
 
     static readonly Dictionary<string, Type> byName = roomComponents.ToDictionary(t => t.Name, StringComparer.Ordinal);

@@ -38,7 +38,7 @@ public sealed class BombController : Component
             {
                 var direction = Vector3.Normalize(enemy.Transform.Position - centre);
                 if (enemy.isAlive) enemy.KillAvatar();
-                RagdollController.Instance?.ForceForAllParts(direction, enemy.Object, 35f, 70f);
+                SceneControllers.Need(RoomHolder.Of(this).Ragdolls, "a bomb").ForceForAllParts(direction, enemy.Object, 35f, 70f);
             }
             StartRoutine(ChainReaction(collider));
             body.AddExplosionForce(explotionForce, centre, radius, explosionUpward);

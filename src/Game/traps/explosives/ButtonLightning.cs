@@ -38,10 +38,10 @@ public sealed class ButtonLightning : ButtonController
         VibrateMedium();
         if (levelBase?.roomSituation != LevelBaseController.RoomSituation.Water)
         {
-            SoundController.Instance?.PlayAudio(clip, true, 0.2f, 0f, 0.7f);
+            Sound.PlayAudio(clip, true, 0.2f, 0f, 0.7f);
             return;
         }
-        SoundController.Instance?.PlayAudio(clip, false, 1f, 0f, 0.2f);
+        Sound.PlayAudio(clip, false, 1f, 0f, 0.2f);
         explotion?.Play();
         _enemyController?.KillAllEnemies();
     }

@@ -3,13 +3,9 @@ using static TrapDesk.Game.Shapes;
 
 namespace TrapDesk.Game;
 
-/// <summary>The explosives and projectiles as prefabs that rooms place by name: bomb, cannon and lightning.</summary>
+/// <summary>The explosives and projectiles as the prefabs that the trap table lists: bomb, cannon and lightning.</summary>
 public static class ExplosivePrefabs
 {
-    /// <summary>The family's prefabs by the names room files place them under ("Prefabs/" + name); <see cref="GameContent"/> registers them.</summary>
-    public static readonly (string Name, Func<SceneObject> Build)[] All =
-        [("Bomb", Bomb), ("Cannon", Cannon), ("Lightning", Lightning)];
-
     /// <summary>A round black bomb with a fuse; a kill zone or a neighbouring blast sets it off.</summary>
     public static SceneObject Bomb()
     {

@@ -20,7 +20,9 @@ public sealed class BeeController : Component, ITrapActivity
     public ButtonType? FiredBy => null;
 
     /// <inheritdoc/>
-    protected override void OnFirstFrame() => enemies = EnemyController.Instance?.enemies ?? [];
+    protected override void OnFirstFrame() => enemies = Roster.enemies;
+
+    EnemyController Roster => SceneControllers.Need(RoomHolder.Of(this).Enemies, "a bee hive");
 
     /// <inheritdoc/>
     protected override void OnTriggerEntered(Collider other)
@@ -39,12 +41,12 @@ public sealed class BeeController : Component, ITrapActivity
         }
         if (GetComponent<RigidBody>() is { } own) own.IsKinematic = true;
         if (GetComponent<Collider>() is { } ownCollider) ownCollider.Enabled = false;
-        var roster = EnemyController.Instance;
-        roster?.ChangeAllEnemiesState(EnemyState.Running);
+        var roster = Roster;
+        roster.ChangeAllEnemiesState(EnemyState.Running);
         StartRoutine(Sting());
         if (bee == null) return;
-        var room = DeskController.Instance?.levelReferance?.Transform;
-        foreach (var enemy in roster?.enemies ?? enemies)
+        var room = SceneControllers.Need(RoomHolder.Of(this).Desk, "a bee hive").levelReferance?.Transform;
+        foreach (var enemy in roster.enemies)
         {
             var flyer = SceneObject.Instantiate(bee, Transform.Position, Quaternion.Identity, room);
             var chase = flyer.AddComponent<BeeChase>();
@@ -59,6 +61,6 @@ public sealed class BeeController : Component, ITrapActivity
         yield return Wait.Seconds(2f);
         Log.Info("ALL ENEMIES DEATH");
         stung = true;
-        EnemyController.Instance?.KillAllEnemies();
+        Roster.KillAllEnemies();
     }
 }

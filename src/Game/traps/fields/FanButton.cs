@@ -16,6 +16,6 @@ public sealed class FanButton : ButtonController
         if (_fanController == null) return;
         _fanController.Activate();
         // The whir loops for as long as the fan blows.
-        SoundController.Instance?.PlayAudio(clip, true, _fanController.BlowSeconds, 0f, 0.7f);
+        Sound.PlayAudio(clip, true, _fanController.BlowSeconds, 0f, 0.7f);
     }
 }

@@ -31,7 +31,7 @@ public sealed class FanController : Component, ITrapActivity
     public float? Progress => blowing.Progress;
 
     /// <inheritdoc/>
-    protected override void OnFirstFrame() => levelBase = LevelController.Instance?.CurrentRoom();
+    protected override void OnFirstFrame() => levelBase = GetComponentInParent<LevelBaseController>();
 
     /// <summary>Seconds one blowing period lasts: 12 in a room whose fan never tires, else 2.</summary>
     public float BlowSeconds => levelBase is { isFanInfinite: true } ? 12f : 2f;

@@ -3,13 +3,9 @@ using static TrapDesk.Game.Shapes;
 
 namespace TrapDesk.Game;
 
-/// <summary>The force fields as prefabs that rooms place by name: fan, black hole, magnet with the anvil it pulls, and the bee hive.</summary>
+/// <summary>The force fields as the prefabs that the trap table lists: fan, black hole, magnet with the anvil it pulls, and the bee hive.</summary>
 public static class FieldPrefabs
 {
-    /// <summary>The family's prefabs by the names room files place them under ("Prefabs/" + name); <see cref="GameContent"/> registers them.</summary>
-    public static readonly (string Name, Func<SceneObject> Build)[] All =
-        [("Fan", Fan), ("BlackHole", BlackHole), ("Magnet", Magnet), ("Anvil", Anvil), ("BeeHive", BeeHive)];
-
     /// <summary>A floor fan blowing along its forward axis (−Z) over a zone 5 m long, with an air stream.</summary>
     public static SceneObject Fan()
     {

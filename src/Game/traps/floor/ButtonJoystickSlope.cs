@@ -50,7 +50,7 @@ public sealed class ButtonJoystickSlope : ButtonController
         roster?.ChangeAllEnemiesState(EnemyState.FearRunLeft);
         roster?.OpenAllEnemiesRb(true);
         VibrateMedium();
-        SoundController.Instance?.PlayAudio(clip, true, 1.2f, 0f, 0.7f);
+        Sound.PlayAudio(clip, true, 1.2f, 0f, 0.7f);
         if (Dynamic && PressedByKey)
         {
             TiltFromKey();
@@ -72,7 +72,7 @@ public sealed class ButtonJoystickSlope : ButtonController
         }
         Tweens.To(() => z, Apply, -35f, 1f).OnComplete(() =>
         {
-            SoundController.Instance?.PlayAudio(clip, true, 1.2f, 1f, 0.7f);
+            Sound.PlayAudio(clip, true, 1.2f, 1f, 0.7f);
             Tweens.To(() => z, Apply, 0f, 1f).SetDelay(1f).OnComplete(AfterTilt);
         });
     }

@@ -3,13 +3,9 @@ using static TrapDesk.Game.Shapes;
 
 namespace TrapDesk.Game;
 
-/// <summary>The impact machines as prefabs that rooms place by name: hammer, punch machine, smash machine, alligator platform and fence.</summary>
+/// <summary>The impact machines as the prefabs that the trap table lists: hammer, punch machine, smash machine, alligator platform and fence.</summary>
 public static class ImpactPrefabs
 {
-    /// <summary>The family's prefabs by the names room files place them under ("Prefabs/" + name); <see cref="GameContent"/> registers them.</summary>
-    public static readonly (string Name, Func<SceneObject> Build)[] All =
-        [("Hammer", Hammer), ("PunchMachine", PunchMachine), ("SmashMachine", SmashMachine), ("Alligator", Alligator), ("Fence", Fence)];
-
     /// <summary>A post with an arm that swings a big head down in front of it (+X); the "Smash" trigger starts the swing.</summary>
     public static SceneObject Hammer()
     {

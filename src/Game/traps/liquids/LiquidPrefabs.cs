@@ -3,13 +3,14 @@ using static TrapDesk.Game.Shapes;
 
 namespace TrapDesk.Game;
 
-/// <summary>The liquids, fire, gold and spikes as prefabs that rooms place by name.</summary>
+/// <summary>The liquids, fire, gold and spikes as the prefabs that the trap table lists.</summary>
 public static class LiquidPrefabs
 {
-    /// <summary>The family's prefabs by the names room files place them under ("Prefabs/" + name); <see cref="GameContent"/> registers them.</summary>
-    public static readonly (string Name, Func<SceneObject> Build)[] All =
-        [("Water", () => Liquid("Water", Palette.Water, water: true)), ("Oil", () => Liquid("Oil", Palette.Oil, water: false)),
-         ("Flame", Flame), ("Gold", Gold), ("Spikes", Spikes)];
+    /// <summary>The pipe that floods the room with water.</summary>
+    public static SceneObject Water() => Liquid("Water", Palette.Water, water: true);
+
+    /// <summary>The pipe that spills oil over the floor.</summary>
+    public static SceneObject Oil() => Liquid("Oil", Palette.Oil, water: false);
 
     /// <summary>A pipe that pours a liquid and the thin surface on the floor that spreads when it is poured.</summary>
     static SceneObject Liquid(string name, Color color, bool water)

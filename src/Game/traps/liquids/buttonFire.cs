@@ -62,12 +62,12 @@ public sealed class buttonFire : ButtonController
             Tweens.ScaleX(zone.Transform, 10f, 0.5f);
             Tweens.ScaleZ(zone.Transform, 10f, 0.5f);
         }
-        SoundController.Instance?.PlayAudio(clip, true, 1.5f, 0f, 0.7f);
+        Sound.PlayAudio(clip, true, 1.5f, 0f, 0.7f);
         yield return Wait.Seconds(0.5f);
         if (levelBase?.roomSituation == LevelBaseController.RoomSituation.Oil)
         {
             flameExplotion?.Play();
-            SoundController.Instance?.PlayAudio(clip, true, 1.5f, 0f, 0.7f);
+            Sound.PlayAudio(clip, true, 1.5f, 0f, 0.7f);
             if (_enemyController is { enemiesAreSafe: false } roster) roster.ChangeAllEnemiesState(EnemyState.Running);
             yield return Wait.Seconds(1f);
             oil?.SetActive(false);

@@ -41,15 +41,15 @@ public static class DeskLooks
     }
 
     /// <summary>A trap button: pedestal, ring, cap in the trap's colour and its pictogram, with the collider a tap hits.</summary>
-    public static void Button(SceneObject button, ButtonType type)
+    public static void Button(SceneObject button, TrapKind kind)
     {
         Part(button, "Pedestal", MeshShape.Cylinder, new Vector3(0, -0.3f, 0), new Vector3(0.95f, 0.9f, 0.95f), pedestal);
         Part(button, "Ring", MeshShape.Cylinder, new Vector3(0, 0.17f, 0), new Vector3(1.02f, 0.06f, 1.02f), ring);
-        var cap = Part(button, "Cap", MeshShape.Cylinder, new Vector3(0, 0.26f, 0), new Vector3(0.84f, 0.16f, 0.84f), TrapLook.ColorOf(type));
-        cap.GetComponent<MeshRenderer>()!.Material = Palette.Glowing(TrapLook.ColorOf(type), 0.15f);
+        var cap = Part(button, "Cap", MeshShape.Cylinder, new Vector3(0, 0.26f, 0), new Vector3(0.84f, 0.16f, 0.84f), kind.Color);
+        cap.GetComponent<MeshRenderer>()!.Material = Palette.Glowing(kind.Color, 0.15f);
         var icon = new SceneObject("Icon", button.Transform);
         icon.Transform.LocalPosition = new Vector3(0, 0.345f, 0);
-        ButtonIcons.Build(icon, type);
+        kind.Icon(icon);
         var collider = button.AddComponent<BoxCollider>();
         collider.Size = new Vector3(1.0f, 0.5f, 1.0f);
         collider.Center = new Vector3(0, 0.12f, 0);

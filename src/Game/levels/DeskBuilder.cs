@@ -32,14 +32,14 @@ public static class DeskBuilder
 
         for (int i = 0; i < places.Length; i++) desk.deskPosition.Add(BuildHatch(deskObject.Transform, i, places[i]));
 
-        foreach (var type in Enum.GetValues<ButtonType>())
+        foreach (var kind in TrapKinds.All)
         {
-            var buttonObject = new SceneObject($"Button {type}", deskObject.Transform);
+            var buttonObject = new SceneObject($"Button {kind.Type}", deskObject.Transform);
             buttonObject.Transform.LocalPosition = new Vector3(0, 0, 0);
-            var button = (ButtonController)buttonObject.AddComponent(TrapLook.ButtonClassOf(type));
-            button.ButtonType = type;
-            button.clip = SoundBank.Button(type);
-            DeskLooks.Button(buttonObject, type);
+            var button = (ButtonController)buttonObject.AddComponent(kind.ButtonClass);
+            button.ButtonType = kind.Type;
+            button.clip = SoundBank.Button(kind.Type);
+            DeskLooks.Button(buttonObject, kind);
             if (button is ButtonJoystickSlope slope) slope.joyStick = Joystick(buttonObject);
             buttonObject.SetActive(false);
             desk.AllButtons.Add(button);
