@@ -36,18 +36,25 @@ sealed class RaylibInput
     /// <summary>Where the pointer is now.</summary>
     public static Vector2 PointerPosition => Raylib.GetTouchPointCount() > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
 
-    /// <summary>Queues what changed since the last poll of the window's events.</summary>
-    public void Collect(InputState input)
+    /// <summary>Queues what changed since the last poll of the window's events; the presses and releases are also added to <paramref name="seen"/> when given.</summary>
+    public void Collect(InputState input, List<InputEvent>? seen = null)
     {
         var position = PointerPosition;
         presses.Clear();
         GlfwMouseHook.Drain(presses);
-        foreach (var p in presses) input.Enqueue(new InputEvent(p.Down ? InputEventKind.PointerDown : InputEventKind.PointerUp, p.Position));
+        foreach (var p in presses)
+        {
+            var e = new InputEvent(p.Down ? InputEventKind.PointerDown : InputEventKind.PointerUp, p.Position);
+            input.Enqueue(e);
+            seen?.Add(e);
+        }
         bool touching = Raylib.GetTouchPointCount() > 0;
         if (touching || !GlfwMouseHook.Installed)
         {
             bool pointerDown = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
-            input.Enqueue(new InputEvent(pointerDown ? InputEventKind.PointerDown : InputEventKind.PointerUp, position));
+            var e = new InputEvent(pointerDown ? InputEventKind.PointerDown : InputEventKind.PointerUp, position);
+            input.Enqueue(e);
+            seen?.Add(e);
         }
 
         for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())

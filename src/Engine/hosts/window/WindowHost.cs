@@ -20,6 +20,11 @@ public sealed class WindowHost : IDisposable
     readonly string title;
     readonly ApplicationFocus focus = new();
     readonly Action drawFrame;
+    readonly IWindowTools? tools;
+    readonly ImGuiBackend? imgui;
+    readonly ImGuiToolPanels? panels;
+    // While a tool keeps the input the world hears none of it; this takes what the window gives instead.
+    readonly InputState heldFromWorld = new();
     string? pendingCapture;
     volatile bool stopRequested;
     string? shownTitle;
@@ -65,6 +70,12 @@ public sealed class WindowHost : IDisposable
         scene = new SceneRenderer();
         ui = new InterfaceRenderer();
         world.Interface.MeasureText = ui.MeasureLine;
+        if (options.Tools is { } t)
+        {
+            tools = t;
+            imgui = new ImGuiBackend();
+            panels = new ImGuiToolPanels(imgui);
+        }
         if (options.Audio) audio = RaylibAudioBackend.Open(world);
         UpdateScreenSize();
     }
@@ -107,9 +118,21 @@ public sealed class WindowHost : IDisposable
         {
             Thread.Sleep(1);
             Raylib.PollInputEvents();
-            input.Collect(World.Input);
+            CollectInput();
         }
         while (clock.Elapsed.TotalSeconds < until) Thread.SpinWait(20);
+    }
+
+    void CollectInput()
+    {
+        if (imgui == null)
+        {
+            input.Collect(World.Input);
+            return;
+        }
+        input.Collect(tools!.WorldTakesInput ? World.Input : heldFromWorld, imgui.PointerEvents);
+        imgui.CollectTyping();
+        if (!tools.WorldTakesInput) heldFromWorld.Advance(RaylibInput.PointerPosition);
     }
 
     void RequestStop(PosixSignalContext context)
@@ -130,8 +153,14 @@ public sealed class WindowHost : IDisposable
         lastMouse = mouse;
         if (World.Input.WasKeyPressed(Key.F11)) ToggleFullScreen();
         pendingCapture = capture;
+        if (tools != null && imgui != null && panels != null)
+        {
+            imgui.BeginFrame(seconds, World.ScreenSize);
+            tools.Show(panels);
+            imgui.EndFrame();
+        }
         World.Frame(MathF.Min(seconds, 0.1f), drawFrame);
-        input.Collect(World.Input);
+        CollectInput();
         ShowTitleAndCursor();
     }
 
@@ -172,6 +201,7 @@ public sealed class WindowHost : IDisposable
         Raylib.ClearBackground(Colors.ToRaylib(camera?.Background ?? Color.Black));
         scene.Draw(World, World.ScreenSize);
         ui.Draw(World, World.ScreenSize);
+        imgui?.Draw();
         if (capture != null)
         {
             Rlgl.DrawRenderBatchActive();
@@ -203,6 +233,7 @@ public sealed class WindowHost : IDisposable
         disposed = true;
         audio?.Dispose();
         World.Interface.MeasureText = Interface.EstimateTextWidth;
+        imgui?.Dispose();
         ui.Dispose();
         scene.Dispose();
         Raylib.CloseWindow();

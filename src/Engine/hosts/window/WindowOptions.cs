@@ -17,4 +17,6 @@ public sealed record WindowOptions
     public bool Audio { get; init; } = true;
     /// <summary>Frames a second the window aims at; 0 runs as fast as it can.</summary>
     public int TargetFrameRate { get; init; } = 60;
+    /// <summary>A tool drawn with panels over the world (the room editor); none for the game alone.</summary>
+    public IWindowTools? Tools { get; init; }
 }
