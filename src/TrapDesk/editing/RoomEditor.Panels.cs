@@ -30,9 +30,12 @@ public sealed partial class RoomEditor
             panels.SameLine();
             if (panels.Button("Play (F5)")) SetPlaying(true);
             panels.SameLine();
+            if (panels.Button(Proving ? "Proving..." : "Prove")) Prove();
+            panels.SameLine();
             panels.Checkbox("Snap (G)", ref snap);
             panels.SameLine();
-            panels.Text($"{Path.GetFileName(Document.File)}{(Document.Unsaved ? " *" : "")}   {status}");
+            var proofNote = Proving ? $"proving... {provingFor.Elapsed.TotalSeconds:0} s   " : "";
+            panels.Text($"{Path.GetFileName(Document.File)}{(Document.Unsaved ? " *" : "")}   {proofNote}{status}");
         }
         panels.End();
     }
@@ -88,6 +91,7 @@ public sealed partial class RoomEditor
             if (picked is { } p && Document.Find(p) is { } node && panels.Section("Picked object")) PickedFields(panels, p, node);
             if (panels.Section("Room")) RoomFields(panels);
             if (panels.Section("Desk")) Desk(panels);
+            ProofSection(panels);
             if (panels.Section($"Problems ({problems.Count})"))
             {
                 if (problems.Count == 0) panels.Text("None: the room check accepts it.");

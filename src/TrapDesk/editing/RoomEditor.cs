@@ -60,6 +60,7 @@ public sealed partial class RoomEditor : IWindowTools
 
     public void Show(IToolPanels panels)
     {
+        CollectProof();
         Keys(panels);
         if (playing)
         {

@@ -8,12 +8,13 @@ public sealed record EditorProblem(ObjectAddress? Where, string Text);
 
 /// <summary>
 /// What is wrong with the room as it stands: everything the room check says of its file, and the editor's own
-/// warnings of what the check lets through but no designer means, such as two machines standing in one place.
+/// warnings of what the check lets through but no designer means, such as two figures standing in one place.
+/// Machines may share a place (gold under a smash machine, crates stacked); figures inside each other fly apart.
 /// The world it runs in must know the game's prefabs.
 /// </summary>
 public static class RoomProblems
 {
-    /// <summary>Prefab copies closer than this on the floor stand inside each other, in metres.</summary>
+    /// <summary>Figures closer than this on the floor stand inside each other, in metres.</summary>
     public const float ClosestApart = 0.3f;
 
     public static IReadOnlyList<EditorProblem> Of(RoomDocument room)
@@ -21,12 +22,12 @@ public static class RoomProblems
         var (_, found) = RoomReader.Read(room.Text, Path.GetFileName(room.File), room.Name);
         var objects = room.Objects();
         var problems = found.Select(p => new EditorProblem(AddressOf(objects, p.ObjectPath, room.Name), p.ToString())).ToList();
-        var copies = objects.Where(o => o.depth == 0 && o.node["prefab"] != null).ToList();
+        var copies = objects.Where(o => o.node["prefab"]?.ToString() is "Enemy" or "Bystander").ToList();
         for (int i = 0; i < copies.Count; i++)
             for (int j = i + 1; j < copies.Count; j++)
             {
-                var a = RoomDocument.VectorOf(copies[i].node, "position", Vector3.Zero);
-                var b = RoomDocument.VectorOf(copies[j].node, "position", Vector3.Zero);
+                var a = RoomView.RoomPosition(room, copies[i].address);
+                var b = RoomView.RoomPosition(room, copies[j].address);
                 if (Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z)) >= ClosestApart || MathF.Abs(a.Y - b.Y) >= 1) continue;
                 problems.Add(new EditorProblem(copies[j].address, $"{copies[j].node["name"]} stands inside {copies[i].node["name"]}"));
             }

@@ -48,6 +48,7 @@ public class RoomDocumentTests
         var (level, problems) = RoomReader.ReadFile(copy);
         Assert.Empty(problems);
         Assert.NotNull(level);
+        Assert.Empty(RoomProblems.Of(document));
     }
 
     static RoomEdit[] EveryKindOfEdit(RoomDocument patrol)
