@@ -61,6 +61,7 @@ public sealed partial class RoomEditor : IWindowTools
     public void Show(IToolPanels panels)
     {
         CollectProof();
+        world.Title = $"{Path.GetFileName(Document.File)}{(Document.Unsaved ? " *" : "")} - TrapDesk room editor";
         Keys(panels);
         if (playing)
         {

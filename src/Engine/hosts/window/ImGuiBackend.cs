@@ -57,6 +57,10 @@ sealed class ImGuiBackend : IDisposable
         var io = ImGui.GetIO();
         io.DisplaySize = screenSize;
         io.DeltaTime = MathF.Max(seconds, 1e-4f);
+        // The modifiers first: a Ctrl+click is a click with Ctrl held, whatever came in the same frame.
+        io.AddKeyEvent(ImGuiKey.ModCtrl, Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl));
+        io.AddKeyEvent(ImGuiKey.ModShift, Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
+        io.AddKeyEvent(ImGuiKey.ModAlt, Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
         foreach (var e in pointerEvents)
         {
             io.AddMousePosEvent(e.Position.X, e.Position.Y);
@@ -68,9 +72,6 @@ sealed class ImGuiBackend : IDisposable
         io.AddMouseButtonEvent(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) io.AddMouseWheelEvent(wheel.X, wheel.Y);
-        io.AddKeyEvent(ImGuiKey.ModCtrl, Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl));
-        io.AddKeyEvent(ImGuiKey.ModShift, Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
-        io.AddKeyEvent(ImGuiKey.ModAlt, Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
         foreach (var (raylib, imgui) in keys) io.AddKeyEvent(imgui, Raylib.IsKeyDown(raylib));
         ImGui.NewFrame();
     }
