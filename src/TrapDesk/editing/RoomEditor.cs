@@ -101,6 +101,8 @@ public sealed partial class RoomEditor : IWindowTools
     /// <summary>Tries the room in place with the real game, or goes back to the room as it was before trying it.</summary>
     public void SetPlaying(bool play)
     {
+        // The key that ends a try has reached the game too this frame: it is let go, so the room it goes back to does not pause.
+        if (playing && !play) world.Input.Replay(world.Input.PointerPosition, false, [], [Key.Escape, Key.F5]);
         playing = play;
         dragging = null;
         placing = null;

@@ -43,7 +43,25 @@ sealed class ImGuiBackend : IDisposable
         io.Fonts.ClearTexData();
     }
 
-    /// <summary>The presses and releases the window's input saw since the last frame, in order, with where they were.</summary>
+    static readonly Dictionary<Key, ImGuiKey> gameKeys = BuildGameKeys();
+
+    /// <summary>The panels' key for one of the engine's keys.</summary>
+    public static ImGuiKey? ImGuiKeyOf(Key key) => gameKeys.TryGetValue(key, out var k) ? k : null;
+
+    static Dictionary<Key, ImGuiKey> BuildGameKeys()
+    {
+        var map = new Dictionary<Key, ImGuiKey>
+        {
+            [Key.Space] = ImGuiKey.Space, [Key.Enter] = ImGuiKey.Enter, [Key.Escape] = ImGuiKey.Escape, [Key.Backspace] = ImGuiKey.Backspace,
+            [Key.Tab] = ImGuiKey.Tab, [Key.Left] = ImGuiKey.LeftArrow, [Key.Right] = ImGuiKey.RightArrow, [Key.Up] = ImGuiKey.UpArrow, [Key.Down] = ImGuiKey.DownArrow,
+        };
+        for (int i = 0; i < 26; i++) map[Key.A + i] = ImGuiKey.A + i;
+        for (int i = 0; i < 10; i++) map[Key.Digit0 + i] = ImGuiKey._0 + i;
+        for (int i = 0; i < 12; i++) map[Key.F1 + i] = ImGuiKey.F1 + i;
+        return map;
+    }
+
+    /// <summary>The presses and releases of the pointer and keys the window's input saw since the last frame, in order, with where they were.</summary>
     public List<InputEvent> PointerEvents => pointerEvents;
 
     /// <summary>Whether the panels hold the pointer or the keyboard (a field being typed into).</summary>
@@ -65,6 +83,8 @@ sealed class ImGuiBackend : IDisposable
         {
             io.AddMousePosEvent(e.Position.X, e.Position.Y);
             if (e.Kind is InputEventKind.PointerDown or InputEventKind.PointerUp) io.AddMouseButtonEvent(0, e.Kind == InputEventKind.PointerDown);
+            // A key pressed and let go between two frames still reaches the panels.
+            else if (e.Kind is InputEventKind.KeyDown or InputEventKind.KeyUp && ImGuiKeyOf(e.Key) is { } key) io.AddKeyEvent(key, e.Kind == InputEventKind.KeyDown);
         }
         pointerEvents.Clear();
         var mouse = RaylibInput.PointerPosition;

@@ -6,7 +6,6 @@ namespace TrapDesk.Engine.Window;
 /// <summary>The tools' panels drawn with Dear ImGui; a value being dragged or typed is kept here, by its control, until it is done.</summary>
 sealed class ImGuiToolPanels(ImGuiBackend backend) : IToolPanels
 {
-    static readonly Dictionary<Key, ImGuiKey> keys = BuildKeys();
     readonly Dictionary<uint, Vector3> vectors = [];
     readonly Dictionary<uint, string> texts = [];
     const string PayloadType = "TOOL";
@@ -112,7 +111,7 @@ sealed class ImGuiToolPanels(ImGuiBackend backend) : IToolPanels
     public bool PictureHeld => ImGui.IsMouseDown(ImGuiMouseButton.Left) && !ImGui.IsAnyItemActive() && !ImGui.IsWindowHovered(ImGuiHoveredFlags.AnyWindow);
     public bool PictureReleased => ImGui.IsMouseReleased(ImGuiMouseButton.Left) && !ImGui.IsAnyItemActive();
     public float PictureWheel => PointerOverPicture ? ImGui.GetIO().MouseWheel : 0;
-    public bool KeyPressed(Key key) => !backend.WantsKeyboard && keys.TryGetValue(key, out var k) && ImGui.IsKeyPressed(k, false);
+    public bool KeyPressed(Key key) => !backend.WantsKeyboard && ImGuiBackend.ImGuiKeyOf(key) is { } k && ImGui.IsKeyPressed(k, false);
     public bool Control => ImGui.GetIO().KeyCtrl;
     public bool Shift => ImGui.GetIO().KeyShift;
 
@@ -126,17 +125,4 @@ sealed class ImGuiToolPanels(ImGuiBackend backend) : IToolPanels
 
     public void Label(Vector2 at, string text, Color color)
         => ImGui.GetBackgroundDrawList().AddText(at, Packed(color), text);
-
-    static Dictionary<Key, ImGuiKey> BuildKeys()
-    {
-        var map = new Dictionary<Key, ImGuiKey>
-        {
-            [Key.Space] = ImGuiKey.Space, [Key.Enter] = ImGuiKey.Enter, [Key.Escape] = ImGuiKey.Escape, [Key.Backspace] = ImGuiKey.Backspace,
-            [Key.Tab] = ImGuiKey.Tab, [Key.Left] = ImGuiKey.LeftArrow, [Key.Right] = ImGuiKey.RightArrow, [Key.Up] = ImGuiKey.UpArrow, [Key.Down] = ImGuiKey.DownArrow,
-        };
-        for (int i = 0; i < 26; i++) map[Key.A + i] = ImGuiKey.A + i;
-        for (int i = 0; i < 10; i++) map[Key.Digit0 + i] = ImGuiKey._0 + i;
-        for (int i = 0; i < 12; i++) map[Key.F1 + i] = ImGuiKey.F1 + i;
-        return map;
-    }
 }

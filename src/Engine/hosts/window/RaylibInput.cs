@@ -36,7 +36,7 @@ sealed class RaylibInput
     /// <summary>Where the pointer is now.</summary>
     public static Vector2 PointerPosition => Raylib.GetTouchPointCount() > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
 
-    /// <summary>Queues what changed since the last poll of the window's events; the presses and releases are also added to <paramref name="seen"/> when given.</summary>
+    /// <summary>Queues what changed since the last poll of the window's events; the presses and releases of the pointer and the keys are also added to <paramref name="seen"/> when given.</summary>
     public void Collect(InputState input, List<InputEvent>? seen = null)
     {
         var position = PointerPosition;
@@ -60,12 +60,18 @@ sealed class RaylibInput
         for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
             if (keys.TryGetValue(k, out var key))
             {
-                if (input.IsKeyQueuedDown(key)) input.Enqueue(new InputEvent(InputEventKind.KeyUp, position, key));
-                input.Enqueue(new InputEvent(InputEventKind.KeyDown, position, key));
+                if (input.IsKeyQueuedDown(key)) Enqueue(input, seen, new InputEvent(InputEventKind.KeyUp, position, key));
+                Enqueue(input, seen, new InputEvent(InputEventKind.KeyDown, position, key));
             }
         foreach (var (raylib, key) in keys)
             if (input.IsKeyQueuedDown(key) && !Raylib.IsKeyDown(raylib) && !IsOtherKeyDown(raylib, key))
-                input.Enqueue(new InputEvent(InputEventKind.KeyUp, position, key));
+                Enqueue(input, seen, new InputEvent(InputEventKind.KeyUp, position, key));
+    }
+
+    static void Enqueue(InputState input, List<InputEvent>? seen, InputEvent e)
+    {
+        input.Enqueue(e);
+        seen?.Add(e);
     }
 
     // Two keys of the keyboard (the digit row and the keypad) give one key of the game; it is up when both are.
