@@ -37,6 +37,7 @@ public static class Program
         root.Subcommands.Add(ReplayCommand.Build());
         root.Subcommands.Add(IconCommand.Build());
         root.Subcommands.Add(EditCommand.Build());
+        root.Subcommands.Add(PlayRoomCommand.Build());
         return root;
     }
 }

@@ -8,8 +8,9 @@ namespace TrapDesk.Editing;
 public sealed partial class RoomEditor
 {
     const float Bar = 40;
-    const float LeftWidth = 300;
-    const float RightWidth = 330;
+    // The panels grow with the window, leaving the room and its desk in the middle.
+    static float LeftWidth(Vector2 size) => Math.Clamp(size.X * 0.234f, 300, 480);
+    static float RightWidth(Vector2 size) => Math.Clamp(size.X * 0.258f, 330, 520);
     static readonly string[] EnemyStates = ["(the room's)", .. Enum.GetNames<EnemyState>()];
     static readonly string[] StartStates = Enum.GetNames<EnemyState>();
     static readonly string[] Situations = ["None", "Water", "Oil"];
@@ -42,7 +43,7 @@ public sealed partial class RoomEditor
 
     void LeftPanel(IToolPanels panels, Vector2 size)
     {
-        if (panels.Begin("Catalogue and objects", new Vector2(0, Bar), new Vector2(LeftWidth, size.Y - Bar)))
+        if (panels.Begin("Catalogue and objects", new Vector2(0, Bar), new Vector2(LeftWidth(size), size.Y - Bar)))
         {
             if (panels.Section("Add to the room"))
             {
@@ -86,7 +87,7 @@ public sealed partial class RoomEditor
 
     void RightPanel(IToolPanels panels, Vector2 size)
     {
-        if (panels.Begin("Properties", new Vector2(size.X - RightWidth, Bar), new Vector2(RightWidth, size.Y - Bar)))
+        if (panels.Begin("Properties", new Vector2(size.X - RightWidth(size), Bar), new Vector2(RightWidth(size), size.Y - Bar)))
         {
             if (picked is { } p && Document.Find(p) is { } node && panels.Section("Picked object")) PickedFields(panels, p, node);
             if (panels.Section("Room")) RoomFields(panels);
