@@ -42,11 +42,6 @@ public static class EditCommand
 
     static int Run(CommonOptions options, string file, int width, int height, string? picture, float at, string? pick)
     {
-        if (!WindowHost.HasDisplay)
-        {
-            Console.Error.WriteLine("trapdesk edit: no display to open the window on (run it under xvfb-run).");
-            return 1;
-        }
         if (picture != null && OutputFileOption.Problem(picture) is { } wrong)
         {
             Console.Error.WriteLine($"trapdesk edit: --picture {picture}: {wrong}.");
@@ -57,6 +52,11 @@ public static class EditCommand
         {
             Console.Error.WriteLine($"trapdesk edit: {problem}.");
             return 2;
+        }
+        if (!WindowHost.HasDisplay)
+        {
+            Console.Error.WriteLine("trapdesk edit: no display to open the window on (run it under xvfb-run).");
+            return 1;
         }
         if (CommonOptions.RefuseFolderInUse(Console.Error, "edit", options.DataFolder) is { } refused) return refused;
         WindowHost.PrepareInBackground();
@@ -77,11 +77,22 @@ public static class EditCommand
         var editor = new RoomEditor(world, document);
         if (pick != null) editor.Pick(pick);
         var windowOptions = new WindowOptions { Width = width, Height = height, Title = $"TrapDesk room editor: {Path.GetFileName(file)}", Tools = editor, Audio = picture == null };
-        if (picture != null) return Photograph(world, windowOptions with { Hidden = true, TargetFrameRate = 0 }, Path.GetFullPath(picture), at);
-        using (var host = new WindowHost(world, windowOptions)) host.Run();
+        try
+        {
+            if (picture != null) return Photograph(world, windowOptions with { Hidden = true, TargetFrameRate = 0 }, Path.GetFullPath(picture), at);
+            using (var host = new WindowHost(world, windowOptions)) host.Run();
+        }
+        catch (DllNotFoundException e)
+        {
+            Console.Error.WriteLine($"trapdesk edit: the editor's panels cannot be drawn on this system: {Shortened(e.Message)}");
+            return 1;
+        }
         if (document.Unsaved) Console.Error.WriteLine($"trapdesk edit: closed with changes not saved to {file}.");
         return 0;
     }
+
+    /// <summary>The first line of a message, which for a library that cannot be loaded goes on to list every place tried.</summary>
+    public static string Shortened(string message) => message.Split('\n')[0].TrimEnd(':', ' ');
 
     static int Photograph(World world, WindowOptions options, string picture, float at)
     {

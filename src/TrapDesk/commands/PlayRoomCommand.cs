@@ -42,8 +42,16 @@ public static class PlayRoomCommand
             foreach (var problem in watcher.Problems.DefaultIfEmpty($"{file} is not a room file")) Console.Error.WriteLine(problem);
             return 2;
         }
-        using var host = new WindowHost(world, new WindowOptions { Tools = watcher });
-        host.Run();
+        try
+        {
+            using var host = new WindowHost(world, new WindowOptions { Tools = watcher });
+            host.Run();
+        }
+        catch (DllNotFoundException e)
+        {
+            Console.Error.WriteLine($"trapdesk play: the window's panels cannot be drawn on this system: {EditCommand.Shortened(e.Message)}");
+            return 1;
+        }
         return 0;
     }
 }

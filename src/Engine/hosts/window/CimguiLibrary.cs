@@ -7,8 +7,8 @@ namespace TrapDesk.Engine.Window;
 /// <summary>
 /// Loads Dear ImGui's native library. The one ImGui.NET ships for Linux asks for two C library functions by
 /// versions that only glibc 2.38 and later give (a C23 sscanf and a newer fmodf), though older systems have the
-/// same functions by their older versions. Where it will not load as it is, a copy is made in the temporary folder
-/// that asks for those older versions instead, and that copy is loaded.
+/// same functions by their older versions. Where it will not load as it is, a copy that asks for those older
+/// versions instead is written to a temporary folder and loaded.
 /// </summary>
 static class CimguiLibrary
 {
@@ -34,15 +34,20 @@ static class CimguiLibrary
         if (shipped == null) return IntPtr.Zero;
         var bytes = File.ReadAllBytes(shipped);
         if (!AskForOlderVersions(bytes)) return IntPtr.Zero;
-        var folder = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"trapdesk-cimgui-{bytes.Length}-{Environment.UserName}")).FullName;
+        // A folder of this process's own, so that no one else's file is loaded; once loaded it is removed, as Linux
+        // keeps a loaded library mapped after its file is gone.
+        var folder = Directory.CreateTempSubdirectory("trapdesk-cimgui-").FullName;
         var copy = Path.Combine(folder, "libcimgui.so");
-        if (!File.Exists(copy) || !File.ReadAllBytes(copy).AsSpan().SequenceEqual(bytes))
+        try
         {
-            var temporary = copy + "." + Environment.ProcessId;
-            File.WriteAllBytes(temporary, bytes);
-            File.Move(temporary, copy, overwrite: true);
+            File.WriteAllBytes(copy, bytes);
+            return NativeLibrary.TryLoad(copy, out handle) ? handle : IntPtr.Zero;
         }
-        return NativeLibrary.TryLoad(copy, out handle) ? handle : IntPtr.Zero;
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); }
+            catch (IOException) { }
+        }
     }
 
     /// <summary>Rewrites the library's needs in place: the C23 sscanf becomes sscanf, and every glibc 2.38 version becomes the first 64-bit one.</summary>
