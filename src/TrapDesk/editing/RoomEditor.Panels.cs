@@ -18,6 +18,8 @@ public sealed partial class RoomEditor
     static readonly string[] BoolFields = ["isDynamicTilt", "isFearRunAfterTilting", "cannonKiller", "isFanInfinite"];
     int decorShape;
     int decorColour;
+    string overrideKey = "";
+    string overrideValue = "";
 
     void TopBar(IToolPanels panels, Vector2 size)
     {
@@ -126,7 +128,24 @@ public sealed partial class RoomEditor
                 panels.Text($"{key}: {value?.ToJsonString()}");
             }
         }
+        if (prefab != null) OverrideFields(panels, address);
         if (panels.Button("Delete")) Apply(new DeleteObject(address));
+    }
+
+    // Any field of the prefab's parts, as the room file writes it: "Component.field" or "Child/Path:Component.field", and a JSON value.
+    void OverrideFields(IToolPanels panels, ObjectAddress address)
+    {
+        panels.EditText("override", ref overrideKey);
+        panels.EditText("value (JSON)", ref overrideValue);
+        if (!panels.Button("Set override") || overrideKey.Length == 0) return;
+        try
+        {
+            Apply(new SetOverride(address, overrideKey, JsonNode.Parse(overrideValue)));
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            status = $"The value of {overrideKey} is not JSON: write a number, true, false or \"text\".";
+        }
     }
 
     void EnemyFields(IToolPanels panels, ObjectAddress address, JsonObject node)
