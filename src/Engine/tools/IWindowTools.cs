@@ -8,4 +8,7 @@ public interface IWindowTools
 
     /// <summary>Whether the world gets the window's input (the tool tries the game in place) or the tool keeps it.</summary>
     bool WorldTakesInput { get; }
+
+    /// <summary>Asked when the window is to be closed; false keeps it open (the tool asks first, and quits the world when told to).</summary>
+    bool MayClose();
 }

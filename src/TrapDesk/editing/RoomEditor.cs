@@ -43,6 +43,36 @@ public sealed partial class RoomEditor : IWindowTools
 
     public bool WorldTakesInput => playing;
 
+    /// <summary>Whether the editor asks what to do with changes not saved before the window closes.</summary>
+    public bool AskingToClose { get; private set; }
+
+    /// <summary>A room with changes not saved is not closed at once: the editor asks whether to save them first.</summary>
+    public bool MayClose()
+    {
+        if (!Document.Unsaved) return true;
+        AskingToClose = true;
+        return false;
+    }
+
+    void CloseQuestion(IToolPanels panels)
+    {
+        var size = world.ScreenSize;
+        if (panels.Begin("Close the editor?", size / 2 - new Vector2(210, 70), new Vector2(420, 140)))
+        {
+            panels.Text($"{Path.GetFileName(Document.File)} has changes that are not saved.");
+            if (panels.Button("Save and close"))
+            {
+                Save();
+                if (!Document.Unsaved) world.RequestQuit();
+            }
+            panels.SameLine();
+            if (panels.Button("Close without saving")) world.RequestQuit();
+            panels.SameLine();
+            if (panels.Button("Keep editing")) AskingToClose = false;
+        }
+        panels.End();
+    }
+
     /// <summary>Picks the first object of a name; false when the room has none.</summary>
     public bool Pick(string name)
     {
@@ -63,6 +93,7 @@ public sealed partial class RoomEditor : IWindowTools
         CollectProof();
         world.Title = $"{Path.GetFileName(Document.File)}{(Document.Unsaved ? " *" : "")} - TrapDesk room editor";
         Keys(panels);
+        if (AskingToClose) CloseQuestion(panels);
         if (playing)
         {
             if (panels.Begin("Trying the room", new Vector2(10, 10), new Vector2(300, 70)))

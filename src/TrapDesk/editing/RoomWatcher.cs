@@ -31,6 +31,8 @@ public sealed class RoomWatcher : IWindowTools
 
     public bool WorldTakesInput => true;
 
+    public bool MayClose() => true;
+
     public void Show(IToolPanels panels)
     {
         Check();

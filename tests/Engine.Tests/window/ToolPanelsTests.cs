@@ -11,6 +11,7 @@ public class ToolPanelsTests
     {
         public int Shown;
         public bool WorldTakesInput => false;
+        public bool MayClose() => true;
 
         public void Show(IToolPanels panels)
         {

@@ -27,6 +27,7 @@ public sealed class WindowHost : IDisposable
     readonly InputState heldFromWorld = new();
     string? pendingCapture;
     volatile bool stopRequested;
+    bool closeAsked;
     string? shownTitle;
     bool handCursor;
     Vector2 lastMouse;
@@ -100,7 +101,7 @@ public sealed class WindowHost : IDisposable
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestStop);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         double last = 0;
-        while (!stopRequested && !World.QuitRequested && !Raylib.WindowShouldClose())
+        while (!stopRequested && !World.QuitRequested && !Closing())
         {
             focus.Observe(World, Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
             double now = clock.Elapsed.TotalSeconds;
@@ -111,6 +112,16 @@ public sealed class WindowHost : IDisposable
         World.Quit();
     }
 
+    // The window's close button is noted at every poll of its events, as each poll forgets the last one's;
+    // a tool may keep the window open to ask first.
+    bool Closing()
+    {
+        closeAsked |= Raylib.WindowShouldClose();
+        if (!closeAsked) return false;
+        closeAsked = false;
+        return tools?.MayClose() ?? true;
+    }
+
     // Waits for the next frame's time, reading the window's events about once a millisecond.
     void CollectInputUntil(System.Diagnostics.Stopwatch clock, double until)
     {
@@ -118,6 +129,7 @@ public sealed class WindowHost : IDisposable
         {
             Thread.Sleep(1);
             Raylib.PollInputEvents();
+            closeAsked |= Raylib.WindowShouldClose();
             CollectInput();
         }
         while (clock.Elapsed.TotalSeconds < until) Thread.SpinWait(20);
