@@ -57,7 +57,7 @@ public sealed partial class RoomEditor : IWindowTools
     void CloseQuestion(IToolPanels panels)
     {
         var size = world.ScreenSize;
-        if (panels.Begin("Close the editor?", size / 2 - new Vector2(210, 70), new Vector2(420, 140)))
+        if (panels.Begin("Close the editor?", size / 2 - new Vector2(220, 48), new Vector2(440, 96)))
         {
             panels.Text($"{Path.GetFileName(Document.File)} has changes that are not saved.");
             if (panels.Button("Save and close"))

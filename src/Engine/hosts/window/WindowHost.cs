@@ -172,6 +172,8 @@ public sealed class WindowHost : IDisposable
             imgui.EndFrame();
         }
         World.Frame(MathF.Min(seconds, 0.1f), drawFrame);
+        // Ending the drawing polled the window's events too.
+        closeAsked |= Raylib.WindowShouldClose();
         CollectInput();
         ShowTitleAndCursor();
     }
