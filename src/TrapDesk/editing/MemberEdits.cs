@@ -28,5 +28,15 @@ public sealed record SetFileMember(string Key, JsonNode? Value) : RoomEdit
     public override string What => $"set {Key}";
 
     public override bool ApplyTo(RoomDocument document)
-        => Key is "description" or "solution" && SetObjectMember.SetMember(document.Document, Key, Value);
+    {
+        if (Key is not ("description" or "solution")) return false;
+        var file = document.Document;
+        // A new member goes before the room, where the shipped rooms keep their description and solution.
+        if (Value != null && !file.ContainsKey(Key) && file.IndexOf("room") is var room and >= 0)
+        {
+            file.Insert(room, Key, Value.DeepClone());
+            return true;
+        }
+        return SetObjectMember.SetMember(file, Key, Value);
+    }
 }

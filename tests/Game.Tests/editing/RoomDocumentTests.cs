@@ -153,6 +153,8 @@ public class RoomDocumentTests
         document.Apply(new AddObject(new JsonObject { ["name"] = "Enemy", ["prefab"] = "Enemy", ["position"] = new JsonArray(1, 0, 0) }));
         document.Apply(new AddObject(new JsonObject { ["name"] = "Enemy", ["prefab"] = "Enemy", ["position"] = new JsonArray(1, 0, 1) }));
         document.Apply(new SetButton(ButtonType.HAMMER, 1));
+        document.Apply(new SetFileMember("solution", new JsonArray(new JsonObject { ["type"] = "HAMMER", ["at"] = 2.0 })));
+        Assert.Equal(["format", "description", "solution", "room"], document.Document.Select(m => m.Key));
         document.Save();
         Assert.False(document.Unsaved);
         using var host = GameWorld();
