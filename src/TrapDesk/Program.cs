@@ -36,6 +36,8 @@ public static class Program
         root.Subcommands.Add(SoakCommand.Build());
         root.Subcommands.Add(ReplayCommand.Build());
         root.Subcommands.Add(IconCommand.Build());
+        root.Subcommands.Add(EditCommand.Build());
+        root.Subcommands.Add(PlayRoomCommand.Build());
         return root;
     }
 }

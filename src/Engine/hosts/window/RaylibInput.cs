@@ -36,29 +36,42 @@ sealed class RaylibInput
     /// <summary>Where the pointer is now.</summary>
     public static Vector2 PointerPosition => Raylib.GetTouchPointCount() > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
 
-    /// <summary>Queues what changed since the last poll of the window's events.</summary>
-    public void Collect(InputState input)
+    /// <summary>Queues what changed since the last poll of the window's events; the presses and releases of the pointer and the keys are also added to <paramref name="seen"/> when given.</summary>
+    public void Collect(InputState input, List<InputEvent>? seen = null)
     {
         var position = PointerPosition;
         presses.Clear();
         GlfwMouseHook.Drain(presses);
-        foreach (var p in presses) input.Enqueue(new InputEvent(p.Down ? InputEventKind.PointerDown : InputEventKind.PointerUp, p.Position));
+        foreach (var p in presses)
+        {
+            var e = new InputEvent(p.Down ? InputEventKind.PointerDown : InputEventKind.PointerUp, p.Position);
+            input.Enqueue(e);
+            seen?.Add(e);
+        }
         bool touching = Raylib.GetTouchPointCount() > 0;
         if (touching || !GlfwMouseHook.Installed)
         {
             bool pointerDown = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
-            input.Enqueue(new InputEvent(pointerDown ? InputEventKind.PointerDown : InputEventKind.PointerUp, position));
+            var e = new InputEvent(pointerDown ? InputEventKind.PointerDown : InputEventKind.PointerUp, position);
+            input.Enqueue(e);
+            seen?.Add(e);
         }
 
         for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
             if (keys.TryGetValue(k, out var key))
             {
-                if (input.IsKeyQueuedDown(key)) input.Enqueue(new InputEvent(InputEventKind.KeyUp, position, key));
-                input.Enqueue(new InputEvent(InputEventKind.KeyDown, position, key));
+                if (input.IsKeyQueuedDown(key)) Enqueue(input, seen, new InputEvent(InputEventKind.KeyUp, position, key));
+                Enqueue(input, seen, new InputEvent(InputEventKind.KeyDown, position, key));
             }
         foreach (var (raylib, key) in keys)
             if (input.IsKeyQueuedDown(key) && !Raylib.IsKeyDown(raylib) && !IsOtherKeyDown(raylib, key))
-                input.Enqueue(new InputEvent(InputEventKind.KeyUp, position, key));
+                Enqueue(input, seen, new InputEvent(InputEventKind.KeyUp, position, key));
+    }
+
+    static void Enqueue(InputState input, List<InputEvent>? seen, InputEvent e)
+    {
+        input.Enqueue(e);
+        seen?.Add(e);
     }
 
     // Two keys of the keyboard (the digit row and the keypad) give one key of the game; it is up when both are.

@@ -20,8 +20,14 @@ public sealed class WindowHost : IDisposable
     readonly string title;
     readonly ApplicationFocus focus = new();
     readonly Action drawFrame;
+    readonly IWindowTools? tools;
+    readonly ImGuiBackend? imgui;
+    readonly ImGuiToolPanels? panels;
+    // While a tool keeps the input the world hears none of it; this takes what the window gives instead.
+    readonly InputState heldFromWorld = new();
     string? pendingCapture;
     volatile bool stopRequested;
+    bool closeAsked;
     string? shownTitle;
     bool handCursor;
     Vector2 lastMouse;
@@ -66,6 +72,12 @@ public sealed class WindowHost : IDisposable
         scene = new SceneRenderer();
         ui = new InterfaceRenderer();
         world.Interface.MeasureText = ui.MeasureLine;
+        if (options.Tools is { } t)
+        {
+            tools = t;
+            imgui = new ImGuiBackend();
+            panels = new ImGuiToolPanels(imgui);
+        }
         if (options.Audio) audio = RaylibAudioBackend.Open(world);
         UpdateScreenSize();
     }
@@ -90,7 +102,7 @@ public sealed class WindowHost : IDisposable
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestStop);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         double last = 0;
-        while (!stopRequested && !World.QuitRequested && !Raylib.WindowShouldClose())
+        while (!stopRequested && !World.QuitRequested && !Closing())
         {
             focus.Observe(World, Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
             double now = clock.Elapsed.TotalSeconds;
@@ -101,6 +113,16 @@ public sealed class WindowHost : IDisposable
         World.Quit();
     }
 
+    // The window's close button is noted at every poll of its events, as each poll forgets the last one's;
+    // a tool may keep the window open to ask first.
+    bool Closing()
+    {
+        closeAsked |= Raylib.WindowShouldClose();
+        if (!closeAsked) return false;
+        closeAsked = false;
+        return tools?.MayClose() ?? true;
+    }
+
     // Waits for the next frame's time, reading the window's events about once a millisecond.
     void CollectInputUntil(System.Diagnostics.Stopwatch clock, double until)
     {
@@ -108,9 +130,22 @@ public sealed class WindowHost : IDisposable
         {
             Thread.Sleep(1);
             Raylib.PollInputEvents();
-            input.Collect(World.Input);
+            closeAsked |= Raylib.WindowShouldClose();
+            CollectInput();
         }
         while (clock.Elapsed.TotalSeconds < until) Thread.SpinWait(20);
+    }
+
+    void CollectInput()
+    {
+        if (imgui == null)
+        {
+            input.Collect(World.Input);
+            return;
+        }
+        input.Collect(tools!.WorldTakesInput ? World.Input : heldFromWorld, imgui.PointerEvents);
+        imgui.CollectTyping();
+        if (!tools.WorldTakesInput) heldFromWorld.Advance(RaylibInput.PointerPosition);
     }
 
     void RequestStop(PosixSignalContext context)
@@ -131,8 +166,16 @@ public sealed class WindowHost : IDisposable
         lastMouse = mouse;
         if (World.Input.WasKeyPressed(Key.F11)) ToggleFullScreen();
         pendingCapture = capture;
+        if (tools != null && imgui != null && panels != null)
+        {
+            imgui.BeginFrame(seconds, World.ScreenSize);
+            tools.Show(panels);
+            imgui.EndFrame();
+        }
         World.Frame(MathF.Min(seconds, 0.1f), drawFrame);
-        input.Collect(World.Input);
+        // Ending the drawing polled the window's events too.
+        closeAsked |= Raylib.WindowShouldClose();
+        CollectInput();
         ShowTitleAndCursor();
     }
 
@@ -173,6 +216,7 @@ public sealed class WindowHost : IDisposable
         Raylib.ClearBackground(Colors.ToRaylib(camera?.Background ?? Color.Black));
         scene.Draw(World, World.ScreenSize);
         ui.Draw(World, World.ScreenSize);
+        imgui?.Draw();
         if (capture != null)
         {
             Rlgl.DrawRenderBatchActive();
@@ -204,6 +248,7 @@ public sealed class WindowHost : IDisposable
         disposed = true;
         audio?.Dispose();
         World.Interface.MeasureText = Interface.EstimateTextWidth;
+        imgui?.Dispose();
         ui.Dispose();
         scene.Dispose();
         Raylib.CloseWindow();

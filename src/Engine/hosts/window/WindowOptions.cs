@@ -22,4 +22,7 @@ public sealed record WindowOptions
     /// cores (a software renderer draws on all of them) and Jitter2's waiting workers would take them away.
     /// </summary>
     public PhysicsThreading PhysicsThreading { get; init; } = PhysicsThreading.SingleThread;
+
+    /// <summary>A tool drawn with panels over the world (the room editor); none for the game alone.</summary>
+    public IWindowTools? Tools { get; init; }
 }
