@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using TrapDesk.Engine;
 using TrapDesk.Game;
 using TrapDesk.Replays;
@@ -25,8 +26,7 @@ public static class PlayCommand
         if (AppInfo.IsDataFolderInUse(options.DataFolder))
         {
             // A second copy would play levels that the first one's saves then write over: it only says so.
-            Console.Error.WriteLine($"trapdesk: the game is already running on the data folder {Path.GetFullPath(options.DataFolder)}; play there, or close it and start again.");
-            ShowAlreadyRunning();
+            ShowAlreadyRunning($"trapdesk: the game is already running on the data folder {Path.GetFullPath(options.DataFolder)}; play there, or close it and start again.");
             return 2;
         }
         WindowHost.PrepareInBackground();
@@ -46,10 +46,15 @@ public static class PlayCommand
         return 0;
     }
 
-    // The message in the window, on a world that keeps nothing in the data folder.
-    static void ShowAlreadyRunning()
+    // The message on the terminal and in the window, on a world that keeps nothing in the data folder.
+    static void ShowAlreadyRunning(string message)
     {
         using var world = new World(new WorldOptions { ContentFolder = CommonOptions.ContentFolder, LogToConsole = false, LogToFile = false });
+        // A signal that comes while the window is still opening closes it as soon as it is up, as a later one does,
+        // rather than ending the program before it can say how it ended.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, signal => { signal.Cancel = true; world.RequestQuit(); });
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, signal => { signal.Cancel = true; world.RequestQuit(); });
+        Console.Error.WriteLine(message);
         WindowScenes.Register(world);
         world.Scenes.LoadSceneNow(Game.AlreadyRunningScene.Name);
         using var host = new WindowHost(world);
