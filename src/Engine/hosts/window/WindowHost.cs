@@ -47,6 +47,9 @@ public sealed class WindowHost : IDisposable
     /// </summary>
     public static void PrepareInBackground() => FontLibrary.PrepareInBackground(InterfaceRenderer.FontSize);
 
+    /// <summary>Times the window is asked for before opening it fails.</summary>
+    public const int WindowAttempts = 3;
+
     /// <summary>Opens the window for a world.</summary>
     public WindowHost(World world, WindowOptions? options = null)
     {
@@ -58,8 +61,15 @@ public sealed class WindowHost : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+        // A display busy opening another program's window can refuse one for a moment (seen on a virtual display
+        // with two programs starting at once): the window is asked for again before the attempt is given up.
+        for (int attempt = 1; ; attempt++)
+        {
+            Raylib.InitWindow(options.Width, options.Height, options.Title);
+            if (Raylib.IsWindowReady()) break;
+            if (attempt == WindowAttempts) throw new InvalidOperationException("The window could not be opened.");
+            Thread.Sleep(250);
+        }
         Raylib.SetWindowMinSize(180, 320);
         if (options.Icon is { } icon) SetIcon(icon);
         Raylib.SetExitKey(KeyboardKey.Null);
