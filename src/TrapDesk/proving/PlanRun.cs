@@ -95,6 +95,20 @@ public static class PlanRun
             : new PlanResult(false, 0, killed, enemies);
     }
 
+    /// <summary>
+    /// One play of a room, as <see cref="PlayAll"/> takes it: the taps, the seed, and the rooms played before it (none
+    /// for a fresh game). A script keeps what it has tapped, so each play needs one of its own.
+    /// </summary>
+    public readonly record struct QueuedPlay(TapScript Script, int Seed, IReadOnlyList<RoomPlay> Before);
+
+    /// <summary>Plays the room once for each play, side by side on every core; the results in the plays' order.</summary>
+    public static PlanResult[] PlayAll(string roomFile, QueuedPlay[] plays)
+    {
+        var results = new PlanResult[plays.Length];
+        Parallel.For(0, plays.Length, i => results[i] = Play(roomFile, plays[i].Script, plays[i].Seed, plays[i].Before));
+        return results;
+    }
+
     static (int killed, int enemies) Count()
     {
         var room = LevelController.Instance?.CurrentRoom();

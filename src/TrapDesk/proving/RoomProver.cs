@@ -28,7 +28,7 @@ public static class RoomProver
         int attempts = 0, best = 0;
         if (room.Solution.Count > 0)
         {
-            var replay = PlayAll(file, [.. Enumerable.Range(1, seeds).Select(seed => (room.Solution, seed))]);
+            var replay = Fresh(file, [.. Enumerable.Range(1, seeds).Select(seed => (room.Solution, seed))]);
             attempts += seeds;
             best = Math.Max(best, replay.Max(r => r.Killed));
             if (replay.All(r => r.Won))
@@ -41,7 +41,7 @@ public static class RoomProver
             var batch = new List<IReadOnlyList<PlannedTap>>();
             while (batch.Count < Math.Min(BatchSize, budget - attempts) && plans.MoveNext()) batch.Add(plans.Current);
             if (batch.Count == 0) break;
-            var first = PlayAll(file, [.. batch.Select(plan => (plan, 1))]);
+            var first = Fresh(file, [.. batch.Select(plan => (plan, 1))]);
             attempts += batch.Count;
             best = Math.Max(best, first.Max(r => r.Killed));
             for (int i = 0; i < batch.Count && attempts < budget; i++)
@@ -49,7 +49,7 @@ public static class RoomProver
                 if (!first[i].Won) continue;
                 if (seeds == 1) return new RoomProof(room.Name, shownFile, batch[i], seeds, first[i].WonAt, attempts, best, room.Enemies, false);
                 var others = Enumerable.Range(2, Math.Min(seeds - 1, budget - attempts)).Select(seed => (batch[i], seed)).ToArray();
-                var rest = PlayAll(file, others);
+                var rest = Fresh(file, others);
                 attempts += others.Length;
                 if (others.Length == seeds - 1 && rest.All(r => r.Won))
                     return new RoomProof(room.Name, shownFile, batch[i], seeds, Math.Max(first[i].WonAt, rest.Max(r => r.WonAt)), attempts, best, room.Enemies, false);
@@ -63,8 +63,7 @@ public static class RoomProver
     {
         IReadOnlyList<RoomPlay>[] befores = warmUp.Count > 0 ? [[new RoomPlay(file, name, plan)], warmUp] : [[new RoomPlay(file, name, plan)]];
         var plays = befores.SelectMany(before => Enumerable.Range(1, seeds).Select(seed => (before, seed))).ToArray();
-        var results = new PlanResult[plays.Length];
-        Parallel.For(0, plays.Length, i => results[i] = PlanRun.Play(file, TapScript.Timed(plan), plays[i].seed, plays[i].before));
+        var results = PlanRun.PlayAll(file, [.. plays.Select(p => new PlanRun.QueuedPlay(TapScript.Timed(plan), p.seed, p.before))]);
         for (int i = 0; i < plays.Length; i++)
         {
             if (results[i].Won) continue;
@@ -77,10 +76,6 @@ public static class RoomProver
         return null;
     }
 
-    static PlanResult[] PlayAll(string file, (IReadOnlyList<PlannedTap> plan, int seed)[] plays)
-    {
-        var results = new PlanResult[plays.Length];
-        Parallel.For(0, plays.Length, i => results[i] = PlanRun.Play(file, plays[i].plan, plays[i].seed));
-        return results;
-    }
+    static PlanResult[] Fresh(string file, (IReadOnlyList<PlannedTap> plan, int seed)[] plays)
+        => PlanRun.PlayAll(file, [.. plays.Select(p => new PlanRun.QueuedPlay(TapScript.Timed(p.plan), p.seed, []))]);
 }

@@ -33,7 +33,7 @@ public static class RoomRater
     public static RoomRating Rate(string file, IReadOnlyList<ButtonType> buttons)
     {
         var plans = RatingPlans(buttons).ToList();
-        var results = PlayAll(file, [.. plans.SelectMany(plan => Enumerable.Range(1, Seeds).Select(seed => (TapScript.Timed(plan), seed)))]);
+        var results = PlanRun.PlayAll(file, [.. plans.SelectMany(plan => Enumerable.Range(1, Seeds).Select(seed => new PlanRun.QueuedPlay(TapScript.Timed(plan), seed, [])))]);
         float difficulty = results.Length == 0 ? 1f : results.Count(r => !r.Won) / (float)results.Length;
         return new RoomRating(difficulty, NaiveWins(file));
     }
@@ -43,14 +43,7 @@ public static class RoomRater
     {
         var naive = new[] { ("eager", 0f), ("spaced", NaiveGap) }
             .SelectMany(p => Enumerable.Range(1, Seeds).Select(seed => (p.Item1, p.Item2, seed))).ToArray();
-        var results = PlayAll(file, [.. naive.Select(p => (TapScript.InDeskOrder(p.Item2), p.seed))]);
+        var results = PlanRun.PlayAll(file, [.. naive.Select(p => new PlanRun.QueuedPlay(TapScript.InDeskOrder(p.Item2), p.seed, []))]);
         return [.. naive.Zip(results).Where(p => p.Second.Won).Select(p => $"{p.First.Item1} (seed {p.First.seed})")];
-    }
-
-    static PlanResult[] PlayAll(string file, (TapScript script, int seed)[] plays)
-    {
-        var results = new PlanResult[plays.Length];
-        Parallel.For(0, plays.Length, i => results[i] = PlanRun.Play(file, plays[i].script, plays[i].seed, []));
-        return results;
     }
 }
