@@ -69,7 +69,6 @@ public abstract class Collider : Component
     [NonSerialized] internal Vector3 simScale;
     [NonSerialized] internal int staticIndex;
     [NonSerialized] internal bool resized;
-    [NonSerialized] internal Action<SceneObject>? layerListener;
 
     /// <summary>The Jitter2 body that carries this collider's shape.</summary>
     internal JBody? CarrierBody => owner?.handle ?? staticBody;

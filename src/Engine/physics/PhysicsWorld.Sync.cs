@@ -19,6 +19,8 @@ public sealed partial class PhysicsWorld
     readonly List<Collider> triggerColliders = [];
     readonly List<Collider> childColliders = [];
     readonly Stack<JBody> staticPool = [];
+    readonly Action<SceneObject> onLayerChanged;
+    bool restingChecked, anyResting;
 
     /// <summary>The smallest scale a collider's shape follows on each axis.</summary>
     const float MinShapeScale = 0.1f;
@@ -42,6 +44,13 @@ public sealed partial class PhysicsWorld
         if (j.queued) return;
         j.queued = true;
         dirtyJoints.Add(j);
+    }
+
+    /// <summary>An object's colliders in the simulation take its new layer (one handler for all, so a room's thousands of colliders make no delegate each).</summary>
+    void LayerChanged(SceneObject o)
+    {
+        foreach (var c in o.components)
+            if (c is Collider { shape: not null } collider) Rebuild(collider);
     }
 
     void Rebuild(Collider c)
@@ -72,6 +81,7 @@ public sealed partial class PhysicsWorld
         }
         dirtyBodies.Clear();
 
+        restingChecked = false;
         for (int i = 0; i < dirtyColliders.Count; i++)
         {
             var c = dirtyColliders[i];
@@ -226,8 +236,7 @@ public sealed partial class PhysicsWorld
             if (!owner.massDirty && !c.resized) { owner.massDirty = true; massDirty.Add(owner); }
         }
         else WakeRestingBodiesIn(shape.WorldBoundingBox);
-        c.layerListener ??= _ => Rebuild(c);
-        c.Object.LayerChanged += c.layerListener;
+        c.Object.LayerChanged += onLayerChanged;
     }
 
     /// <summary>An object was put under another parent: its colliders may belong to another body now, and bodies' depths changed.</summary>
@@ -347,6 +356,15 @@ public sealed partial class PhysicsWorld
     /// </summary>
     void WakeRestingBodiesIn(in JBoundingBox box)
     {
+        // A room being built has nothing resting yet: its thousands of static shapes need not search the tree.
+        if (!restingChecked)
+        {
+            restingChecked = true;
+            anyResting = false;
+            foreach (var b in bodies)
+                if (b.handle is { MotionType: MotionType.Dynamic, IsActive: false }) { anyResting = true; break; }
+        }
+        if (!anyResting) return;
         candidates.Clear();
         jitter.DynamicTree.Query(candidates, in box);
         foreach (var proxy in candidates)
@@ -372,7 +390,7 @@ public sealed partial class PhysicsWorld
         checkTouching = true;
         if (c.simTrigger) triggerColliders.Remove(c);
         childColliders.Remove(c);
-        if (c.layerListener != null) c.Object.LayerChanged -= c.layerListener;
+        c.Object.LayerChanged -= onLayerChanged;
         c.shape = null;
     }
 

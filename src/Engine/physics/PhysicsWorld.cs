@@ -1,4 +1,6 @@
 using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using JWorld = Jitter2.World;
 
@@ -46,10 +48,23 @@ public sealed partial class PhysicsWorld : IDisposable
         jitter = new JWorld { SolveMode = SolveMode.Deterministic };
         Array.Fill(layerMasks, uint.MaxValue);
         jitter.BroadPhaseFilter = new LayerFilter(this);
+        jitter.DynamicTree.Filter = TreePairFilter;
         onBeginCollide = BeginCollide;
         onEndCollide = EndCollide;
+        onLayerChanged = LayerChanged;
         rayFilter = RayFilter;
         StockArbiters();
+    }
+
+    /// <summary>
+    /// The pairs the broad phase keeps: not two shapes of one body (as Jitter2's own filter), and not two static shapes,
+    /// which never touch. A room's packed walls and crates would otherwise fill the pair set with thousands of pairs
+    /// that every step walks past and every level change adds and takes out one by one.
+    /// </summary>
+    static bool TreePairFilter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape { RigidBody: var bodyA } || proxyB is not RigidBodyShape { RigidBody: var bodyB }) return true;
+        return bodyA != bodyB && (bodyA.MotionType != MotionType.Static || bodyB.MotionType != MotionType.Static);
     }
 
     /// <summary>

@@ -29,12 +29,26 @@ internal static class ObjectCopier
 
     public static SceneObject Copy(SceneObject original)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component from, Component to)>();
+        // Sized up front: a room of thousands of objects would otherwise regrow both several times over.
+        var (objects, components) = CountBelow(original);
+        var map = new Dictionary<object, object>(2 * objects + components, ReferenceEqualityComparer.Instance);
+        var pairs = new List<(Component from, Component to)>(components);
         var root = CopyObject(original, null, map, pairs);
-        object? Remap(object? v) => v != null && map.TryGetValue(v, out var m) ? m : v;
-        foreach (var (from, to) in pairs) CopyFields(from, to, Remap);
+        Func<object?, object?> remap = v => v != null && map.TryGetValue(v, out var m) ? m : v;
+        foreach (var (from, to) in pairs) CopyFields(from, to, remap);
         return root;
+    }
+
+    static (int Objects, int Components) CountBelow(SceneObject o)
+    {
+        var (objects, components) = (1, o.components.Count);
+        foreach (var child in o.Transform.children)
+        {
+            var (childObjects, childComponents) = CountBelow(child.Object);
+            objects += childObjects;
+            components += childComponents;
+        }
+        return (objects, components);
     }
 
     static SceneObject CopyObject(SceneObject src, SceneObject? parent, Dictionary<object, object> map, List<(Component, Component)> pairs)
@@ -47,6 +61,8 @@ internal static class ObjectCopier
         copy.Transform.CopyLocalFrom(src.Transform);
         map[src] = copy;
         map[src.Transform] = copy.Transform;
+        copy.components.Capacity = src.components.Count;
+        copy.Transform.children.Capacity = src.Transform.children.Count;
         foreach (var c in src.components)
         {
             if (c.destroyed) continue;
@@ -106,13 +122,17 @@ internal static class ObjectCopier
             case EngineObject or Transform: return remap(value);
             case Delegate: return null;
             case IInstanceCopy own: return own.CopyForInstance(remap);
+            // Numbers, vectors and text need no remapping: copied whole, without boxing each element.
+            case Array array when KeptAsItIs(array.GetType().GetElementType()!): return array.Clone();
             case Array array:
                 {
                     var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
                     for (int i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), remap), i);
                     return copy;
                 }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            case IList list when IsListOf(value.GetType(), out var item) && KeptAsItIs(item):
+                return Activator.CreateInstance(value.GetType(), list)!;
+            case IList list when IsListOf(value.GetType(), out _):
                 {
                     var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
                     foreach (var item in list) copy.Add(CopyValue(item, remap));
@@ -120,6 +140,13 @@ internal static class ObjectCopier
                 }
             default: return value;
         }
+    }
+
+    static bool IsListOf(Type type, out Type item)
+    {
+        bool isList = type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
+        item = isList ? type.GetGenericArguments()[0] : typeof(object);
+        return isList;
     }
 
     static FieldInfo[] FieldsOf(Type type) => fieldCache.GetOrAdd(type, static t =>

@@ -11,6 +11,7 @@ public class InstantiateTests
         public SceneObject? outside;
         public List<Transform> points = [];
         public int[] numbers = [1, 2];
+        public List<Vector3> path = [new(1, 0, 0), new(0, 2, 0)];
         public float speed;
         [NonSerialized] public int runtimeCounter = 7;
         public int created;
@@ -44,6 +45,13 @@ public class InstantiateTests
         Assert.Same(copiedArm, Assert.Single(c.points));
         Assert.NotSame(rootLink.points, c.points);
         Assert.NotSame(rootLink.numbers, c.numbers);
+        Assert.Equal([1, 2], c.numbers);
+        Assert.NotSame(rootLink.path, c.path);
+        Assert.Equal([new Vector3(1, 0, 0), new Vector3(0, 2, 0)], c.path);
+        c.path[0] = Vector3.Zero;
+        c.numbers[0] = 9;
+        Assert.Equal(new Vector3(1, 0, 0), rootLink.path[0]);
+        Assert.Equal(1, rootLink.numbers[0]);
         Assert.Equal(4.5f, c.speed);
         Assert.Equal(7, c.runtimeCounter);
         Assert.Equal(1, c.created);
