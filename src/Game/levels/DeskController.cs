@@ -283,11 +283,16 @@ public sealed class DeskController : Singleton<DeskController>
         return usableButtonCount = count;
     }
 
-    /// <summary>Records the world position of every hatch piece, hatch by hatch.</summary>
     /// <summary>The usable button the desk raised under a hatch (0 to 5) in this room, if any.</summary>
+    // Asked for every hatch in every frame: a plain loop, where a query would make a closure each time.
     public ButtonController? UsableButtonAt(int place)
-        => AllButtons.FirstOrDefault(b => b != null && b.deskPlace == place && b.isActive && b.Object.ActiveInHierarchy);
+    {
+        foreach (var b in AllButtons)
+            if (b != null && b.deskPlace == place && b.isActive && b.Object.ActiveInHierarchy) return b;
+        return null;
+    }
 
+    /// <summary>Records the world position of every hatch piece, hatch by hatch.</summary>
     public void GetAllHatchesPositions()
     {
         foreach (var hatch in deskPosition)
