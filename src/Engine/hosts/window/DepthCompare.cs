@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace TrapDesk.Engine.Window;
@@ -12,26 +11,12 @@ static unsafe class DepthCompare
 {
     const int Texture2D = 0x0DE1, CompareMode = 0x884C, CompareRefToTexture = 0x884E, CompareFunc = 0x884D, LessOrEqual = 0x0203;
 
-    static readonly (nint Set, nint Get) gl = Find();
-
-    static (nint, nint) Find()
-    {
-        string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
-            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-            : ["libGL.so.1", "libOpenGL.so.0"];
-        foreach (var name in names)
-            if (NativeLibrary.TryLoad(name, out var library)
-                && NativeLibrary.TryGetExport(library, "glTexParameteri", out var set)
-                && NativeLibrary.TryGetExport(library, "glGetTexParameteriv", out var get)) return (set, get);
-        return (0, 0);
-    }
-
     /// <summary>Turns on filtered comparison for a depth texture; false when it could not be.</summary>
     public static bool TryEnable(uint texture)
     {
-        if (gl.Set == 0) return false;
-        var set = (delegate* unmanaged<int, int, int, void>)gl.Set;
-        var get = (delegate* unmanaged<int, int, int*, void>)gl.Get;
+        if (SystemGl.TexParameteri == 0 || SystemGl.GetTexParameteriv == 0) return false;
+        var set = (delegate* unmanaged<int, int, int, void>)SystemGl.TexParameteri;
+        var get = (delegate* unmanaged<int, int, int*, void>)SystemGl.GetTexParameteriv;
         Rlgl.EnableTexture(texture);
         set(Texture2D, CompareMode, CompareRefToTexture);
         set(Texture2D, CompareFunc, LessOrEqual);

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace TrapDesk.Engine.Window;
@@ -39,10 +40,69 @@ sealed class InterfaceRenderer : IDisposable
     public void Draw(World world, Vector2 screen)
     {
         world.Interface.Collect(elements);
-        if (elements.Count == 0) return;
-        clipSet = false;
-        foreach (var e in elements)
+        int heldCount = HeldElements(screen);
+        // The elements that have held still for a few frames, from the first on, are drawn once into the picture,
+        // which is laid over each frame after; the rest (a hint pulsing, a counter running up) are drawn straight over
+        // it. An element that moves ends the held run: what lies over it must be drawn after it.
+        if (heldCount > 0 && picture.Fit((int)screen.X, (int)screen.Y))
         {
+            if (heldCount != pictured)
+            {
+                picture.Begin();
+                covering = picture;
+                DrawElements(world, screen, 0, heldCount);
+                covering = null;
+                picture.End();
+                pictured = heldCount;
+            }
+            picture.Show();
+        }
+        else pictured = 0;
+        DrawElements(world, screen, pictured, elements.Count);
+    }
+
+    readonly InterfacePicture picture = new();
+    readonly HeldLooks held = new();
+    readonly List<long> looks = [];
+    Vector2 lookedScreen;
+    // How many elements, from the first, the picture holds.
+    int pictured;
+    // The picture being drawn into, told what each draw covers.
+    InterfacePicture? covering;
+
+    /// <summary>How many elements, from the first, have been drawn alike for the last frames.</summary>
+    int HeldElements(Vector2 screen)
+    {
+        if (screen != lookedScreen) held.Clear();
+        lookedScreen = screen;
+        looks.Clear();
+        foreach (var e in elements) looks.Add(Look(e));
+        return held.Take(CollectionsMarshal.AsSpan(looks));
+    }
+
+    /// <summary>
+    /// Everything <see cref="DrawElements"/> reads to draw an element, folded into one number: its place, scale, tint
+    /// and clip, and its graphic's colour, material, shape, fill and text.
+    /// </summary>
+    static long Look(in UiElement e)
+    {
+        var g = e.Graphic;
+        int look = g switch
+        {
+            Image image => HashCode.Combine(image.Shape, image.FillAmount, image.FillMethod, image.FillOrigin),
+            TextLabel label => HashCode.Combine(label.text, label.fontSize, label.Alignment, label.WordWrap, label.Shadow, label.ShadowColor, label.ShadowOffset),
+            _ => 0,
+        };
+        return (long)e.GetHashCode() << 32 ^ (uint)HashCode.Combine(g.Color, g.MaterialForRendering?.Color, look);
+    }
+
+    void DrawElements(World world, Vector2 screen, int from, int to)
+    {
+        if (from >= to) return;
+        clipSet = false;
+        for (int i = from; i < to; i++)
+        {
+            var e = elements[i];
             SetClip(e.Clip, e.Scale, screen.Y);
             var material = e.Graphic.MaterialForRendering;
             var color = e.Graphic.Color * e.Tint * (material?.Color ?? Color.White);
@@ -100,6 +160,7 @@ sealed class InterfaceRenderer : IDisposable
             var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
             var radius = image.Shape.Shape == SpriteShape.Ellipse ? MathF.Min(r.Width, r.Height) / 2 : MathF.Sqrt(r.Width * r.Width + r.Height * r.Height) / 2;
             Raylib.DrawCircleSector(centre, radius, -90, -90 + 360 * fill, 64, c);
+            covering?.Cover(r);
         }
         else DrawShape(image.Shape, r, scale, c, world);
         Raylib.EndScissorMode();
@@ -107,6 +168,7 @@ sealed class InterfaceRenderer : IDisposable
 
     void DrawShape(Sprite sprite, Rectangle r, float scale, Raylib_cs.Color c, World world)
     {
+        covering?.Cover(r);
         switch (sprite.Shape)
         {
             case SpriteShape.Picture:
@@ -144,8 +206,13 @@ sealed class InterfaceRenderer : IDisposable
             var width = Raylib.MeasureTextEx(font, lines[i], size, spacing).X;
             var left = column switch { 0 => r.X, 1 => r.X + (r.Width - width) / 2, _ => r.X + r.Width - width };
             var at = new Vector2(MathF.Round(left), MathF.Round(top + i * lineHeight));
-            if (label.Shadow) Raylib.DrawTextEx(font, lines[i], at + label.ShadowOffset * scale, size, spacing, Colors.ToRaylib(shadow));
+            if (label.Shadow)
+            {
+                Raylib.DrawTextEx(font, lines[i], at + label.ShadowOffset * scale, size, spacing, Colors.ToRaylib(shadow));
+                covering?.Cover(new Rectangle(at.X + label.ShadowOffset.X * scale, at.Y + label.ShadowOffset.Y * scale, width, size));
+            }
             Raylib.DrawTextEx(font, lines[i], at, size, spacing, Colors.ToRaylib(color));
+            covering?.Cover(new Rectangle(at.X, at.Y, width, size));
         }
     }
 
@@ -206,6 +273,7 @@ sealed class InterfaceRenderer : IDisposable
 
     public void Dispose()
     {
+        picture.Dispose();
         pictures.Dispose();
         if (ownFont) Raylib.UnloadFont(font);
         Raylib.UnloadShader(plain);

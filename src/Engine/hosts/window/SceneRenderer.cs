@@ -76,11 +76,15 @@ sealed unsafe class SceneRenderer : IDisposable
         litCutout = new LitProgram(alphaTest: true, compare);
     }
 
-    /// <summary>Draws the loaded scenes into the current frame buffer of the given size.</summary>
+    /// <summary>Clears the current frame buffer of the given size and draws the loaded scenes into it.</summary>
     public void Draw(World world, Vector2 screenSize)
     {
         var camera = Camera.Main;
-        if (camera == null) return;
+        if (camera == null)
+        {
+            Raylib.ClearBackground(Colors.ToRaylib(Color.Black));
+            return;
+        }
         frameNumber++;
         var eye = camera.Transform.Position;
         // A metre seen from a metre away covers this many pixels of the screen's height.
@@ -103,6 +107,7 @@ sealed unsafe class SceneRenderer : IDisposable
         transparent.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : b.Distance.CompareTo(a.Distance));
         if (!DrawOverStillPicture(camera, light, eye, shadows, viewProjection))
         {
+            Raylib.ClearBackground(Colors.ToRaylib(camera.Background));
             SetLight(light, eye, shadows, viewProjection, shadowTexture);
             DrawRuns(opaque);
         }
@@ -190,16 +195,21 @@ sealed unsafe class SceneRenderer : IDisposable
             pictureSignature = signature;
             pictureBounds = ScreenBounds(stillOpaque, viewProjection, width, height);
         }
+        // The picture puts back colour and depth where it has anything; only the rest of the frame is cleared.
+        ClearAround(pictureBounds, camera.Background, width, height);
         if (!pictureBounds.IsEmpty) picture.Show(pictureBounds);
-        // The still items' depths, for what is drawn over the picture: a pass without colour costs little.
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        Rlgl.ColorMask(false, false, false, false);
-        Rlgl.EnableShader(depthAtEye.Id);
-        Rlgl.SetUniformMatrix(depthAtEyeViewProjection, Matrix4x4.Transpose(viewProjection));
-        DrawByMesh(stillOpaque);
-        Rlgl.ColorMask(true, true, true, true);
-        Rlgl.DisableShader();
+        if (!picture.CopiesDepth)
+        {
+            // The still items' depths, for what is drawn over the picture, where the picture could not bring them back.
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.EnableShader(depthAtEye.Id);
+            Rlgl.SetUniformMatrix(depthAtEyeViewProjection, Matrix4x4.Transpose(viewProjection));
+            DrawByMesh(stillOpaque);
+            Rlgl.ColorMask(true, true, true, true);
+            Rlgl.DisableShader();
+        }
 
         SetLight(light, eye, shadows, viewProjection, shadowTexture);
         if (shadows && shadowTexture != stillShadows)
@@ -225,6 +235,26 @@ sealed unsafe class SceneRenderer : IDisposable
     }
 
     bool settledSincePicture;
+
+    // Clears the frame outside a rectangle (bottom up): the strips below, above, left and right of it.
+    static void ClearAround(TexelRect kept, Color background, int width, int height)
+    {
+        var colour = Colors.ToRaylib(background);
+        if (kept.IsEmpty)
+        {
+            Raylib.ClearBackground(colour);
+            return;
+        }
+        Rlgl.EnableScissorTest();
+        foreach (var strip in (ReadOnlySpan<TexelRect>)[
+            new(0, 0, width, kept.Y0), new(0, kept.Y1, width, height), new(0, kept.Y0, kept.X0, kept.Y1), new(kept.X1, kept.Y0, width, kept.Y1)])
+        {
+            if (strip.IsEmpty) continue;
+            Rlgl.Scissor(strip.X0, strip.Y0, strip.X1 - strip.X0, strip.Y1 - strip.Y0);
+            Raylib.ClearBackground(colour);
+        }
+        Rlgl.DisableScissorTest();
+    }
 
     // Sorts the opaque items into those of a picture drawn in a frame and the others, noting the still ones it lacks.
     void Split(long drawnIn)
@@ -277,31 +307,9 @@ sealed unsafe class SceneRenderer : IDisposable
                 if (TexelsOf(item).Overlaps(patch)) far = MathF.Max(far, Vector3.Transform(item.Copy.Model.Translation, lightViewProjection).Z + LightDepthOf(item));
             if (far < near) continue;
             var rect = ScreenOfColumn(patch, near, far, fromLight, viewProjection, width, height);
-            if (!rect.IsEmpty) AddShaded(rect);
+            // Past a handful the scissored draws cost more than the pixels they spare.
+            TexelRect.AddMerged(shadedRects, rect, MaxShadedRects);
         }
-        // Past a handful the scissored draws cost more than the pixels they spare.
-        while (shadedRects.Count > MaxShadedRects)
-        {
-            var last = shadedRects[^1];
-            shadedRects.RemoveAt(shadedRects.Count - 1);
-            shadedRects[^1] = shadedRects[^1].Union(last);
-            var merged = shadedRects[^1];
-            shadedRects.RemoveAt(shadedRects.Count - 1);
-            AddShaded(merged);
-        }
-    }
-
-    // Adds a rectangle, merging it with every one it overlaps, until none overlap.
-    void AddShaded(TexelRect rect)
-    {
-        for (int i = shadedRects.Count - 1; i >= 0; i--)
-        {
-            if (!shadedRects[i].Overlaps(rect)) continue;
-            rect = rect.Union(shadedRects[i]);
-            shadedRects.RemoveAt(i);
-            i = shadedRects.Count;
-        }
-        shadedRects.Add(rect);
     }
 
     // The window's pixels (bottom up) that the items may cover: each one's bounding cube seen from the camera.

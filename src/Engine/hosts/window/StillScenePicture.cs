@@ -4,12 +4,13 @@ using Raylib_cs;
 namespace TrapDesk.Engine.Window;
 
 /// <summary>
-/// The still part of the scene as last drawn, in a frame buffer of the window's size. Each frame its colours are copied
-/// back onto the window's frame in one block copy, so that only what moves, and what its shadows fall on, is shaded again.
+/// The still part of the scene as last drawn, in a frame buffer of the window's size. Each frame its colours and depths
+/// are copied back onto the window's frame in one block copy, so that only what moves, and what its shadows fall on, is
+/// drawn again.
 /// </summary>
 sealed partial class StillScenePicture : IDisposable
 {
-    const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorBufferBit = 0x4000;
+    const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorBufferBit = 0x4000, DepthBufferBit = 0x100;
 
     uint framebuffer, colour, depth;
 
@@ -21,6 +22,14 @@ sealed partial class StillScenePicture : IDisposable
 
     /// <summary>Whether the card gave a usable picture of the last size asked for.</summary>
     public bool Complete { get; private set; }
+
+    /// <summary>
+    /// Whether <see cref="Show"/> puts back the depths too. A card may refuse to copy depths into the window's own frame
+    /// (its depth format differs from the picture's): the first copy is checked, and from a refusal on the caller draws
+    /// the still depths itself.
+    /// </summary>
+    public bool CopiesDepth { get; private set; } = true;
+    bool depthCopyChecked;
 
     // Raylib's block copy between frame buffers, which its C# binding offers without its arguments.
     [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
@@ -60,14 +69,26 @@ sealed partial class StillScenePicture : IDisposable
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
-    /// <summary>Copies a part of the picture's colours (pixels counted bottom up) to its place on the window's frame.</summary>
+    /// <summary>Copies a part of the picture's colours and depths (pixels counted bottom up) to its place on the window's frame.</summary>
     public void Show(TexelRect part)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, framebuffer);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
         int w = part.X1 - part.X0, h = part.Y1 - part.Y0;
-        BlitFramebuffer(part.X0, part.Y0, w, h, part.X0, part.Y0, w, h, ColorBufferBit);
+        bool check = CopiesDepth && !depthCopyChecked;
+        if (check) SystemGl.NoErrorSince();
+        BlitFramebuffer(part.X0, part.Y0, w, h, part.X0, part.Y0, w, h, ColorBufferBit | (CopiesDepth ? DepthBufferBit : 0));
+        if (check)
+        {
+            depthCopyChecked = true;
+            if (!SystemGl.NoErrorSince())
+            {
+                CopiesDepth = false;
+                // The refused copy may have left the colours uncopied as well.
+                BlitFramebuffer(part.X0, part.Y0, w, h, part.X0, part.Y0, w, h, ColorBufferBit);
+            }
+        }
         Rlgl.DisableFramebuffer();
     }
 

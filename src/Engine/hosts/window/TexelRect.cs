@@ -32,4 +32,27 @@ readonly record struct TexelRect(int X0, int Y0, int X1, int Y1)
         var r = new TexelRect(Math.Clamp(X0, 0, size), Math.Clamp(Y0, 0, size), Math.Clamp(X1, 0, size), Math.Clamp(Y1, 0, size));
         return r.IsEmpty ? Empty : r;
     }
+
+    /// <summary>
+    /// Adds a rectangle to rectangles that do not overlap, merging it with every one it overlaps until none do; past
+    /// <paramref name="most"/> rectangles the last two are merged, as each is one more draw.
+    /// </summary>
+    public static void AddMerged(List<TexelRect> rects, TexelRect rect, int most)
+    {
+        if (rect.IsEmpty) return;
+        for (int i = rects.Count - 1; i >= 0; i--)
+        {
+            if (!rects[i].Overlaps(rect)) continue;
+            rect = rect.Union(rects[i]);
+            rects.RemoveAt(i);
+            i = rects.Count;
+        }
+        rects.Add(rect);
+        if (rects.Count <= most) return;
+        var last = rects[^1];
+        rects.RemoveAt(rects.Count - 1);
+        var merged = rects[^1].Union(last);
+        rects.RemoveAt(rects.Count - 1);
+        AddMerged(rects, merged, most);
+    }
 }

@@ -222,8 +222,7 @@ public sealed class WindowHost : IDisposable
         var capture = pendingCapture;
         pendingCapture = null;
         Raylib.BeginDrawing();
-        var camera = Camera.Main;
-        Raylib.ClearBackground(Colors.ToRaylib(camera?.Background ?? Color.Black));
+        // The scene clears the frame itself: where its still picture is put back, nothing needs clearing first.
         scene.Draw(World, World.ScreenSize);
         ui.Draw(World, World.ScreenSize);
         imgui?.Draw();
