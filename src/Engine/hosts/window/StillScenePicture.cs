@@ -26,9 +26,12 @@ sealed partial class StillScenePicture : IDisposable
     /// <summary>
     /// Whether <see cref="Show"/> puts back the depths too. A card may refuse to copy depths into the window's own frame
     /// (its depth format differs from the picture's): the first copy is checked, and from a refusal on the caller draws
-    /// the still depths itself.
+    /// the still depths itself. So it does for a big window: software GL copies depths on one thread, and past about a
+    /// million pixels that costs more than drawing them on all (540×960 gains by the copy, 1920×1080 loses).
     /// </summary>
-    public bool CopiesDepth { get; private set; } = true;
+    public bool CopiesDepth => !depthRefused && Width * Height <= MostPixelsForDepthCopy;
+    const int MostPixelsForDepthCopy = 1_000_000;
+    bool depthRefused;
     bool depthCopyChecked;
 
     // Raylib's block copy between frame buffers, which its C# binding offers without its arguments.
@@ -84,7 +87,7 @@ sealed partial class StillScenePicture : IDisposable
             depthCopyChecked = true;
             if (!SystemGl.NoErrorSince())
             {
-                CopiesDepth = false;
+                depthRefused = true;
                 // The refused copy may have left the colours uncopied as well.
                 BlitFramebuffer(part.X0, part.Y0, w, h, part.X0, part.Y0, w, h, ColorBufferBit);
             }
