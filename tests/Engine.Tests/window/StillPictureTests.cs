@@ -16,8 +16,11 @@ public class StillPictureTests
         => Watch((box, material) => box.Transform.Position = new Vector3(-2.5f, 0.5f, 0),
             (before, after) => Assert.True(MathF.Abs(after.R - after.G) < 0.15f, $"the floor where the red box stood reads {after}, the box read {before}"));
 
-    [DisplayFact]
-    public void A_moving_ball_where_a_still_box_stood_is_seen_once_the_box_has_gone()
+    // The small window has the picture copy its depths back; the one of over a million pixels lays them by a pass.
+    [DisplayTheory]
+    [InlineData(300, 300)]
+    [InlineData(1100, 1000)]
+    public void A_moving_ball_where_a_still_box_stood_is_seen_once_the_box_has_gone(int width, int height)
     {
         using var world = new World(new WorldOptions { LogToConsole = false, LogToFile = false });
         var cam = Stage();
@@ -35,7 +38,7 @@ public class StillPictureTests
         var folder = Directory.CreateTempSubdirectory("trapdesk-window-");
         try
         {
-            using var host = new WindowHost(world, new WindowOptions { Width = 300, Height = 300, Hidden = true, Audio = false, TargetFrameRate = 0 });
+            using var host = new WindowHost(world, new WindowOptions { Width = width, Height = height, Hidden = true, Audio = false, TargetFrameRate = 0 });
             int frame = 0;
             void Frames(int count, string? capture = null)
             {

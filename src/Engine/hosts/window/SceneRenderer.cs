@@ -93,6 +93,11 @@ sealed unsafe class SceneRenderer : IDisposable
         var viewProjection = camera.View * projection;
         SetFrustum(viewProjection);
         Collect(world, eye);
+        // The frame is cleared first, while the shadow pass runs after it, unless last frame's picture put back colour
+        // and depth: then only what the picture leaves is cleared, once it is known.
+        bool cleared = !depthsPutBack;
+        if (cleared) Raylib.ClearBackground(Colors.ToRaylib(camera.Background));
+        depthsPutBack = false;
         var light = DirectionalLight.Main;
         bool shadows = light is { Shadows: true, IsActiveAndEnabled: true } && still.Complete && frame.Complete && DrawShadowMap(light);
         var cam3d = new Camera3D(eye, eye + camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, CameraProjection.Perspective);
@@ -105,9 +110,9 @@ sealed unsafe class SceneRenderer : IDisposable
         opaque.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue)
             : a.State != b.State ? a.State.CompareTo(b.State) : a.Distance.CompareTo(b.Distance));
         transparent.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : b.Distance.CompareTo(a.Distance));
-        if (!DrawOverStillPicture(camera, light, eye, shadows, viewProjection))
+        if (!DrawOverStillPicture(camera, light, eye, shadows, viewProjection, cleared))
         {
-            Raylib.ClearBackground(Colors.ToRaylib(camera.Background));
+            if (!cleared) Raylib.ClearBackground(Colors.ToRaylib(camera.Background));
             SetLight(light, eye, shadows, viewProjection, shadowTexture);
             DrawRuns(opaque);
         }
@@ -169,7 +174,7 @@ sealed unsafe class SceneRenderer : IDisposable
     /// Draws the opaque items over the cached picture of the still ones, remade when anything in it changed; false when
     /// there is no picture to be had, and the caller draws them all.
     /// </summary>
-    bool DrawOverStillPicture(Camera camera, DirectionalLight? light, Vector3 eye, bool shadows, in Matrix4x4 viewProjection)
+    bool DrawOverStillPicture(Camera camera, DirectionalLight? light, Vector3 eye, bool shadows, in Matrix4x4 viewProjection, bool cleared)
     {
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         if (width <= 0 || height <= 0 || depthAtEye.Id == Rlgl.GetShaderIdDefault() || !picture.Fit(width, height)) return false;
@@ -195,9 +200,19 @@ sealed unsafe class SceneRenderer : IDisposable
             pictureSignature = signature;
             pictureBounds = ScreenBounds(stillOpaque, viewProjection, width, height);
         }
-        // The picture puts back colour and depth where it has anything; only the rest of the frame is cleared.
-        ClearAround(pictureBounds, camera.Background, width, height);
+        // The picture puts back colour and depth where it has anything: only the rest of the frame need be cleared. Where
+        // it puts back colour alone, the depths under it are cleared too, for the depth pass to lay them afresh.
+        depthsPutBack = picture.CopiesDepth;
+        if (!cleared && depthsPutBack) ClearAround(pictureBounds, camera.Background, width, height);
+        else if (!cleared) Raylib.ClearBackground(Colors.ToRaylib(camera.Background));
         if (!pictureBounds.IsEmpty) picture.Show(pictureBounds);
+        if (depthsPutBack && !picture.CopiesDepth)
+        {
+            // The card refused the first depth copy: this once the frame starts again from a clear.
+            depthsPutBack = false;
+            Raylib.ClearBackground(Colors.ToRaylib(camera.Background));
+            if (!pictureBounds.IsEmpty) picture.Show(pictureBounds);
+        }
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         if (!picture.CopiesDepth)
@@ -235,6 +250,8 @@ sealed unsafe class SceneRenderer : IDisposable
     }
 
     bool settledSincePicture;
+    // Whether last frame's picture put back colour and depth, so that this frame is not cleared first.
+    bool depthsPutBack;
 
     // Clears the frame outside a rectangle (bottom up): the strips below, above, left and right of it.
     static void ClearAround(TexelRect kept, Color background, int width, int height)
