@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.Globalization;
 using TrapDesk.Editing;
 using TrapDesk.Engine;
 using TrapDesk.Game;
@@ -19,25 +18,15 @@ public static class EditCommand
         var pick = new Option<string?>("--pick") { Description = "With --picture: the object (by its name) picked in the picture" };
         size.Validators.Add(r =>
         {
-            if (!TryParseSize(r.GetValueOrDefault<string>(), out _, out _)) r.AddError("--size must look like 1280x720.");
+            if (!NumberOptions.TryParseSize(r.GetValueOrDefault<string>(), 640, 360, out _, out _)) r.AddError("--size must look like 1280x720.");
         });
         var command = new Command("edit", "Opens the room editor: build, try and save a room in the window") { file, size, picture, at, pick };
         command.SetAction(parse =>
         {
-            TryParseSize(parse.GetValue(size), out var w, out var h);
+            NumberOptions.TryParseSize(parse.GetValue(size), 640, 360, out var w, out var h);
             return Run(CommonOptions.Read(parse), parse.GetValue(file) ?? "NewRoom.json", w, h, parse.GetValue(picture), parse.GetValue(at), parse.GetValue(pick));
         });
         return command;
-    }
-
-    static bool TryParseSize(string? text, out int width, out int height)
-    {
-        width = height = 0;
-        var parts = text?.Split('x', 'X') ?? [];
-        return parts.Length == 2
-               && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
-               && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-               && width is >= 640 and <= 8192 && height is >= 360 and <= 8192;
     }
 
     static int Run(CommonOptions options, string file, int width, int height, string? picture, float at, string? pick)

@@ -55,6 +55,17 @@ public static class NumberOptions
         return option;
     }
 
+    /// <summary>A window size as WIDTHxHEIGHT, each side from the least given to 8192 pixels.</summary>
+    public static bool TryParseSize(string? text, int leastWidth, int leastHeight, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text?.Split('x', 'X') ?? [];
+        return parts.Length == 2
+               && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+               && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+               && width >= leastWidth && width <= 8192 && height >= leastHeight && height <= 8192;
+    }
+
     /// <summary>A finite number of seconds in invariant notation, or none.</summary>
     public static float? ParseSeconds(string text)
         => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value) ? value : null;

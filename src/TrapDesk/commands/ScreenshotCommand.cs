@@ -17,27 +17,17 @@ public static class ScreenshotCommand
         var scene = new Option<string?>("--scene") { Description = "Scene to open (default: the one play opens)" };
         size.Validators.Add(r =>
         {
-            if (!TryParseSize(r.GetValueOrDefault<string>(), out _, out _)) r.AddError("--size must look like 540x960.");
+            if (!NumberOptions.TryParseSize(r.GetValueOrDefault<string>(), 16, 16, out _, out _)) r.AddError("--size must look like 540x960.");
         });
         var command = new Command("screenshot", "Renders the game in a window and saves a PNG") { output, size, at, scene, room };
         var script = ScriptedInput.AddTo(command);
         command.SetAction(parse =>
         {
-            TryParseSize(parse.GetValue(size), out var w, out var h);
+            NumberOptions.TryParseSize(parse.GetValue(size), 16, 16, out var w, out var h);
             var shot = new Shot(parse.GetValue(output)!, w, h, parse.GetValue(at) ?? [1f], parse.GetValue(scene) ?? WindowScenes.Default, parse.GetValue(room), script(parse));
             return Run(CommonOptions.Read(parse), shot);
         });
         return command;
-    }
-
-    static bool TryParseSize(string? text, out int width, out int height)
-    {
-        width = height = 0;
-        var parts = text?.Split('x', 'X') ?? [];
-        return parts.Length == 2
-               && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
-               && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-               && width is >= 16 and <= 8192 && height is >= 16 and <= 8192;
     }
 
     /// <summary>What to photograph: the file or pattern, the window size, the times, the scene, a room and the scripted input.</summary>
