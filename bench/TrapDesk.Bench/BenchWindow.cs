@@ -22,8 +22,7 @@ static class BenchWindow
     {
         var given = args.SkipWhile(a => a != "--size").Skip(1).FirstOrDefault();
         if (given == null) return (540, 960);
-        var parts = given.Split('x');
-        if (parts.Length == 2 && int.TryParse(parts[0], out int width) && int.TryParse(parts[1], out int height) && width > 0 && height > 0) return (width, height);
+        if (TrapDesk.Commands.NumberOptions.TryParseSize(given, 16, 16, out int width, out int height)) return (width, height);
         throw new ArgumentException($"--size takes WIDTHxHEIGHT, such as 1920x1080, not '{given}'");
     }
 }

@@ -19,7 +19,6 @@ public sealed partial class PhysicsWorld
     readonly List<Collider> triggerColliders = [];
     readonly List<Collider> childColliders = [];
     readonly Stack<JBody> staticPool = [];
-    readonly Action<SceneObject> onLayerChanged;
     bool restingChecked, anyResting;
 
     /// <summary>The smallest scale a collider's shape follows on each axis.</summary>
@@ -46,8 +45,8 @@ public sealed partial class PhysicsWorld
         dirtyJoints.Add(j);
     }
 
-    /// <summary>An object's colliders in the simulation take its new layer (one handler for all, so a room's thousands of colliders make no delegate each).</summary>
-    void LayerChanged(SceneObject o)
+    /// <summary>An object's colliders in the simulation take its new layer.</summary>
+    internal void LayerChanged(SceneObject o)
     {
         foreach (var c in o.components)
             if (c is Collider { shape: not null } collider) Rebuild(collider);
@@ -236,7 +235,6 @@ public sealed partial class PhysicsWorld
             if (!owner.massDirty && !c.resized) { owner.massDirty = true; massDirty.Add(owner); }
         }
         else WakeRestingBodiesIn(shape.WorldBoundingBox);
-        c.Object.LayerChanged += onLayerChanged;
     }
 
     /// <summary>An object was put under another parent: its colliders may belong to another body now, and bodies' depths changed.</summary>
@@ -390,7 +388,6 @@ public sealed partial class PhysicsWorld
         checkTouching = true;
         if (c.simTrigger) triggerColliders.Remove(c);
         childColliders.Remove(c);
-        c.Object.LayerChanged -= onLayerChanged;
         c.shape = null;
     }
 

@@ -51,7 +51,6 @@ public sealed partial class PhysicsWorld : IDisposable
         jitter.DynamicTree.Filter = TreePairFilter;
         onBeginCollide = BeginCollide;
         onEndCollide = EndCollide;
-        onLayerChanged = LayerChanged;
         rayFilter = RayFilter;
         StockArbiters();
     }

@@ -86,8 +86,8 @@ internal static class ObjectCopier
     // A room of thousands of objects is copied field by field: made once a type, these copy without reflection or boxing.
     static Func<Component> MakerOf(Type type) => makers.GetOrAdd(type, static t =>
     {
-        var constructor = t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        if (constructor == null) return () => (Component)Activator.CreateInstance(t, nonPublic: true)!;
+        var constructor = t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
+            ?? throw new InvalidOperationException($"{t.Name} cannot be copied: a component needs a constructor without arguments.");
         return Expression.Lambda<Func<Component>>(Expression.Convert(Expression.New(constructor), typeof(Component))).Compile();
     });
 
@@ -112,7 +112,7 @@ internal static class ObjectCopier
     });
 
     static bool KeptAsItIs(Type type)
-        => type == typeof(string) || (type.IsValueType && !typeof(IInstanceCopy).IsAssignableFrom(type) && !typeof(Delegate).IsAssignableFrom(type));
+        => type == typeof(string) || (type.IsValueType && !typeof(IInstanceCopy).IsAssignableFrom(type));
 
     static object? CopyValue(object? value, Func<object?, object?> remap)
     {

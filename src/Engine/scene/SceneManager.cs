@@ -7,6 +7,9 @@ namespace TrapDesk.Engine;
 public sealed partial class SceneManager
 {
     readonly World world;
+
+    /// <summary>The world the scenes belong to.</summary>
+    internal World World => world;
     readonly List<Scene> loaded = [];
     readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
     readonly List<Component> pendingFirstFrame = [];

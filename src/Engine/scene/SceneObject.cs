@@ -27,12 +27,10 @@ public sealed class SceneObject : EngineObject
             if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), "Layers run from 0 to 31.");
             if (layer == value) return;
             layer = value;
-            LayerChanged?.Invoke(this);
+            // The object's colliders in the simulation take the new layer.
+            Scenes?.World.Physics.LayerChanged(this);
         }
     }
-
-    /// <summary>Raised when the layer changes (physics listens).</summary>
-    internal event Action<SceneObject>? LayerChanged;
 
     public Transform Transform { get; }
 

@@ -15,7 +15,6 @@ public interface IToolPanels
     void Text(string text);
     /// <summary>A line in the colour of a warning.</summary>
     void Warning(string text);
-    void Separator();
     /// <summary>Puts the next control beside the last one.</summary>
     void SameLine();
     /// <summary>Shifts the controls that follow to the right (positive) or back (negative), by levels of a tree.</summary>
@@ -28,8 +27,6 @@ public interface IToolPanels
     bool Section(string label, bool openAtFirst = true);
     /// <summary>Three numbers dragged or typed; true once, with the new value, when the designer is done with them.</summary>
     bool EditVector(string label, ref Vector3 value, float step);
-    /// <summary>One number; true once, with the new value, when the designer is done with it.</summary>
-    bool EditNumber(string label, ref float value, float step);
     /// <summary>A line of text; true once, with the new text, when the designer is done with it.</summary>
     bool EditText(string label, ref string value);
     bool Checkbox(string label, ref bool value);

@@ -66,15 +66,9 @@ public static class ReplayCommand
         if (replay.Launch == ReplayFile.WindowLaunch)
             return WindowScenes.Open(options, GameContent.MainScene, logToFile: false, openOnLoadingScene: true, roomFile: replay.RoomFile);
         var world = new World(CommonOptions.Headless(options.Seed) with { DataFolder = options.DataFolder, DevelopmentRun = options.Development });
-        GameContent.Install(world);
-        string? room = null;
-        if (replay.RoomFile != null && (room = GameContent.AddRoomFile(world, replay.RoomFile)) == null)
-        {
-            world.Dispose();
-            return null;
-        }
-        GameLaunch.Start(world, new GameLaunch(room, options.Level));
-        return world;
+        if (SimCommand.Launch(world, replay.RoomFile, options.Level)) return world;
+        world.Dispose();
+        return null;
     }
 
     static void PlayHeadless(World world, ReplayFile replay)

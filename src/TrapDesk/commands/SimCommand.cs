@@ -35,6 +35,20 @@ public static class SimCommand
         return command;
     }
 
+    /// <summary>
+    /// Starts a headless game as sim starts it (and a replay of a sim run must): the content, the room file if one
+    /// is given, and the generated rooms after the designed order found and proven as they are needed. False when the
+    /// room file cannot be played (its problem is logged).
+    /// </summary>
+    internal static bool Launch(World world, string? roomFile, int? level)
+    {
+        GameContent.Install(world);
+        string? roomName = null;
+        if (roomFile != null && (roomName = GameContent.AddRoomFile(world, roomFile)) == null) return false;
+        GameLaunch.Start(world, new GameLaunch(roomName, level) { EndlessRooms = new ProvenEndlessRooms(background: false) });
+        return true;
+    }
+
     sealed record SimRun(TextWriter Output, TextWriter Error, CommonOptions Options, bool DataDirGiven, string? Room, ScriptedInput Script, float Seconds, bool Bot, float? Trace, string? AudioOut)
     {
         public int Run()
@@ -50,10 +64,7 @@ public static class SimCommand
             if (world.App.WriteProblem is { } why) Error.WriteLine($"trapdesk sim: progress cannot be saved: {why}.");
             EventLines.Follow(world, Output.WriteLine);
             var replays = AttemptRecorder.Start(world, Options.Seed, ReplayFile.SimLaunch, Options.Level, Room);
-            GameContent.Install(world);
-            string? roomName = null;
-            if (Room != null && (roomName = GameContent.AddRoomFile(world, Room)) == null) return 1;
-            GameLaunch.Start(world, new GameLaunch(roomName, Options.Level) { EndlessRooms = new ProvenEndlessRooms(background: false) });
+            if (!Launch(world, Room, Options.Level)) return 1;
             var recorder = AudioOut != null ? new WaveRecorder(world) : null;
 
             float nextTrace = 0;

@@ -148,11 +148,9 @@ public sealed class RoomDocument
     public void Save(string? file = null)
     {
         file ??= File;
-        var folder = Path.GetDirectoryName(Path.GetFullPath(file))!;
-        Directory.CreateDirectory(folder);
-        var temporary = Path.Combine(folder, "." + Path.GetFileName(file) + ".saving");
-        System.IO.File.WriteAllText(temporary, Text);
-        System.IO.File.Move(temporary, file, overwrite: true);
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
+        // Written beside it and moved over it, flushed to disk; a link or a device in its place is refused.
+        AtomicFile.WriteAllText(file, Text);
         File = file;
         savedAt = done.Count;
     }

@@ -99,7 +99,8 @@ public sealed class AttemptRecorder
         using var doc = System.Text.Json.JsonDocument.Parse(line);
         room = doc.RootElement.GetProperty("room").GetString() ?? "";
         level = doc.RootElement.GetProperty("level").GetInt32();
-        rooms.TryAdd(room, HashOf(RoomFileOf(room, roomFile)));
+        // A room's file is read and hashed once a run, not at every restart.
+        if (!rooms.ContainsKey(room)) rooms[room] = HashOf(RoomFileOf(room, roomFile));
         startFrame = frames.Count - 1;
         attempt++;
         written = false;

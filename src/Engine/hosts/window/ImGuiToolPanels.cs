@@ -23,7 +23,6 @@ sealed class ImGuiToolPanels(ImGuiBackend backend) : IToolPanels
     public void Heading(string text) => ImGui.SeparatorText(text);
     public void Text(string text) => ImGui.TextWrapped(text.Replace("%", "%%", StringComparison.Ordinal));
     public void Warning(string text) => ImGui.TextColored(new Vector4(1f, 0.72f, 0.3f, 1), text.Replace("%", "%%", StringComparison.Ordinal));
-    public void Separator() => ImGui.Separator();
     public void SameLine() => ImGui.SameLine();
 
     public void Indent(int levels)
@@ -42,17 +41,6 @@ sealed class ImGuiToolPanels(ImGuiBackend backend) : IToolPanels
         var shown = vectors.TryGetValue(id, out var held) ? held : value;
         ImGui.DragFloat3(label, ref shown, step, -100, 100, "%.3f");
         return Settle(vectors, id, shown, ref value);
-    }
-
-    public bool EditNumber(string label, ref float value, float step)
-    {
-        var id = ImGui.GetID(label);
-        var shown = vectors.TryGetValue(id, out var held) ? held.X : value;
-        ImGui.DragFloat(label, ref shown, step, -100, 100, "%.3f");
-        var v = new Vector3(value, 0, 0);
-        if (!Settle(vectors, id, new Vector3(shown, 0, 0), ref v)) return false;
-        value = v.X;
-        return true;
     }
 
     public bool EditText(string label, ref string value)
