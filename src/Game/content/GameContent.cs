@@ -43,6 +43,13 @@ public static class GameContent
         return name;
     }
 
+    /// <summary>
+    /// A room to play by what names it: a generated room's name (drawn up by the generator's family of assets when it
+    /// is loaded) is given back as it is, any other text is a room file registered as by <see cref="AddRoomFile"/>.
+    /// </summary>
+    public static string? AddRoom(World world, string fileOrGeneratedName)
+        => RoomGenerator.TryParse(fileOrGeneratedName, out _, out _, out _) ? fileOrGeneratedName : AddRoomFile(world, fileOrGeneratedName);
+
     static LevelData? ReadRoom(World world, string assetName, System.Text.Json.Nodes.JsonNode node)
     {
         var name = assetName.StartsWith("Levels/", StringComparison.Ordinal) ? assetName["Levels/".Length..] : assetName;

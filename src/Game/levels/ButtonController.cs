@@ -19,7 +19,6 @@ public abstract class ButtonController : Component
     [NonSerialized] public EnemyController? _enemyController;
     [NonSerialized] SoundController? sound;
     [NonSerialized] HapticFeedbackController? haptics;
-    [NonSerialized] UIController? screens;
     /// <summary>The button is raised and not yet used in this level: only then may it fire.</summary>
     public bool isActive;
     /// <summary>The hatch the desk raised the button under in this room; none while the room does not offer it.</summary>
@@ -38,8 +37,7 @@ public abstract class ButtonController : Component
     {
         sound = SceneControllers.Need(controllers.Sound, "a trap button");
         haptics = SceneControllers.Need(controllers.Haptics, "a trap button");
-        screens = SceneControllers.Need(controllers.Screens, "a trap button");
-        _uiController = screens;
+        _uiController = SceneControllers.Need(controllers.Screens, "a trap button");
         _deskController = SceneControllers.Need(controllers.Desk, "a trap button");
         _levelController = SceneControllers.Need(controllers.Levels, "a trap button");
         _enemyController = SceneControllers.Need(controllers.Enemies, "a trap button");
@@ -48,7 +46,7 @@ public abstract class ButtonController : Component
     /// <summary>The scene's sound, handed over when the scene is built.</summary>
     protected SoundController Sound => sound ?? throw Unwired();
     HapticFeedbackController Haptics => haptics ?? throw Unwired();
-    UIController Screens => screens ?? throw Unwired();
+    UIController Screens => _uiController ?? throw Unwired();
     InvalidOperationException Unwired() => new($"{GetType().Name} on '{Object.Name}' was never handed the scene's controllers.");
 
     /// <summary>Records the lowered height, looks up the skin panel and listens for each new room.</summary>

@@ -53,7 +53,6 @@ public sealed class DeskController : Singleton<DeskController>
     [NonSerialized] GameController? game;
     [NonSerialized] SoundController? sound;
     [NonSerialized] HapticFeedbackController? haptics;
-    [NonSerialized] UIController? screens;
 
     /// <summary>
     /// Hands the desk the scene's controllers and each button its own; called when the scene is built, before any frame,
@@ -64,8 +63,7 @@ public sealed class DeskController : Singleton<DeskController>
         game = SceneControllers.Need(controllers.Game, "the desk");
         sound = SceneControllers.Need(controllers.Sound, "the desk");
         haptics = SceneControllers.Need(controllers.Haptics, "the desk");
-        screens = SceneControllers.Need(controllers.Screens, "the desk");
-        _uiController = screens;
+        _uiController = SceneControllers.Need(controllers.Screens, "the desk");
         _enemyController = SceneControllers.Need(controllers.Enemies, "the desk");
         levelController = SceneControllers.Need(controllers.Levels, "the desk");
         game.levelFailReportArmed.AddListener(() => isEnterFail = true);
@@ -75,7 +73,7 @@ public sealed class DeskController : Singleton<DeskController>
     GameController Game => game ?? throw Unwired();
     SoundController Sound => sound ?? throw Unwired();
     HapticFeedbackController Haptics => haptics ?? throw Unwired();
-    UIController Screens => screens ?? throw Unwired();
+    UIController Screens => _uiController ?? throw Unwired();
     static InvalidOperationException Unwired() => new("The desk was never handed the scene's controllers.");
 
     /// <inheritdoc/>

@@ -42,10 +42,9 @@ public static class PlanRun
         bool lost = false;
         GameContent.Install(world);
         foreach (var earlier in before)
-            if (!RoomGenerator.TryParse(earlier.File, out _, out _, out _) && GameContent.AddRoomFile(world, earlier.File) == null)
+            if (GameContent.AddRoom(world, earlier.File) == null)
                 return new PlanResult(false, 0, 0, 0, earlier.Name);
-        // A generated room is drawn up by its name; any other room is a file.
-        var room = RoomGenerator.TryParse(roomFile, out _, out _, out _) ? roomFile : GameContent.AddRoomFile(world, roomFile);
+        var room = GameContent.AddRoom(world, roomFile);
         if (room == null) return new PlanResult(false, 0, 0, 0);
         var scripts = before.Select(b => TapScript.Timed(b.Plan)).Append(script).ToArray();
         var names = before.Select(b => b.Name).Append(room).ToArray();

@@ -20,7 +20,7 @@ public static class RoomSettling
         var world = host.World;
         world.Physics.Threading = PhysicsThreading.SingleThread;
         GameContent.Install(world);
-        var name = RoomGenerator.TryParse(room, out _, out _, out _) ? room : GameContent.AddRoomFile(world, room);
+        var name = GameContent.AddRoom(world, room);
         if (name == null) return "the room could not be read";
         bool loaded = false;
         world.Feed.AddListener(e => loaded |= e.Name == "level_loaded");
