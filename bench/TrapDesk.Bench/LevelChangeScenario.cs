@@ -5,10 +5,11 @@ using TrapDesk.Game;
 namespace TrapDesk.Bench;
 
 /// <summary>
-/// Destroying a room of 200 objects, building the next and raising the level-loaded event, in the main scene;
-/// then the same with rooms of 800 and of 3,200 objects (a generated room must load within a frame; the last figure is
-/// the microseconds an object of the biggest room costs). The "_physics" figures are the part spent bringing the simulation in
-/// line with the colliders taken out and put in (the step's first work, timed on its own).
+/// Destroying a room of 200 objects, building the next and raising the level-loaded event, in the main scene, the change
+/// made during a frame as the player's tap makes it; then the same with rooms of 800 and of 3,200 objects (a generated
+/// room must load within a frame; the last figure is the microseconds an object of the biggest room costs). The
+/// "_physics" figures are the part spent bringing the simulation in line with the colliders taken out and put in (the
+/// first query's work after the change, timed on its own).
 /// </summary>
 public sealed class LevelChangeScenario : IScenario
 {
@@ -49,14 +50,17 @@ public sealed class LevelChangeScenario : IScenario
         levels.onLevelLoaded.AddListener(() => loaded = true);
         host.RunFrames(3);
 
+        var changer = new SceneObject("Bench level changer").AddComponent<LevelChanger>();
+        changer.levels = levels;
         var times = new List<double>();
         var physicsTimes = new List<double>();
         for (int i = 0; i < changes; i++)
         {
             loaded = false;
-            double physics = 0;
+            changer.next = i % 2;
             long start = Stopwatch.GetTimestamp();
-            levels.LevelComplete(i % 2);
+            host.Step();
+            double physics = changer.flushMilliseconds;
             while (!loaded)
             {
                 long flush = Stopwatch.GetTimestamp();
@@ -70,6 +74,27 @@ public sealed class LevelChangeScenario : IScenario
             physicsTimes.Add(physics);
         }
         return (Measure.Median(times), Measure.Median(physicsTimes));
+    }
+
+    /// <summary>
+    /// Changes the level during a frame, after its physics step, as the player's tap on the next level does; then brings
+    /// the simulation in line, as the frame's first query would (the desk's hover ray), timing that on its own.
+    /// </summary>
+    sealed class LevelChanger : Component
+    {
+        public LevelController? levels;
+        public int? next;
+        public double flushMilliseconds;
+
+        protected internal override void OnFrame()
+        {
+            if (next is not { } level) return;
+            next = null;
+            levels!.LevelComplete(level);
+            long flush = Stopwatch.GetTimestamp();
+            World.Current.Physics.Flush();
+            flushMilliseconds = Stopwatch.GetElapsedTime(flush).TotalMilliseconds;
+        }
     }
 
     // A room of a number of objects: the root, then crates, each drawn and with a collider.

@@ -81,9 +81,19 @@ public sealed partial class PhysicsWorld
         dirtyBodies.Clear();
 
         restingChecked = false;
+        // Shapes leave before shapes come: a room torn down in the frame its successor was built leaves the tree
+        // first, so the new room's thousands of shapes go into a tree half the size and meet none of the old ones.
         for (int i = 0; i < dirtyColliders.Count; i++)
         {
             var c = dirtyColliders[i];
+            if (c.IsActiveAndEnabled) continue;
+            c.queued = false;
+            SyncCollider(c);
+        }
+        for (int i = 0; i < dirtyColliders.Count; i++)
+        {
+            var c = dirtyColliders[i];
+            if (!c.queued) continue;
             c.queued = false;
             SyncCollider(c);
         }

@@ -27,16 +27,36 @@ internal static class ObjectCopier
     static readonly ConcurrentDictionary<Type, Action<Component, Component, Func<object?, object?>>> copiers = new();
     static readonly MethodInfo copyValue = typeof(ObjectCopier).GetMethod(nameof(CopyValue), BindingFlags.Static | BindingFlags.NonPublic)!;
 
+    // A room of thousands of objects fills tables of hundreds of kilobytes; each thread keeps its pair for the next copy
+    // instead of making them anew in the large-object heap, whose collections are the slowest.
+    [ThreadStatic] static Dictionary<object, object>? sharedMap;
+    [ThreadStatic] static List<(Component From, Component To)>? sharedPairs;
+
     public static SceneObject Copy(SceneObject original)
     {
-        // Sized up front: a room of thousands of objects would otherwise regrow both several times over.
         var (objects, components) = CountBelow(original);
-        var map = new Dictionary<object, object>(2 * objects + components, ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component from, Component to)>(components);
-        var root = CopyObject(original, null, map, pairs);
-        Func<object?, object?> remap = v => v != null && map.TryGetValue(v, out var m) ? m : v;
-        foreach (var (from, to) in pairs) CopyFields(from, to, remap);
-        return root;
+        var map = sharedMap ??= new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var pairs = sharedPairs ??= [];
+        // Taken for the copy and put back after it: a copy made from inside another (a component copying its own
+        // hierarchy) gets tables of its own.
+        sharedMap = null;
+        sharedPairs = null;
+        try
+        {
+            map.EnsureCapacity(2 * objects + components);
+            pairs.EnsureCapacity(components);
+            var root = CopyObject(original, null, map, pairs);
+            Func<object?, object?> remap = v => v != null && map.TryGetValue(v, out var m) ? m : v;
+            foreach (var (from, to) in pairs) CopyFields(from, to, remap);
+            return root;
+        }
+        finally
+        {
+            map.Clear();
+            pairs.Clear();
+            sharedMap = map;
+            sharedPairs = pairs;
+        }
     }
 
     static (int Objects, int Components) CountBelow(SceneObject o)

@@ -318,7 +318,7 @@ public sealed partial class SceneManager
         }
     }
 
-    void DestroyNow(SceneObject o)
+    internal void DestroyNow(SceneObject o)
     {
         if (o.destroyed) return;
         var all = new List<SceneObject>();

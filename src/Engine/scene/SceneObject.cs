@@ -207,6 +207,17 @@ public sealed class SceneObject : EngineObject
         }
     }
 
+    /// <summary>
+    /// Removes the object and everything below it at once: what it held acts no more this frame, and the physics and
+    /// queries of the rest of the frame no longer meet it.
+    /// </summary>
+    public void DestroyImmediately()
+    {
+        if (destroyed) return;
+        if (IsTemplate || Scenes == null) { Destroy(); return; }
+        Scenes.DestroyNow(this);
+    }
+
     /// <summary>Keeps this object's root alive when another scene is loaded.</summary>
     public void KeepAcrossLoads()
     {

@@ -216,7 +216,7 @@ public sealed class Transform
 
     internal void AttachTo(Transform? newParent, bool keepWorld)
     {
-        var pos = Position; var rot = Rotation; var scale = LossyScale;
+        var (pos, rot, scale) = keepWorld ? (Position, Rotation, LossyScale) : default;
         parent?.children.Remove(this);
         parent = newParent;
         parent?.children.Add(this);

@@ -89,12 +89,15 @@ public sealed class LevelController : Singleton<LevelController>
         Load(name);
     }
 
-    /// <summary>Destroys the current room; forgets its asset too unless the level is being restarted.</summary>
+    /// <summary>
+    /// Destroys the current room at once, so that the next is built into a world without it; forgets its asset too unless
+    /// the level is being restarted.
+    /// </summary>
     public void ClearPreviousLevel(bool isFail)
     {
         if (currentLevelObject != null)
         {
-            currentLevelObject.Destroy();
+            currentLevelObject.DestroyImmediately();
             currentLevelObject = null;
         }
         if (!isFail) currentLevelData = null;

@@ -20,12 +20,15 @@ public class ObjectLifecycleTests
     sealed class DestroyOnFrame : Component
     {
         public SceneObject? victim;
-        public bool seenAliveAfterDestroy;
+        public bool immediately;
+        public bool seenAliveAfterDestroy, rayHitAfterDestroy;
         protected internal override void OnFrame()
         {
             if (victim == null) return;
-            victim.Destroy();
+            if (immediately) victim.DestroyImmediately();
+            else victim.Destroy();
             seenAliveAfterDestroy = EngineObject.IsAlive(victim);
+            rayHitAfterDestroy = World.Current.Physics.RayCast(new Ray(new Vector3(0, 5, 0), -Vector3.UnitY), 10, PhysicsWorld.AllLayers, true, out _);
             victim = null;
         }
     }
@@ -61,6 +64,28 @@ public class ObjectLifecycleTests
         host.RunFrames(2);
         Assert.Single(rec.calls, c => c == "destroyed");
         Assert.Equal("deactivated", rec.calls[^2]);
+    }
+
+    [Fact]
+    public void Object_destroyed_immediately_leaves_the_frame_at_once_and_its_hooks_run_once()
+    {
+        using var host = new HeadlessHost();
+        var victim = new SceneObject("victim");
+        var child = new SceneObject("child", victim.Transform);
+        child.AddComponent<BoxCollider>();
+        var rec = child.AddComponent<Recorder>();
+        var killer = new SceneObject("killer").AddComponent<DestroyOnFrame>();
+        killer.immediately = true;
+        killer.victim = victim;
+        host.Step();
+        Assert.False(killer.seenAliveAfterDestroy);
+        Assert.False(killer.rayHitAfterDestroy, "the rest of the frame's queries no longer meet it");
+        Assert.Equal(["created", "activated", "first@1", "frame@1", "deactivated", "destroyed"], rec.calls);
+        Assert.DoesNotContain(victim, SceneManager.Current.ActiveScene.Roots);
+        victim.DestroyImmediately();
+        victim.Destroy();
+        host.RunFrames(2);
+        Assert.Single(rec.calls, c => c == "destroyed");
     }
 
     [Fact]

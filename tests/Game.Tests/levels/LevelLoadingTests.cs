@@ -85,7 +85,7 @@ public class LevelLoadingTests
     }
 
     [Fact]
-    public void A_level_change_keeps_one_room_and_removes_the_old_at_the_end_of_that_frame()
+    public void A_level_change_removes_the_old_room_before_it_builds_the_next_and_keeps_one_room()
     {
         using var game = WithRooms(2);
         game.Start(level: 0);
@@ -93,8 +93,9 @@ public class LevelLoadingTests
         game.Host.RunFrames(2);
         var old = LevelController.Instance.currentLevelObject!;
         LevelController.Instance.LevelComplete(1);
-        game.Host.Step();
         Assert.True(old.IsDestroyed);
+        Assert.Single(SceneManager.Current.FindAll<LevelBaseController>());
+        game.Host.Step();
         Assert.Single(SceneManager.Current.FindAll<LevelBaseController>());
         Assert.Equal("R1", CurrentRoomName());
     }
