@@ -187,14 +187,21 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The live body a collider belongs to: the nearest enabled body on its object or above; none for a static collider.</summary>
-    static RigidBody? OwnerOf(Collider c)
+    RigidBody? OwnerOf(Collider c)
     {
+        // With no body in the simulation there is none to find: a room's thousands of walls and crates skip the climb.
+        if (bodies.Count == 0) return null;
         for (var t = c.Transform; t != null; t = t.Parent)
-        {
-            var b = t.Object.GetComponent<RigidBody>();
-            if (b != null && b.handle != null) return b;
-        }
+            if (FirstBody(t.Object) is { handle: not null } b) return b;
         return null;
+
+        // As GetComponent, without its generic type test: the sealed type is checked directly.
+        static RigidBody? FirstBody(SceneObject o)
+        {
+            foreach (var component in o.components)
+                if (component is RigidBody { destroyed: false } body) return body;
+            return null;
+        }
     }
 
     void SyncCollider(Collider c)
