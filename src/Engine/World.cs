@@ -55,6 +55,7 @@ public sealed partial class World : IDisposable
     {
         Log = new Log { WriteToConsole = options.LogToConsole };
         Feed = new EventFeed(Clock);
+        previous = current;
         current = this;
         App = new AppInfo(options.DataFolder, options.Version, Log, options.DevelopmentRun);
         if (App.WritableDataFolder != null && options.LogToFile) Log.OpenFile(Path.Combine(App.WritableDataFolder, "log.txt"));
@@ -65,6 +66,11 @@ public sealed partial class World : IDisposable
         Physics = new PhysicsWorld(this);
         Interface = new Interface(this);
     }
+
+    // The world that was current on the thread when this one was made: a world made inside another's frame (a room
+    // proven on the spot) gives the thread back to it when it ends, instead of leaving the thread without a world.
+    readonly World? previous;
+    bool disposed;
 
     /// <summary>Makes this world the current one of the calling thread.</summary>
     public void MakeCurrent() => current = this;
@@ -101,6 +107,7 @@ public sealed partial class World : IDisposable
         Physics.Dispose();
         Log.CloseFile();
         App.Dispose();
-        if (current == this) current = null;
+        disposed = true;
+        if (current == this) current = previous is { disposed: false } ? previous : null;
     }
 }

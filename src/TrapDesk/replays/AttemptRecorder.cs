@@ -50,6 +50,9 @@ public sealed class AttemptRecorder
         this.launch = launch;
         this.startLevel = startLevel;
         this.roomFile = roomFile == null ? null : Path.GetFullPath(roomFile);
+        // The generated rooms come from the player's seed, which the settings keep from the first time it is needed:
+        // drawn now, before the settings are read, the replay's own data folder meets the same rooms.
+        PlayerSeed.Get(world.Settings);
         foreach (var name in StartFileNames)
         {
             var path = Path.Combine(dataFolder, name);

@@ -43,6 +43,20 @@ public class AttemptReplayTests
     }
 
     [Fact]
+    public void An_attempt_at_a_generated_room_plays_back_from_a_data_folder_that_had_no_player_seed()
+    {
+        using var data = new TempFolder();
+        var (code, output, error) = Run("sim", "--data-dir", data.Path, "--level", "40", "--bot", "--seconds", "3");
+        Assert.True(code == 0, error);
+        var file = Assert.Single(AttemptRecorder.KeptFiles(data.Path));
+        Assert.Contains("-Endless_", file);
+        var (replayCode, replayed, said) = Run("replay", "--headless", file);
+        Assert.True(replayCode == 0, said);
+        var sim = Lines(output);
+        Assert.Equal(sim[Array.FindIndex(sim, line => line.Contains("\"level_loaded\""))..], Lines(replayed));
+    }
+
+    [Fact]
     public void A_sim_that_keeps_replays_prints_what_a_sim_in_memory_prints()
     {
         using var data = new TempFolder();
