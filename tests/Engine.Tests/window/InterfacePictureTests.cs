@@ -19,6 +19,9 @@ public class InterfacePictureTests
         RectTransform.Create("Strip", root.Transform, new Vector2(400, 40), new Vector2(0, 180)).AddImage(new Color(0.5f, 0.5f, 0.5f));
         var under = RectTransform.Create("Under", root.Transform, new Vector2(200, 400), new Vector2(-100, 0)).AddImage(new Color(0.9f, 0.1f, 0.1f));
         var over = RectTransform.Create("Over", root.Transform, new Vector2(100, 100), new Vector2(-100, 0)).AddImage(new Color(0.1f, 0.9f, 0.1f));
+        // After the square, two panels that never change: one over its right edge, one far from it.
+        RectTransform.Create("Top", root.Transform, new Vector2(60, 60), new Vector2(-60, 0)).AddImage(new Color(0.9f, 0.9f, 0.1f));
+        RectTransform.Create("Far", root.Transform, new Vector2(40, 40), new Vector2(100, -100)).AddImage(new Color(0.1f, 0.9f, 0.9f));
 
         var folder = Directory.CreateTempSubdirectory("trapdesk-window-");
         try
@@ -39,6 +42,14 @@ public class InterfacePictureTests
             Assert.True(held[50, 50].R > 0.7f, $"the held panel reads {held[50, 50]}");
             var square = held[100, 200];
             Assert.True(square.R < 0.3f && (square.G > 0.7f || square.B > 0.7f), $"the square under its panel reads {square}");
+            for (int i = 0; i < 2; i++)
+            {
+                var shot = Step($"top{i}.png");
+                var top = shot[140, 200];
+                Assert.True(top.R > 0.7f && top.G > 0.7f && top.B < 0.3f, $"the panel over the flickering square reads {top}");
+                var far = shot[300, 300];
+                Assert.True(far.R < 0.3f && far.G > 0.7f && far.B > 0.7f, $"the panel far from it reads {far}");
+            }
 
             under.Color = Color.White;
             var changed = Step("changed.png");

@@ -40,44 +40,78 @@ sealed class InterfaceRenderer : IDisposable
     public void Draw(World world, Vector2 screen)
     {
         world.Interface.Collect(elements);
-        int heldCount = HeldElements(screen);
-        // The elements that have held still for a few frames, from the first on, are drawn once into the picture,
-        // which is laid over each frame after; the rest (a hint pulsing, a counter running up) are drawn straight over
-        // it. An element that moves ends the held run: what lies over it must be drawn after it.
-        if (heldCount > 0 && picture.Fit((int)screen.X, (int)screen.Y))
+        long signature = ChoosePictured(screen);
+        // The elements that have held still for a few frames are drawn once into the picture, which is laid over each
+        // frame after; the rest (a hint pulsing, a counter running up) are drawn straight over it, in their order. A held
+        // element that overlaps one drawn straight before it is drawn straight too: it must lie over that one.
+        if (signature != NothingPictured && picture.Fit((int)screen.X, (int)screen.Y))
         {
-            if (heldCount != pictured)
+            if (signature != picturedSignature)
             {
                 picture.Begin();
                 covering = picture;
-                DrawElements(world, screen, 0, heldCount);
+                DrawElements(world, screen, pictured: true);
                 covering = null;
                 picture.End();
-                pictured = heldCount;
+                picturedSignature = signature;
             }
             picture.Show();
         }
-        else pictured = 0;
-        DrawElements(world, screen, pictured, elements.Count);
+        else
+        {
+            picturedSignature = NothingPictured;
+            inPicture.Clear();
+        }
+        DrawElements(world, screen, pictured: false);
     }
 
     readonly InterfacePicture picture = new();
     readonly HeldLooks held = new();
     readonly List<long> looks = [];
+    readonly List<bool> heldNow = [];
+    readonly List<bool> inPicture = [];
+    readonly List<Rectangle> drawnStraight = [];
     Vector2 lookedScreen;
-    // How many elements, from the first, the picture holds.
-    int pictured;
+    // Which elements, with which looks, the picture holds; none when it holds nothing.
+    long picturedSignature = NothingPictured;
+    const long NothingPictured = 0;
     // The picture being drawn into, told what each draw covers.
     InterfacePicture? covering;
+    // Pixels between an element drawn straight and one in the picture: letters and rounded edges reach past their boxes.
+    const float Clearance = 4;
 
-    /// <summary>How many elements, from the first, have been drawn alike for the last frames.</summary>
-    int HeldElements(Vector2 screen)
+    /// <summary>
+    /// Marks the elements the picture is to hold: those held still that overlap none drawn straight before them. Gives
+    /// a number for the set and its looks, which changes whenever the picture must be drawn again.
+    /// </summary>
+    long ChoosePictured(Vector2 screen)
     {
         if (screen != lookedScreen) held.Clear();
         lookedScreen = screen;
         looks.Clear();
         foreach (var e in elements) looks.Add(Look(e));
-        return held.Take(CollectionsMarshal.AsSpan(looks));
+        held.Take(CollectionsMarshal.AsSpan(looks), heldNow);
+        inPicture.Clear();
+        drawnStraight.Clear();
+        long signature = NothingPictured;
+        for (int i = 0; i < elements.Count; i++)
+        {
+            bool take = heldNow[i];
+            // Only past the first element drawn straight does an element's place matter.
+            if (take && drawnStraight.Count > 0) take = !OverlapsAny(drawnStraight, DrawnBounds(elements[i], screen.Y));
+            inPicture.Add(take);
+            if (!take) drawnStraight.Add(DrawnBounds(elements[i], screen.Y));
+            else signature = (signature * 1_000_003 + i) * 0x1F3779B97F4A7C15L ^ looks[i] | 1;
+        }
+        return signature;
+
+        static bool OverlapsAny(List<Rectangle> rects, Rectangle r)
+        {
+            foreach (var o in rects)
+                if (r.X < o.X + o.Width + Clearance && o.X < r.X + r.Width + Clearance
+                    && r.Y < o.Y + o.Height + Clearance && o.Y < r.Y + r.Height + Clearance) return true;
+            return false;
+        }
     }
 
     /// <summary>
@@ -96,12 +130,12 @@ sealed class InterfaceRenderer : IDisposable
         return (long)e.GetHashCode() << 32 ^ (uint)HashCode.Combine(g.Color, g.MaterialForRendering?.Color, look);
     }
 
-    void DrawElements(World world, Vector2 screen, int from, int to)
+    void DrawElements(World world, Vector2 screen, bool pictured)
     {
-        if (from >= to) return;
         clipSet = false;
-        for (int i = from; i < to; i++)
+        for (int i = 0; i < elements.Count; i++)
         {
+            if ((i < inPicture.Count && inPicture[i]) != pictured) continue;
             var e = elements[i];
             SetClip(e.Clip, e.Scale, screen.Y);
             var material = e.Graphic.MaterialForRendering;
@@ -114,7 +148,24 @@ sealed class InterfaceRenderer : IDisposable
                 case TextLabel label: DrawText(label, new Rectangle(x, y, w, h), e.Scale * e.Zoom, color); break;
             }
         }
-        Raylib.EndShaderMode();
+        if (clipSet) Raylib.EndShaderMode();
+    }
+
+    /// <summary>The window pixels an element's drawing can reach: its rectangle, or for a text the lines as laid out in it.</summary>
+    Rectangle DrawnBounds(in UiElement e, float screenHeight)
+    {
+        var (x, y, w, h) = e.ScreenRect(screenHeight);
+        var r = new Rectangle(x, y, w, h);
+        if (e.Graphic is not TextLabel label) return r;
+        var scale = e.Scale * e.Zoom;
+        var size = label.fontSize * scale;
+        if (string.IsNullOrEmpty(label.text) || size <= 0) return new Rectangle(x, y, 0, 0);
+        var text = LaidOut(label, r, size);
+        var (left, top, total) = Placement(label, r, size, text.Lines.Count, text.Widest);
+        var bounds = new Rectangle(left, top, text.Widest, total);
+        if (!label.Shadow) return bounds;
+        var offset = label.ShadowOffset * scale;
+        return new Rectangle(bounds.X + MathF.Min(0, offset.X), bounds.Y + MathF.Min(0, offset.Y), bounds.Width + MathF.Abs(offset.X), bounds.Height + MathF.Abs(offset.Y));
     }
 
     void SetClip(MaskClip? clip, float scale, float screenHeight)
@@ -195,15 +246,15 @@ sealed class InterfaceRenderer : IDisposable
         var size = label.fontSize * scale;
         if (string.IsNullOrEmpty(label.text) || color.A <= 0 || size <= 0) return;
         var spacing = size * 0.02f;
-        var lines = LinesOf(label, label.WordWrap ? r.Width : float.PositiveInfinity, size, spacing);
-        var lineHeight = size * 1.15f;
-        var total = lineHeight * (lines.Count - 1) + size;
-        int column = (int)label.Alignment % 3, row = (int)label.Alignment / 3;
-        var top = row switch { 0 => r.Y, 1 => r.Y + (r.Height - total) / 2, _ => r.Y + r.Height - total };
+        var text = LaidOut(label, r, size);
+        var lines = text.Lines;
+        var lineHeight = size * LineHeight;
+        var (_, top, _) = Placement(label, r, size, lines.Count, text.Widest);
+        int column = (int)label.Alignment % 3;
         var shadow = label.ShadowColor with { A = label.ShadowColor.A * color.A };
         for (int i = 0; i < lines.Count; i++)
         {
-            var width = Raylib.MeasureTextEx(font, lines[i], size, spacing).X;
+            var width = text.Widths[i];
             var left = column switch { 0 => r.X, 1 => r.X + (r.Width - width) / 2, _ => r.X + r.Width - width };
             var at = new Vector2(MathF.Round(left), MathF.Round(top + i * lineHeight));
             if (label.Shadow)
@@ -216,6 +267,18 @@ sealed class InterfaceRenderer : IDisposable
         }
     }
 
+    const float LineHeight = 1.15f;
+
+    /// <summary>Where a text's block of lines sits in its rectangle: the widest line's left edge, the top, the height.</summary>
+    static (float Left, float Top, float Height) Placement(TextLabel label, Rectangle r, float size, int lines, float widest)
+    {
+        var total = size * LineHeight * (lines - 1) + size;
+        int column = (int)label.Alignment % 3, row = (int)label.Alignment / 3;
+        var top = row switch { 0 => r.Y, 1 => r.Y + (r.Height - total) / 2, _ => r.Y + r.Height - total };
+        var left = column switch { 0 => r.X, 1 => r.X + (r.Width - widest) / 2, _ => r.X + r.Width - widest };
+        return (left, top, total);
+    }
+
     // Each label's lines as last laid out, kept while the label lives: most texts stay the same from frame to frame.
     readonly ConditionalWeakTable<TextLabel, LaidOutText> laidOut = new();
 
@@ -224,17 +287,29 @@ sealed class InterfaceRenderer : IDisposable
         public string? Text;
         public float Width, Size;
         public readonly List<string> Lines = [];
+        public readonly List<float> Widths = [];
+        public float Widest;
     }
 
-    List<string> LinesOf(TextLabel label, float width, float size, float spacing)
+    LaidOutText LaidOut(TextLabel label, Rectangle r, float size)
     {
+        var width = label.WordWrap ? r.Width : float.PositiveInfinity;
         var text = laidOut.GetOrCreateValue(label);
-        if (text.Text == label.text && text.Width == width && text.Size == size) return text.Lines;
+        if (text.Text == label.text && text.Width == width && text.Size == size) return text;
         text.Text = label.text;
         text.Width = width;
         text.Size = size;
+        var spacing = size * 0.02f;
         Lines(label.text, width, size, spacing, text.Lines);
-        return text.Lines;
+        text.Widths.Clear();
+        text.Widest = 0;
+        foreach (var line in text.Lines)
+        {
+            var measured = Raylib.MeasureTextEx(font, line, size, spacing).X;
+            text.Widths.Add(measured);
+            text.Widest = MathF.Max(text.Widest, measured);
+        }
+        return text;
     }
 
     /// <summary>The text's lines: its own line breaks, and breaks between words where a line is wider than the rectangle.</summary>
