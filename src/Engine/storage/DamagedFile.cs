@@ -13,31 +13,7 @@ public static class DamagedFile
     /// or none and the reason when it cannot be renamed.
     /// </summary>
     public static string? SetAside(string path, DateTime now, out string problem)
-    {
-        var stem = path + ".damaged-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        for (int n = 1; n <= 100; n++)
-        {
-            var aside = n == 1 ? stem : $"{stem}-{n}";
-            if (File.Exists(aside) || Directory.Exists(aside)) continue;
-            try
-            {
-                File.Move(path, aside, overwrite: false);
-                problem = "";
-                return aside;
-            }
-            catch (IOException) when (File.Exists(aside))
-            {
-                // Taken between the look and the rename: try the next name.
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                problem = e.Message;
-                return null;
-            }
-        }
-        problem = "every name for it is taken";
-        return null;
-    }
+        => PutAside(path, now, aside => File.Move(path, aside, overwrite: false), out problem);
 
     /// <summary>The largest file copied aside; the files the game keeps are far smaller.</summary>
     public const int MaxCopyBytes = 64 << 20;
@@ -58,24 +34,31 @@ public static class DamagedFile
             problem = e.Message;
             return null;
         }
+        return PutAside(path, now, aside =>
+        {
+            using var copy = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            copy.Write(bytes);
+            copy.Flush(flushToDisk: true);
+        }, out problem);
+    }
+
+    // Puts the file under the first free name of its kind: one taken between the look and the act is passed over.
+    static string? PutAside(string path, DateTime now, Action<string> place, out string problem)
+    {
         var stem = path + ".damaged-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         for (int n = 1; n <= 100; n++)
         {
             var aside = n == 1 ? stem : $"{stem}-{n}";
-            if (PathKinds.Of(aside) != PathKind.Missing || PathKinds.IsLink(aside)) continue;
+            if (Taken(aside)) continue;
             try
             {
-                using (var copy = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-                {
-                    copy.Write(bytes);
-                    copy.Flush(flushToDisk: true);
-                }
+                place(aside);
                 problem = "";
                 return aside;
             }
-            catch (IOException) when (PathKinds.Of(aside) != PathKind.Missing || PathKinds.IsLink(aside))
+            catch (IOException) when (Taken(aside))
             {
-                // Taken between the look and the copy: try the next name.
+                // Taken between the look and the act: try the next name.
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -86,4 +69,7 @@ public static class DamagedFile
         problem = "every name for it is taken";
         return null;
     }
+
+    // Anything at the name, a link that leads nowhere included.
+    static bool Taken(string aside) => PathKinds.Of(aside) != PathKind.Missing || PathKinds.IsLink(aside);
 }

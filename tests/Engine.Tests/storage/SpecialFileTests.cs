@@ -166,4 +166,21 @@ public sealed class SpecialFileTests : IDisposable
         Assert.True(File.Exists(In("notes.tmp")));
         Assert.True(File.Exists(In("settings.json.old.tmp")));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_damaged_file_put_aside_passes_over_a_link_that_leads_nowhere_in_its_first_name(bool copy)
+    {
+        var file = In("settings.json");
+        File.WriteAllText(file, "{ broken");
+        var now = new DateTime(2025, 3, 4, 5, 6, 7);
+        var first = file + ".damaged-20250304-050607";
+        File.CreateSymbolicLink(first, In("nowhere"));
+        var aside = copy ? DamagedFile.CopyAside(file, now, out var problem) : DamagedFile.SetAside(file, now, out problem);
+        Assert.True(aside == first + "-2", problem);
+        Assert.Equal("{ broken", File.ReadAllText(aside));
+        Assert.False(File.Exists(In("nowhere")), "nothing is written through the link");
+        Assert.Equal(copy, File.Exists(file));
+    }
 }
