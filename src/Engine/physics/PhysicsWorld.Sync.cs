@@ -192,16 +192,8 @@ public sealed partial class PhysicsWorld
         // With no body in the simulation there is none to find: a room's thousands of walls and crates skip the climb.
         if (bodies.Count == 0) return null;
         for (var t = c.Transform; t != null; t = t.Parent)
-            if (FirstBody(t.Object) is { handle: not null } b) return b;
+            if (t.Object.GetComponent<RigidBody>() is { handle: not null } b) return b;
         return null;
-
-        // As GetComponent, without its generic type test: the sealed type is checked directly.
-        static RigidBody? FirstBody(SceneObject o)
-        {
-            foreach (var component in o.components)
-                if (component is RigidBody { destroyed: false } body) return body;
-            return null;
-        }
     }
 
     void SyncCollider(Collider c)

@@ -250,13 +250,11 @@ sealed class InterfaceRenderer : IDisposable
         var lines = text.Lines;
         var lineHeight = size * LineHeight;
         var (_, top, _) = Placement(label, r, size, lines.Count, text.Widest);
-        int column = (int)label.Alignment % 3;
         var shadow = label.ShadowColor with { A = label.ShadowColor.A * color.A };
         for (int i = 0; i < lines.Count; i++)
         {
             var width = text.Widths[i];
-            var left = column switch { 0 => r.X, 1 => r.X + (r.Width - width) / 2, _ => r.X + r.Width - width };
-            var at = new Vector2(MathF.Round(left), MathF.Round(top + i * lineHeight));
+            var at = new Vector2(MathF.Round(LeftOf(label, r, width)), MathF.Round(top + i * lineHeight));
             if (label.Shadow)
             {
                 Raylib.DrawTextEx(font, lines[i], at + label.ShadowOffset * scale, size, spacing, Colors.ToRaylib(shadow));
@@ -273,11 +271,17 @@ sealed class InterfaceRenderer : IDisposable
     static (float Left, float Top, float Height) Placement(TextLabel label, Rectangle r, float size, int lines, float widest)
     {
         var total = size * LineHeight * (lines - 1) + size;
-        int column = (int)label.Alignment % 3, row = (int)label.Alignment / 3;
-        var top = row switch { 0 => r.Y, 1 => r.Y + (r.Height - total) / 2, _ => r.Y + r.Height - total };
-        var left = column switch { 0 => r.X, 1 => r.X + (r.Width - widest) / 2, _ => r.X + r.Width - widest };
-        return (left, top, total);
+        var top = ((int)label.Alignment / 3) switch { 0 => r.Y, 1 => r.Y + (r.Height - total) / 2, _ => r.Y + r.Height - total };
+        return (LeftOf(label, r, widest), top, total);
     }
+
+    // Where a line of a width starts in the rectangle, by the label's alignment.
+    static float LeftOf(TextLabel label, Rectangle r, float width) => ((int)label.Alignment % 3) switch
+    {
+        0 => r.X,
+        1 => r.X + (r.Width - width) / 2,
+        _ => r.X + r.Width - width,
+    };
 
     // Each label's lines as last laid out, kept while the label lives: most texts stay the same from frame to frame.
     readonly ConditionalWeakTable<TextLabel, LaidOutText> laidOut = new();
