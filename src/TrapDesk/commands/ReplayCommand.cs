@@ -91,7 +91,9 @@ public static class ReplayCommand
             if (!clock.IsRunning) clock.Start();
             due += frame.Seconds;
             var wait = due - clock.Elapsed.TotalSeconds;
-            if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+            if (wait <= 0) continue;
+            host.ShowFrame();
+            Thread.Sleep(TimeSpan.FromSeconds(wait));
         }
     }
 

@@ -36,6 +36,7 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly List<DrawItem> stillOpaque = [];
     readonly List<DrawItem> movingOpaque = [];
     readonly List<TexelRect> shadedRects = [];
+    readonly List<(TexelRect Texels, float FarSide)> stillInLight = [];
     readonly List<DrawItem> reshaded = [];
     readonly Vector4[] rectFrustum = new Vector4[5];
     const int MaxShadedRects = 6;
@@ -61,6 +62,12 @@ sealed unsafe class SceneRenderer : IDisposable
     uint shadowTexture;
     float pixelsPerMetre;
     readonly Vector4[] frustum = new Vector4[5];
+    // What the frame's preparation found, for its drawing.
+    Camera? frameCamera;
+    Vector3 frameEye;
+    Matrix4x4 frameProjection, frameViewProjection;
+    DirectionalLight? frameLight;
+    bool frameShadows;
 
     public SceneRenderer()
     {
@@ -76,30 +83,46 @@ sealed unsafe class SceneRenderer : IDisposable
         litCutout = new LitProgram(alphaTest: true, compare);
     }
 
-    /// <summary>Clears the current frame buffer of the given size and draws the loaded scenes into it.</summary>
-    public void Draw(World world, Vector2 screenSize)
+    /// <summary>
+    /// Begins a frame of the given size: gathers what the loaded scenes show and draws the light's shadow map. It draws
+    /// only into the renderer's own frame buffers, so it may run before the window's last frame is shown: software GL
+    /// then finishes the two together, and the map is ready when the window's drawing first reads it.
+    /// </summary>
+    public void PrepareFrame(World world, Vector2 screenSize)
     {
-        var camera = Camera.Main;
+        frameCamera = Camera.Main;
+        if (frameCamera == null) return;
+        frameNumber++;
+        frameEye = frameCamera.Transform.Position;
+        // A metre seen from a metre away covers this many pixels of the screen's height.
+        pixelsPerMetre = screenSize.Y / (2 * MathF.Tan(frameCamera.FieldOfView * MathF.PI / 360f));
+        frameProjection = frameCamera.Projection(screenSize);
+        frameViewProjection = frameCamera.View * frameProjection;
+        SetFrustum(frameViewProjection);
+        Collect(world, frameEye);
+        frameLight = DirectionalLight.Main;
+        frameShadows = frameLight is { Shadows: true, IsActiveAndEnabled: true } && still.Complete && frame.Complete && DrawShadowMap(frameLight);
+    }
+
+    /// <summary>Clears the current frame buffer and draws into it the frame that <see cref="PrepareFrame"/> began.</summary>
+    public void Draw(World world)
+    {
+        var camera = frameCamera;
         if (camera == null)
         {
             Raylib.ClearBackground(Colors.ToRaylib(Color.Black));
             return;
         }
-        frameNumber++;
-        var eye = camera.Transform.Position;
-        // A metre seen from a metre away covers this many pixels of the screen's height.
-        pixelsPerMetre = screenSize.Y / (2 * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
-        var projection = camera.Projection(screenSize);
-        var viewProjection = camera.View * projection;
-        SetFrustum(viewProjection);
-        Collect(world, eye);
-        // The frame is cleared first, while the shadow pass runs after it, unless last frame's picture put back colour
-        // and depth: then only what the picture leaves is cleared, once it is known.
+        var eye = frameEye;
+        var projection = frameProjection;
+        var viewProjection = frameViewProjection;
+        var light = frameLight;
+        bool shadows = frameShadows;
+        // The frame is cleared first, unless last frame's picture put back colour and depth: then only what the picture
+        // leaves is cleared, once it is known.
         bool cleared = !depthsPutBack;
         if (cleared) Raylib.ClearBackground(Colors.ToRaylib(camera.Background));
         depthsPutBack = false;
-        var light = DirectionalLight.Main;
-        bool shadows = light is { Shadows: true, IsActiveAndEnabled: true } && still.Complete && frame.Complete && DrawShadowMap(light);
         var cam3d = new Camera3D(eye, eye + camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(cam3d);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
@@ -315,13 +338,17 @@ sealed unsafe class SceneRenderer : IDisposable
         shadedRects.Clear();
         var whole = new TexelRect(0, 0, width, height);
         if (!Matrix4x4.Invert(lightViewProjection, out var fromLight)) { shadedRects.Add(whole); return; }
+        // Each still item's texels and far depth in the light's view, once for all the casters tested against them.
+        stillInLight.Clear();
+        foreach (ref readonly var item in CollectionsMarshal.AsSpan(stillOpaque))
+            stillInLight.Add((TexelsOf(item), Vector3.Transform(item.Copy.Model.Translation, lightViewProjection).Z + LightDepthOf(item)));
         foreach (ref readonly var caster in CollectionsMarshal.AsSpan(movingCasters))
         {
             var patch = TexelsOf(caster).Within(ShadowMapSize);
             if (patch.IsEmpty) continue;
             float near = Vector3.Transform(caster.Copy.Model.Translation, lightViewProjection).Z - LightDepthOf(caster), far = float.MinValue;
-            foreach (ref readonly var item in CollectionsMarshal.AsSpan(stillOpaque))
-                if (TexelsOf(item).Overlaps(patch)) far = MathF.Max(far, Vector3.Transform(item.Copy.Model.Translation, lightViewProjection).Z + LightDepthOf(item));
+            foreach (var (texels, farSide) in CollectionsMarshal.AsSpan(stillInLight))
+                if (texels.Overlaps(patch)) far = MathF.Max(far, farSide);
             if (far < near) continue;
             var rect = ScreenOfColumn(patch, near, far, fromLight, viewProjection, width, height);
             // Past a handful the scissored draws cost more than the pixels they spare.

@@ -14,6 +14,8 @@ static class SystemGl
     public static readonly nint TexParameteri = Export("glTexParameteri");
     /// <summary>glGetTexParameteriv.</summary>
     public static readonly nint GetTexParameteriv = Export("glGetTexParameteriv");
+    /// <summary>glFlush.</summary>
+    public static readonly nint FlushCall = Export("glFlush");
     /// <summary>glGetError.</summary>
     public static readonly nint GetError = Export("glGetError");
 
@@ -28,6 +30,12 @@ static class SystemGl
     }
 
     static nint Export(string name) => library != 0 && NativeLibrary.TryGetExport(library, name, out var call) ? call : 0;
+
+    /// <summary>Sets the card to work on the calls so far without waiting for it; nothing where the call is missing.</summary>
+    public static unsafe void Flush()
+    {
+        if (FlushCall != 0) ((delegate* unmanaged<void>)FlushCall)();
+    }
 
     /// <summary>Whether the calls since the last check all went through: false when the card reported an error, or cannot be asked.</summary>
     public static unsafe bool NoErrorSince()

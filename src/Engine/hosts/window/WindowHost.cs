@@ -26,6 +26,9 @@ public sealed class WindowHost : IDisposable
     // While a tool keeps the input the world hears none of it; this takes what the window gives instead.
     readonly InputState heldFromWorld = new();
     string? pendingCapture;
+    // A drawn frame is held back from the screen until the next frame's own work is done: software GL's threads finish
+    // drawing it meanwhile, so frames that follow at once overlap. Before any wait between frames it is shown at once.
+    bool frameHeldBack;
     volatile bool stopRequested;
     bool closeAsked;
     string? shownTitle;
@@ -136,6 +139,7 @@ public sealed class WindowHost : IDisposable
     // Waits for the next frame's time, reading the window's events about once a millisecond.
     void CollectInputUntil(System.Diagnostics.Stopwatch clock, double until)
     {
+        if (clock.Elapsed.TotalSeconds < until) ShowFrame();
         while (clock.Elapsed.TotalSeconds < until - 0.0015)
         {
             Thread.Sleep(1);
@@ -183,7 +187,7 @@ public sealed class WindowHost : IDisposable
             imgui.EndFrame();
         }
         World.Frame(MathF.Min(seconds, 0.1f), drawFrame);
-        // Ending the drawing polled the window's events too.
+        // The drawing polled the window's events too.
         closeAsked |= Raylib.WindowShouldClose();
         CollectInput();
         ShowTitleAndCursor();
@@ -204,6 +208,17 @@ public sealed class WindowHost : IDisposable
         ShowTitleAndCursor();
     }
 
+    /// <summary>
+    /// Shows the last drawn frame if it is still held back. A frame is shown when the next one is drawn, so that the
+    /// game's work on the next overlaps the drawing of this one; a caller that waits between frames calls this first.
+    /// </summary>
+    public void ShowFrame()
+    {
+        if (!frameHeldBack) return;
+        frameHeldBack = false;
+        Raylib.SwapScreenBuffer();
+    }
+
     /// <summary>Whether the player has closed the window.</summary>
     public bool CloseRequested => stopRequested || Raylib.WindowShouldClose();
 
@@ -221,9 +236,12 @@ public sealed class WindowHost : IDisposable
     {
         var capture = pendingCapture;
         pendingCapture = null;
+        // The shadow map is drawn before the last frame is shown, whose wait for software GL then covers it too.
+        scene.PrepareFrame(World, World.ScreenSize);
+        ShowFrame();
         Raylib.BeginDrawing();
         // The scene clears the frame itself: where its still picture is put back, nothing needs clearing first.
-        scene.Draw(World, World.ScreenSize);
+        scene.Draw(World);
         ui.Draw(World, World.ScreenSize);
         imgui?.Draw();
         if (capture != null)
@@ -233,7 +251,11 @@ public sealed class WindowHost : IDisposable
             if (!Raylib.ExportImage(image, capture)) Log.Error($"The picture could not be written to {capture}.");
             Raylib.UnloadImage(image);
         }
-        Raylib.EndDrawing();
+        // Where Raylib's end of drawing would wait for the picture and show it, the card is only set to work on it.
+        Rlgl.DrawRenderBatchActive();
+        SystemGl.Flush();
+        frameHeldBack = true;
+        Raylib.PollInputEvents();
     }
 
     (int Width, int Height) windowedSize;
