@@ -98,10 +98,14 @@ sealed class InterfaceRenderer : IDisposable
         {
             bool take = heldNow[i];
             // Only past the first element drawn straight does an element's place matter.
-            if (take && drawnStraight.Count > 0) take = !OverlapsAny(drawnStraight, DrawnBounds(elements[i], screen.Y));
+            if (!take || drawnStraight.Count > 0)
+            {
+                var bounds = DrawnBounds(elements[i], screen.Y);
+                take = take && !OverlapsAny(drawnStraight, bounds);
+                if (!take) drawnStraight.Add(bounds);
+            }
             inPicture.Add(take);
-            if (!take) drawnStraight.Add(DrawnBounds(elements[i], screen.Y));
-            else signature = (signature * 1_000_003 + i) * 0x1F3779B97F4A7C15L ^ looks[i] | 1;
+            if (take) signature = (signature * 1_000_003 + i) * 0x1F3779B97F4A7C15L ^ looks[i] | 1;
         }
         return signature;
 

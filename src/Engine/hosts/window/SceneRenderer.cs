@@ -64,7 +64,6 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly Vector4[] frustum = new Vector4[5];
     // What the frame's preparation found, for its drawing.
     Camera? frameCamera;
-    Vector3 frameEye;
     Matrix4x4 frameProjection, frameViewProjection;
     DirectionalLight? frameLight;
     bool frameShadows;
@@ -93,13 +92,13 @@ sealed unsafe class SceneRenderer : IDisposable
         frameCamera = Camera.Main;
         if (frameCamera == null) return;
         frameNumber++;
-        frameEye = frameCamera.Transform.Position;
+        var eye = frameCamera.Transform.Position;
         // A metre seen from a metre away covers this many pixels of the screen's height.
         pixelsPerMetre = screenSize.Y / (2 * MathF.Tan(frameCamera.FieldOfView * MathF.PI / 360f));
         frameProjection = frameCamera.Projection(screenSize);
         frameViewProjection = frameCamera.View * frameProjection;
         SetFrustum(frameViewProjection);
-        Collect(world, frameEye);
+        Collect(world, eye);
         frameLight = DirectionalLight.Main;
         frameShadows = frameLight is { Shadows: true, IsActiveAndEnabled: true } && still.Complete && frame.Complete && DrawShadowMap(frameLight);
     }
@@ -113,7 +112,7 @@ sealed unsafe class SceneRenderer : IDisposable
             Raylib.ClearBackground(Colors.ToRaylib(Color.Black));
             return;
         }
-        var eye = frameEye;
+        var eye = camera.Transform.Position;
         var projection = frameProjection;
         var viewProjection = frameViewProjection;
         var light = frameLight;

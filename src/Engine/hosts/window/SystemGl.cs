@@ -14,8 +14,7 @@ static class SystemGl
     public static readonly nint TexParameteri = Export("glTexParameteri");
     /// <summary>glGetTexParameteriv.</summary>
     public static readonly nint GetTexParameteriv = Export("glGetTexParameteriv");
-    /// <summary>glFlush.</summary>
-    public static readonly nint FlushCall = Export("glFlush");
+    static readonly nint flush = Export("glFlush");
     /// <summary>glGetError.</summary>
     public static readonly nint GetError = Export("glGetError");
 
@@ -34,7 +33,7 @@ static class SystemGl
     /// <summary>Sets the card to work on the calls so far without waiting for it; nothing where the call is missing.</summary>
     public static unsafe void Flush()
     {
-        if (FlushCall != 0) ((delegate* unmanaged<void>)FlushCall)();
+        if (flush != 0) ((delegate* unmanaged<void>)flush)();
     }
 
     /// <summary>Whether the calls since the last check all went through: false when the card reported an error, or cannot be asked.</summary>
